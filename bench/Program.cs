@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using GulfFlight.Engine;
+using GulfFlight.Game;
+
+namespace GulfFlight.Bench;
+
+/// <summary>The benchmark command: runs a scenario several times and prints medians, minimum and
+/// maximum. It reports; it never judges.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "-h" or "--help")
+        {
+            System.Console.WriteLine("usage: gulfflight-bench SCENARIO [--runs N]\nscenarios: " + string.Join(", ", Scenarios.Keys));
+            return args.Length == 0 ? 2 : 0;
+        }
+        int runs = 5;
+        int ri = Array.IndexOf(args, "--runs");
+        if (ri >= 0 && (ri + 1 >= args.Length || !int.TryParse(args[ri + 1], out runs) || runs < 1))
+        {
+            System.Console.Error.WriteLine("gulfflight-bench: --runs expects a positive integer");
+            return 2;
+        }
+        if (!Scenarios.TryGetValue(args[0], out var scenario))
+        {
+            System.Console.Error.WriteLine($"gulfflight-bench: unknown scenario \"{args[0]}\"; known: {string.Join(", ", Scenarios.Keys)}");
+            return 2;
+        }
+        System.Console.WriteLine($"scenario {args[0]}, {runs} runs, {Environment.ProcessorCount} cores");
+        scenario(runs);
+        return 0;
+    }
+
+    static readonly Dictionary<string, Action<int>> Scenarios = new()
+    {
+        ["empty"] = EmptyFrames,
+    };
+
+    /// <summary>10 000 headless frames of an empty scene: the cost of the loop itself.</summary>
+    static void EmptyFrames(int runs)
+    {
+        var times = new List<double>();
+        for (int r = 0; r < runs; r++)
+        {
+            Log.ConsoleEnabled = false;
+            var loop = EngineLoop.Create(headless: true);
+            GameContent.RegisterAll();
+            SceneManager.LoadScene(GameContent.StartScene);
+            var sw = Stopwatch.StartNew();
+            loop.AdvanceFrames(10_000);
+            times.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        Report("10 000 empty frames", times, "ms");
+    }
+
+    internal static void Report(string what, List<double> values, string unit)
+    {
+        values.Sort();
+        double median = values.Count % 2 == 1 ? values[values.Count / 2] : (values[values.Count / 2 - 1] + values[values.Count / 2]) / 2;
+        System.Console.WriteLine($"{what}: median {median:F3} {unit} (min {values[0]:F3}, max {values[^1]:F3})");
+    }
+}

@@ -1,0 +1,142 @@
+using System.CommandLine;
+using GulfFlight.Engine;
+
+namespace GulfFlight.App;
+
+/// <summary>The executable's options. Everything is checked before the game touches the store, so a
+/// bad command line (exit 2) never changes a player's settings.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: gulfflight [--scene NAME] [--set KEY=VALUE]... [--settings FILE] [--headless [--render]] " +
+        "[--seconds N | --frames N] [--seed N] [--telemetry FILE] [--input FILE] [--screenshot FILE --at SECONDS] " +
+        "[--uncapped] [--fullscreen] [--width W --height H]   (--help for details)";
+
+    /// <summary>Parses and validates; returns the options, or null with a one-line message.</summary>
+    public static AppOptions? Parse(string[] args, out string? error, out bool helpShown, TextWriter? helpOut = null)
+    {
+        error = null;
+        helpShown = false;
+        var scene = new Option<string>("--scene") { Description = "start in this scene (GameScene, MenuScene or a preview scene)" };
+        var set = new Option<string[]>("--set") { Description = "preset a stored setting, KEY=VALUE (integer, then float, then text); repeatable", AllowMultipleArgumentsPerToken = false };
+        var settings = new Option<string>("--settings") { Description = "use this settings store instead of the one in the user's config folder" };
+        var headless = new Option<bool>("--headless") { Description = "no window, no audio device, a fixed frame time of 1/60 s" };
+        var render = new Option<bool>("--render") { Description = "with --headless: draw offscreen (needs a display such as Xvfb)" };
+        var seconds = new Option<double?>("--seconds") { Description = "run this many simulated seconds, then exit" };
+        var frames = new Option<int?>("--frames") { Description = "run this many frames, then exit" };
+        var seed = new Option<int?>("--seed") { Description = "seed of every random draw" };
+        var telemetry = new Option<string>("--telemetry") { Description = "write one JSON line per simulated second and one on exit" };
+        var input = new Option<string>("--input") { Description = "play a script of timed key and pointer actions" };
+        var screenshot = new Option<string>("--screenshot") { Description = "save a PNG of the frame at --at seconds" };
+        var at = new Option<double?>("--at") { Description = "simulated time of the screenshot in seconds" };
+        var uncapped = new Option<bool>("--uncapped") { Description = "vsync and the frame cap off, for measuring" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "open the window full screen" };
+        var width = new Option<int?>("--width") { Description = "window width in pixels (default 1280)" };
+        var height = new Option<int?>("--height") { Description = "window height in pixels (default 720)" };
+
+        var root = new RootCommand("GulfFlight: a flight simulator over the United Arab Emirates.");
+        foreach (Option o in new Option[] { scene, set, settings, headless, render, seconds, frames, seed, telemetry, input, screenshot, at, uncapped, fullscreen, width, height })
+            root.Options.Add(o);
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0) { error = result.Errors[0].Message; return null; }
+        if (result.GetResult(root.Options.First(o => o.Name == "--help")) is not null || args.Contains("-h") || args.Contains("-?"))
+        {
+            var cfg = new InvocationConfiguration { Output = helpOut ?? System.Console.Out };
+            result.Invoke(cfg);
+            helpShown = true;
+            return null;
+        }
+
+        var f = result.GetValue(frames);
+        if (f is < 0) { error = $"--frames must be 0 or more, got {f}"; return null; }
+        var s = result.GetValue(seconds);
+        if (s is not null && (s < 0 || !double.IsFinite(s.Value))) { error = $"--seconds must be 0 or more, got {s}"; return null; }
+        if (f is not null && s is not null) { error = "give --frames or --seconds, not both"; return null; }
+        int w = result.GetValue(width) ?? 1280, h = result.GetValue(height) ?? 720;
+        if (w < 64 || h < 64 || w > 16384 || h > 16384) { error = $"--width and --height must be 64 to 16384 pixels, got {w}x{h}"; return null; }
+
+        var presets = new List<(string, string)>();
+        foreach (var p in result.GetValue(set) ?? Array.Empty<string>())
+        {
+            int eq = p.IndexOf('=');
+            if (eq <= 0) { error = $"--set expects KEY=VALUE, got \"{p}\""; return null; }
+            presets.Add((p[..eq], p[(eq + 1)..]));
+        }
+
+        var sceneName = result.GetValue(scene);
+        if (sceneName is not null && !SceneManager.Exists(sceneName))
+        {
+            error = $"no scene named \"{sceneName}\"; known scenes: {string.Join(", ", SceneManager.RegisteredScenes)}";
+            return null;
+        }
+
+        var shot = result.GetValue(screenshot);
+        var shotAt = result.GetValue(at);
+        if (shot is not null && shotAt is null) { error = "--screenshot needs --at SECONDS"; return null; }
+        if (shot is null && shotAt is not null) { error = "--at needs --screenshot FILE"; return null; }
+        if (shotAt is < 0) { error = $"--at must be 0 or more, got {shotAt}"; return null; }
+        bool isHeadless = result.GetValue(headless);
+        bool wantsRender = result.GetValue(render);
+        if (wantsRender && !isHeadless) { error = "--render goes with --headless"; return null; }
+        if (shot is not null && isHeadless && !wantsRender) { error = "--screenshot with --headless needs --render"; return null; }
+        if (shot is not null && !CanCreateFileIn(shot, out var why)) { error = $"--screenshot {shot}: {why}"; return null; }
+
+        string? inputPath = result.GetValue(input), inputText = null;
+        if (inputPath is not null)
+        {
+            try { inputText = File.ReadAllText(inputPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"--input {inputPath}: {e.Message}"; return null; }
+            try { InputScript.Parse(inputText, inputPath); }
+            catch (FormatException e) { error = e.Message; return null; }
+        }
+
+        var tele = result.GetValue(telemetry);
+        if (tele is not null && !CanCreateFileIn(tele, out var whyT)) { error = $"--telemetry {tele}: {whyT}"; return null; }
+
+        var store = result.GetValue(settings) ?? SettingsStore.DefaultPath();
+        if (!CanCreateFileIn(store, out var whyS)) { error = $"--settings {store}: {whyS}"; return null; }
+
+        return new AppOptions
+        {
+            scene = sceneName,
+            presets = presets,
+            settingsPath = store,
+            headless = isHeadless,
+            render = wantsRender,
+            seconds = s,
+            frames = f,
+            seed = result.GetValue(seed),
+            telemetryPath = tele,
+            inputPath = inputPath,
+            inputText = inputText,
+            uncapped = result.GetValue(uncapped),
+            fullscreen = result.GetValue(fullscreen),
+            width = w,
+            height = h,
+            screenshotPath = shot,
+            screenshotAt = shotAt,
+        };
+    }
+
+    /// <summary>The file's folder exists or can be made, and the path is not a folder.</summary>
+    static bool CanCreateFileIn(string path, out string why)
+    {
+        why = "";
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) { why = "is a folder"; return false; }
+            var dir = Path.GetDirectoryName(full);
+            if (string.IsNullOrEmpty(dir)) { why = "has no folder"; return false; }
+            if (File.Exists(dir)) { why = $"{dir} is a file, not a folder"; return false; }
+            Directory.CreateDirectory(dir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            why = $"the folder cannot be made ({e.Message})";
+            return false;
+        }
+    }
+}

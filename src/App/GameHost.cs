@@ -1,0 +1,137 @@
+using GulfFlight.Engine;
+using GulfFlight.Engine.Raylib;
+using GulfFlight.Game;
+
+namespace GulfFlight.App;
+
+/// <summary>Runs the game: the engine loop in the window, or headless on a fixed frame time.</summary>
+public static class GameHost
+{
+    public const int ExitOk = 0, ExitBadArguments = 2, ExitBadData = 3;
+    const float HeadlessFrame = 1f / 60f;
+
+    /// <summary>The whole program: parse, check, run, save. Returns the exit code.</summary>
+    public static int Run(string[] args, TextWriter? stderr = null)
+    {
+        stderr ??= System.Console.Error;
+        var loop = EngineLoop.Create(headless: true);
+        GameContent.RegisterAll();
+
+        var opts = CommandLine.Parse(args, out var error, out var help);
+        if (help) return ExitOk;
+        if (opts is null)
+        {
+            stderr.WriteLine($"gulfflight: {error}");
+            stderr.WriteLine(CommandLine.Usage);
+            return ExitBadArguments;
+        }
+
+        loop = EngineLoop.Create(headless: opts.headless && !opts.render);
+        GameContent.RegisterAll();
+        if (!loop.headless) Application.isHeadless = false;
+
+        var logPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(opts.settingsPath))!, "gulfflight.log");
+        Log.OpenFile(logPath);
+        try
+        {
+            return RunLoop(loop, opts, stderr);
+        }
+        catch (GameDataException e)
+        {
+            stderr.WriteLine($"gulfflight: {e.path}: {e.Message}");
+            Log.Error("Game", $"{e.path}: {e.Message}");
+            return ExitBadData;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    static int RunLoop(EngineLoop loop, AppOptions opts, TextWriter stderr)
+    {
+        Settings.Store = new SettingsStore(opts.settingsPath);
+        foreach (var (k, v) in opts.presets) Settings.SetInferred(k, v);
+        Rng.InitState(opts.seed ?? (opts.headless ? 0 : Environment.TickCount));
+        if (opts.inputText is not null) loop.script = new InputScriptPlayer(InputScript.Parse(opts.inputText, opts.inputPath ?? "script"));
+
+        RaylibWindow? window = null;
+        if (!opts.headless || opts.render)
+        {
+            window = RaylibWindow.Open(new RaylibWindow.Options
+            {
+                width = opts.width,
+                height = opts.height,
+                fullscreen = opts.fullscreen,
+                vsync = !opts.uncapped && !opts.headless,
+                hidden = opts.headless,
+                targetFps = opts.uncapped || opts.headless ? 0 : 60,
+                title = "GulfFlight",
+            }, out var failure);
+            if (window is null)
+            {
+                stderr.WriteLine($"gulfflight: {failure}");
+                return ExitBadData;
+            }
+            loop.renderer = window;
+            if (!opts.headless) loop.inputSource = window;
+        }
+        else Screen.SetSize(opts.width, opts.height);
+
+        var fpsMeter = new FpsMeter();
+        Telemetry? telemetry = opts.telemetryPath is null ? null : new Telemetry(opts.telemetryPath, () => fpsMeter.fps);
+        try
+        {
+            SceneManager.LoadScene(opts.scene ?? GameContent.StartScene);
+            loop.script?.Restart();
+
+            long frameLimit = opts.frames ?? (opts.seconds is double s ? (long)Math.Ceiling(s / HeadlessFrame - 1e-6) : long.MaxValue);
+            bool fixedClock = opts.headless;
+            bool shotRequested = false;
+            long frame = 0;
+            while (frame < frameLimit && !Application.quitRequested)
+            {
+                if (window is not null && !opts.headless && window.ShouldClose) break;
+                float dt = fixedClock ? HeadlessFrame : (frame == 0 ? HeadlessFrame : window!.FrameSeconds);
+                if (opts.seconds is not null && !fixedClock && Time.unscaledTime >= opts.seconds) break;
+                if (window is not null && opts.screenshotPath is not null && !shotRequested && Time.unscaledTime + dt + 1e-6 >= opts.screenshotAt)
+                {
+                    window.RequestScreenshot(opts.screenshotPath);
+                    shotRequested = true;
+                }
+                loop.Tick(dt);
+                fpsMeter.Add(dt);
+                if (window is not null && !opts.headless) Application.SetFocus(window.IsFocused);
+                telemetry?.AfterFrame();
+                frame++;
+            }
+            if (opts.screenshotPath is not null && (!shotRequested || window is null || !window.ScreenshotSaved))
+            {
+                stderr.WriteLine($"gulfflight: the screenshot {opts.screenshotPath} was not taken (the run ended before {opts.screenshotAt} s, or it could not be written)");
+                return ExitBadData;
+            }
+            return ExitOk;
+        }
+        finally
+        {
+            loop.Shutdown();
+            telemetry?.Dispose();
+            window?.Dispose();
+        }
+    }
+
+    /// <summary>Frames a second over the last second of frames.</summary>
+    sealed class FpsMeter
+    {
+        readonly Queue<float> frames = new();
+        float sum;
+        public float fps => sum > 0 ? frames.Count / sum : 0f;
+
+        public void Add(float dt)
+        {
+            frames.Enqueue(dt);
+            sum += dt;
+            while (sum > 1f && frames.Count > 1) sum -= frames.Dequeue();
+        }
+    }
+}

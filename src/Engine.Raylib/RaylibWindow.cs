@@ -1,0 +1,115 @@
+using System.Numerics;
+using GulfFlight.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace GulfFlight.Engine.Raylib;
+
+/// <summary>The game's window: opens it, pumps the devices into the engine's input, draws each frame
+/// and saves screenshots. The only place (with the other backend files) that touches raylib.</summary>
+public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
+{
+    public readonly struct Options
+    {
+        public int width { get; init; }
+        public int height { get; init; }
+        public bool fullscreen { get; init; }
+        public bool vsync { get; init; }
+        public bool hidden { get; init; }
+        public int targetFps { get; init; }
+        public string title { get; init; }
+    }
+
+    string? pendingScreenshot;
+    bool screenshotSaved;
+    bool open;
+
+    /// <summary>Draws the world each frame; until renderers exist the clear colour and the scene's name.</summary>
+    public IFrameRenderer? sceneRenderer;
+
+    /// <summary>Opens the window. Returns null (and says why) when no window can be opened here.</summary>
+    public static RaylibWindow? Open(Options o, out string? failure)
+    {
+        failure = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            failure = "no display to open a window on (DISPLAY is not set): run with --headless, or under a virtual display such as xvfb-run";
+            return null;
+        }
+        RaylibLog.Install();
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (o.vsync) flags |= ConfigFlags.VSyncHint;
+        if (o.hidden) flags |= ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(o.width, o.height, o.title ?? "GulfFlight");
+        if (!RL.IsWindowReady())
+        {
+            failure = "the window could not be opened (no usable display or OpenGL driver): run with --headless, or under a virtual display such as xvfb-run";
+            return null;
+        }
+        if (o.fullscreen && !RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, never "close the window"
+        RL.SetTargetFPS(o.targetFps);
+        var w = new RaylibWindow { open = true };
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        return w;
+    }
+
+    public bool ShouldClose => !open || RL.WindowShouldClose();
+    public bool IsFocused => open && RL.IsWindowFocused();
+
+    /// <summary>Real seconds the last frame took (raylib's measurement, paced by vsync or the cap).</summary>
+    public float FrameSeconds => RL.GetFrameTime();
+
+    /// <summary>Saves the next drawn frame as PNG; true once it was written.</summary>
+    public void RequestScreenshot(string path) { pendingScreenshot = path; screenshotSaved = false; }
+    public bool ScreenshotSaved => screenshotSaved;
+
+    public void Poll()
+    {
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        for (int i = 1; i < (int)KeyCode.Count; i++)
+        {
+            var rk = KeyMap.ToRaylib((KeyCode)i);
+            if (rk != KeyboardKey.Null) Input.SetDeviceKey((KeyCode)i, RL.IsKeyDown(rk));
+        }
+        Vector2 m = RL.GetMousePosition();
+        Input.SetDevicePointer(new Vector2(m.X, Screen.height - m.Y));
+        Input.SetDeviceButton(0, RL.IsMouseButtonDown(MouseButton.Left));
+        Input.SetDeviceButton(1, RL.IsMouseButtonDown(MouseButton.Right));
+        Input.SetDeviceButton(2, RL.IsMouseButtonDown(MouseButton.Middle));
+        Input.AddDeviceWheel(RL.GetMouseWheelMove());
+    }
+
+    public void RenderFrame(float alpha)
+    {
+        RL.BeginDrawing();
+        if (sceneRenderer is not null) sceneRenderer.RenderFrame(alpha);
+        else
+        {
+            RL.ClearBackground(new Color(96, 150, 210, 255));
+            RL.DrawText(SceneManager.GetActiveScene().name, 24, 24, 32, Color.White);
+        }
+        if (pendingScreenshot is not null)
+        {
+            // Read the frame before it is presented (after the swap the back buffer is undefined),
+            // and after flushing raylib's batch, which otherwise draws only inside EndDrawing.
+            Rlgl.DrawRenderBatchActive();
+            var img = RL.LoadImageFromScreen();
+            screenshotSaved = RL.ExportImage(img, pendingScreenshot);
+            RL.UnloadImage(img);
+            if (!screenshotSaved) Log.Error("Window", $"could not write the screenshot {pendingScreenshot}");
+            else Log.Info("Window", $"screenshot saved to {pendingScreenshot}");
+            pendingScreenshot = null;
+        }
+        RL.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        RL.CloseWindow();
+    }
+}

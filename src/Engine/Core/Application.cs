@@ -1,0 +1,56 @@
+namespace GulfFlight.Engine;
+
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer, Headless }
+
+/// <summary>Facts about the running program and the requests it can make of its host.</summary>
+public static class Application
+{
+    public static bool isFocused { get; internal set; } = true;
+    public static bool isHeadless { get; internal set; } = true;
+    public static bool isQuitting { get; internal set; }
+    public static int targetFrameRate { get; set; } = 60;
+    public static RuntimePlatform platform => isHeadless ? RuntimePlatform.Headless :
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+    public static string version => "0.1.0";
+
+    /// <summary>Raised once as the program ends (the store is saved after it).</summary>
+    public static event Action? quitting;
+    public static event Action<bool>? focusChanged;
+
+    internal static bool quitRequested;
+    public static void Quit() => quitRequested = true;
+
+    internal static void RaiseQuitting()
+    {
+        isQuitting = true;
+        quitting?.Invoke();
+        foreach (var b in World.FindObjectsOfType<Behaviour>(true)) World.Guard(b, static b => ((Behaviour)b).OnApplicationQuit());
+    }
+
+    internal static void SetFocus(bool focused)
+    {
+        if (isFocused == focused) return;
+        isFocused = focused;
+        focusChanged?.Invoke(focused);
+        foreach (var b in World.FindObjectsOfType<Behaviour>(false)) b.OnApplicationFocus(focused);
+        if (!focused) Settings.SaveIfDirty();
+    }
+
+    internal static void Reset()
+    {
+        isFocused = true; isQuitting = false; quitRequested = false;
+        quitting = null; focusChanged = null;
+    }
+}
+
+/// <summary>The size of the window (or of the offscreen frame when headless).</summary>
+public static class Screen
+{
+    public static int width { get; internal set; } = 1280;
+    public static int height { get; internal set; } = 720;
+    public static float dpi => 96f;
+    public static bool fullScreen { get; internal set; }
+
+    /// <summary>Sets the size the host reports (the window backend, or tests).</summary>
+    public static void SetSize(int w, int h) { width = Math.Max(1, w); height = Math.Max(1, h); }
+}

@@ -1,0 +1,152 @@
+using System.Diagnostics;
+
+namespace GulfFlight.Engine;
+
+/// <summary>Draws a frame of the active scene (the window backend, or nothing when headless).</summary>
+public interface IFrameRenderer
+{
+    /// <summary>Draws; alpha is how far the clock is into the next fixed step, for smoothing bodies.</summary>
+    void RenderFrame(float alpha);
+}
+
+/// <summary>Reads the devices into <see cref="Input"/> once a frame.</summary>
+public interface IInputSource
+{
+    void Poll();
+}
+
+/// <summary>The frame loop, the same in the window and headless. A test is a loop of ticks.</summary>
+public sealed class EngineLoop
+{
+    public IFrameRenderer? renderer;
+    public IInputSource? inputSource;
+    public InputScriptPlayer? script;
+
+    /// <summary>Headless runs advance every clock by exactly the frame time they are given; in the
+    /// window the real clock also drives realtimeSinceStartup.</summary>
+    public readonly bool headless;
+    readonly Stopwatch? realClock;
+    double accumulator;
+
+    /// <summary>Fixed steps run in the last frame.</summary>
+    public int lastFixedSteps { get; private set; }
+
+    /// <summary>Hooks the host runs once a frame before the scene's updates (telemetry, tools).</summary>
+    public event Action? beforeUpdate;
+    public event Action? afterFrame;
+
+    EngineLoop(bool headless)
+    {
+        this.headless = headless;
+        if (!headless) realClock = Stopwatch.StartNew();
+    }
+
+    /// <summary>Resets every engine static (scenes, objects, clocks, input, routines, resources, layers)
+    /// and returns a fresh loop. The registered scene builders and resources go too.</summary>
+    public static EngineLoop Create(bool headless = true)
+    {
+        World.Reset();
+        SceneManager.Reset();
+        World.Reset();
+        ScheduledCalls.Reset();
+        Coroutines.Reset();
+        Resources.Reset();
+        Time.Reset();
+        Input.Reset();
+        Application.Reset();
+        LayerMask.ResetNames();
+        Application.isHeadless = headless;
+        Rng.InitState(12345);
+        return new EngineLoop(headless);
+    }
+
+    /// <summary>Runs one frame of the given unscaled length in seconds.</summary>
+    public void Tick(float frameSeconds)
+    {
+        // The order of a frame: the clocks and input; Start for new behaviours; the fixed steps the
+        // scaled clock owes (each FixedUpdate, then the physics step and its callbacks, then routines
+        // waiting for the step); Update; routines; scheduled calls; LateUpdate; draw; end-of-frame
+        // routines; deferred destroys; a scene switch. The frame's game time is clamped to
+        // maximumDeltaTime so that one long stall cannot demand an avalanche of catch-up steps.
+        if (!float.IsFinite(frameSeconds) || frameSeconds < 0f) frameSeconds = 0f;
+        SceneManager.inFrame = true;
+        try
+        {
+            Time.frameCount++;
+            Time.unscaledFrameDelta = frameSeconds;
+            Time.unscaledTimeD += frameSeconds;
+            Time.realtimeD = realClock is null ? Time.realtimeD + frameSeconds : realClock.Elapsed.TotalSeconds;
+            float scaled = MathF.Min(frameSeconds, Time.maximumDeltaTime) * Time.timeScale;
+            Time.frameDelta = scaled;
+            Time.timeD += scaled;
+
+            inputSource?.Poll();
+            script?.Apply();
+            Input.BeginFrame();
+
+            World.RunStarts();
+
+            accumulator += scaled;
+            float step = Time.fixedDeltaTime;
+            int steps = 0;
+            while (accumulator + 1e-9 >= step && step > 0f)
+            {
+                accumulator -= step;
+                Time.fixedTimeD += step;
+                Time.inFixedStep = true;
+                World.RunUpdates(World.fixedUpdaters, 0);
+                foreach (var s in SceneManager.LoadedScenes())
+                    for (int i = 0; i < s.systems.Count; i++) s.systems[i].FixedStep(step);
+                Coroutines.Run(Coroutine.Wait.FixedUpdate);
+                Time.inFixedStep = false;
+                steps++;
+            }
+            lastFixedSteps = steps;
+
+            beforeUpdate?.Invoke();
+            World.RunStarts();
+            World.RunUpdates(World.updaters, 1);
+            Coroutines.Run(Coroutine.Wait.NextFrame);
+            ScheduledCalls.Run();
+            World.RunUpdates(World.lateUpdaters, 2);
+            World.PromoteDelayedDestroys();
+
+            float alpha = step > 0f ? (float)Math.Clamp(accumulator / step, 0, 1) : 0f;
+            foreach (var s in SceneManager.LoadedScenes())
+                for (int i = 0; i < s.systems.Count; i++) s.systems[i].BeforeRender(alpha);
+            renderer?.RenderFrame(alpha);
+
+            Coroutines.Run(Coroutine.Wait.EndOfFrame);
+            World.RunDeferredDestroys();
+        }
+        finally
+        {
+            Time.inFixedStep = false;
+            SceneManager.inFrame = false;
+        }
+        SceneManager.EndOfFrame();
+        afterFrame?.Invoke();
+    }
+
+    /// <summary>Runs whole frames until the scaled clock has moved on by the given seconds.</summary>
+    public void AdvanceSeconds(float seconds, float frame = 1f / 60f)
+    {
+        int frames = (int)Math.Ceiling(seconds / frame - 1e-6);
+        for (int i = 0; i < frames; i++) Tick(frame);
+    }
+
+    public void AdvanceFrames(int frames, float frame = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Tick(frame);
+    }
+
+    /// <summary>Ends the run: behaviours hear that the program is quitting, then the store is saved.</summary>
+    public void Shutdown()
+    {
+        Application.RaiseQuitting();
+        Settings.Save();
+    }
+
+    /// <summary>When true, an exception thrown by a component propagates out of Tick instead of being logged.</summary>
+    public static bool ThrowComponentExceptions { get => World.rethrow; set => World.rethrow = value; }
+}

@@ -1,0 +1,348 @@
+using System.Numerics;
+
+namespace GulfFlight.Engine;
+
+public enum Space { World, Self }
+
+/// <summary>Position, rotation and scale of an object in the hierarchy. World values are cached
+/// and recomputed only when this transform or an ancestor changes.</summary>
+public class Transform : Component
+{
+    Vector3 localPos;
+    Quaternion localRot = Quaternion.Identity;
+    Vector3 localScl = Vector3.One;
+    Transform? parentRef;
+    internal readonly List<Transform> children = new();
+
+    bool worldDirty = true;
+    Matrix4x4 localToWorld = Matrix4x4.Identity;
+    Quaternion worldRot = Quaternion.Identity;
+    bool inverseDirty = true;
+    Matrix4x4 worldToLocal = Matrix4x4.Identity;
+
+    /// <summary>Set whenever the pose changes; cleared by whoever watches it.</summary>
+    public bool hasChanged = true;
+
+    public Transform? parent
+    {
+        get => parentRef;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            Transform t = this;
+            while (t.parentRef is not null) t = t.parentRef;
+            return t;
+        }
+    }
+
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => children;
+
+    // ---- local pose ----
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set { localPos = value; MarkDirty(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRot;
+        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set { localScl = value; MarkDirty(); }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => Mathx.ToEuler(localRot);
+        set => localRotation = Mathx.Euler(value);
+    }
+
+    // ---- world pose ----
+    public Vector3 position
+    {
+        get { UpdateWorld(); return localToWorld.Translation; }
+        set
+        {
+            localPos = parentRef is null ? value : Vector3.Transform(value, parentRef.worldToLocalMatrix);
+            MarkDirty();
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get { UpdateWorld(); return worldRot; }
+        set
+        {
+            localRot = parentRef is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(parentRef.rotation) * value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => Mathx.ToEuler(rotation);
+        set => rotation = Mathx.Euler(value);
+    }
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            Vector3 s = localScl;
+            for (var p = parentRef; p is not null; p = p.parentRef) s *= p.localScl;
+            return s;
+        }
+    }
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        set => rotation = Mathx.LookRotation(value);
+    }
+
+    public Vector3 right
+    {
+        get => Vector3.Transform(Vector3.UnitX, rotation);
+        set => rotation = Mathx.FromToRotation(Vector3.UnitX, value);
+    }
+
+    public Vector3 up
+    {
+        get => Vector3.Transform(Vector3.UnitY, rotation);
+        set => rotation = Mathx.FromToRotation(Vector3.UnitY, value);
+    }
+
+    /// <summary>Row-vector matrix: a local point p maps to the world as Vector3.Transform(p, localToWorldMatrix).</summary>
+    public Matrix4x4 localToWorldMatrix { get { UpdateWorld(); return localToWorld; } }
+
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            UpdateWorld();
+            if (inverseDirty)
+            {
+                if (!Matrix4x4.Invert(localToWorld, out worldToLocal)) worldToLocal = Matrix4x4.Identity;
+                inverseDirty = false;
+            }
+            return worldToLocal;
+        }
+    }
+
+    public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
+    {
+        rotation = rot;
+        position = pos;
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 pos, Quaternion rot)
+    {
+        localPos = pos;
+        localRot = Quaternion.Normalize(rot);
+        MarkDirty();
+    }
+
+    void UpdateWorld()
+    {
+        if (!worldDirty) return;
+        Matrix4x4 local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        if (parentRef is null)
+        {
+            localToWorld = local;
+            worldRot = localRot;
+        }
+        else
+        {
+            localToWorld = local * parentRef.localToWorldMatrix;
+            worldRot = Quaternion.Normalize(parentRef.rotation * localRot);
+        }
+        worldDirty = false;
+        inverseDirty = true;
+    }
+
+    // A dirty transform always has dirty descendants (a child's world needs its parent's), so the
+    // walk stops at the first node that is already dirty.
+    internal void MarkDirty()
+    {
+        hasChanged = true;
+        if (worldDirty) return;
+        worldDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    // ---- hierarchy ----
+
+    /// <summary>Re-parents this transform. With <paramref name="worldPositionStays"/> the world pose is
+    /// kept (the local pose changes); without it the local pose is kept.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parentRef) return;
+        if (newParent is not null && newParent.IsChildOf(this))
+            throw new InvalidOperationException($"cannot parent {name} under its own descendant {newParent.name}");
+        Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
+        if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
+        bool wasActive = gameObject.activeInHierarchy;
+
+        var go = gameObject;
+        if (parentRef is null) go.sceneRef?.RemoveRoot(go); else parentRef.children.Remove(this);
+        parentRef = newParent;
+        if (newParent is null)
+        {
+            go.sceneRef ??= SceneManager.CreationScene;
+            go.sceneRef?.AddRoot(go);
+        }
+        else
+        {
+            newParent.children.Add(this);
+            SetSceneRecursive(newParent.gameObject.sceneRef);
+        }
+
+        if (worldPositionStays)
+        {
+            localPos = parentRef is null ? wp : Vector3.Transform(wp, parentRef.worldToLocalMatrix);
+            localRot = parentRef is null ? wr : Quaternion.Normalize(Quaternion.Inverse(parentRef.rotation) * wr);
+            if (parentRef is not null)
+            {
+                Vector3 ps = parentRef.lossyScale;
+                localScl = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
+            }
+            else localScl = ws;
+        }
+        worldDirty = false; // the parent changed: force the walk through the subtree
+        MarkDirty();
+
+        bool nowActive = gameObject.activeInHierarchy;
+        if (wasActive != nowActive) World.HierarchyActiveChanged(gameObject, nowActive);
+        OnParentChanged();
+    }
+
+    /// <summary>Hook for subtypes (UI rectangles) that depend on their parent.</summary>
+    protected virtual void OnParentChanged() { }
+
+    static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    void SetSceneRecursive(Scene? s)
+    {
+        gameObject.sceneRef = s;
+        foreach (var c in children) c.SetSceneRecursive(s);
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (Transform? t = this; t is not null; t = t.parentRef) if (t == other) return true;
+        return false;
+    }
+
+    public int GetSiblingIndex()
+    {
+        if (parentRef is not null) return parentRef.children.IndexOf(this);
+        return gameObject.sceneRef?.RootIndex(gameObject) ?? 0;
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parentRef is null) { gameObject.sceneRef?.SetRootIndex(gameObject, index); return; }
+        var list = parentRef.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        OnParentChanged();
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void DetachChildren()
+    {
+        for (int i = children.Count - 1; i >= 0; i--) children[i].SetParent(null, true);
+    }
+
+    /// <summary>Finds a descendant by a path of child names ("Gear/Wheel").</summary>
+    public Transform? Find(string path)
+    {
+        Transform current = this;
+        foreach (var part in path.Split('/'))
+        {
+            if (part.Length == 0) continue;
+            Transform? next = null;
+            foreach (var c in current.children)
+                if (c.gameObject.name == part) { next = c; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Depth-first search of the whole subtree for a name.</summary>
+    public Transform? FindDeep(string childName)
+    {
+        foreach (var c in children)
+        {
+            if (c.gameObject.name == childName) return c;
+            var d = c.FindDeep(childName);
+            if (d is not null) return d;
+        }
+        return null;
+    }
+
+    // ---- moving ----
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+    {
+        position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
+    }
+
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        Quaternion q = Mathx.Euler(eulers);
+        if (relativeTo == Space.Self) localRotation = localRot * q;
+        else rotation = q * rotation;
+    }
+
+    public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
+
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    {
+        if (relativeTo == Space.Self) localRotation = localRot * Mathx.AngleAxis(angle, axis);
+        else rotation = Mathx.AngleAxis(angle, axis) * rotation;
+    }
+
+    /// <summary>Rotates about a world axis through a world point, moving and turning the object.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        Quaternion q = Mathx.AngleAxis(angle, axis);
+        position = point + Vector3.Transform(position - point, q);
+        rotation = q * rotation;
+    }
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        Vector3 dir = worldPosition - position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        rotation = Mathx.LookRotation(dir, worldUp);
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
+    public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
+    public void LookAt(Transform target, Vector3 worldUp) => LookAt(target.position, worldUp);
+
+    // ---- conversions ----
+    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
+    public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
+    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
+    /// <summary>Rotates a direction to world space; scale does not apply.</summary>
+    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
+    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
+    /// <summary>Transforms a vector by rotation and scale, without translation.</summary>
+    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, localToWorldMatrix);
+    public Vector3 InverseTransformVector(Vector3 v) => Vector3.TransformNormal(v, worldToLocalMatrix);
+}

@@ -1,0 +1,6 @@
+namespace GulfFlight.Engine;
+
+/// <summary>What a contact callback receives.</summary>
+public sealed class Collision
+{
+}

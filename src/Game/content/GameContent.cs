@@ -1,0 +1,15 @@
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>Registers every scene and template of the game with the engine. Called once at start-up,
+/// after the engine loop is created.</summary>
+public static class GameContent
+{
+    public const string StartScene = "StartScene";
+
+    public static void RegisterAll()
+    {
+        SceneManager.Register(StartScene, StartSceneContent.Build);
+    }
+}
