@@ -24,8 +24,9 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
     bool screenshotSaved;
     bool open;
 
-    /// <summary>Draws the world each frame; until renderers exist the clear colour and the scene's name.</summary>
-    public IFrameRenderer? sceneRenderer;
+    /// <summary>What draws each frame, in order (the world's cameras, then the UI canvases). With no
+    /// layer the window shows the clear colour and the scene's name.</summary>
+    public readonly List<IFrameRenderer> layers = new();
 
     /// <summary>Opens the window. Returns null (and says why) when no window can be opened here.</summary>
     public static RaylibWindow? Open(Options o, out string? failure)
@@ -85,11 +86,12 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
     public void RenderFrame(float alpha)
     {
         RL.BeginDrawing();
-        if (sceneRenderer is not null) sceneRenderer.RenderFrame(alpha);
+        if (layers.Count > 0)
+            foreach (var layer in layers) layer.RenderFrame(alpha);
         else
         {
-            RL.ClearBackground(new Color(96, 150, 210, 255));
-            RL.DrawText(SceneManager.GetActiveScene().name, 24, 24, 32, Color.White);
+            RL.ClearBackground(new Raylib_cs.Color(96, 150, 210, 255));
+            RL.DrawText(SceneManager.GetActiveScene().name, 24, 24, 32, Raylib_cs.Color.White);
         }
         if (pendingScreenshot is not null)
         {

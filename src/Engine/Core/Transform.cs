@@ -23,6 +23,12 @@ public class Transform : Component
     /// <summary>Set whenever the pose changes; cleared by whoever watches it.</summary>
     public bool hasChanged = true;
 
+    /// <summary>Set by the physics layer before drawing on a body's transform: a matrix C in the body's
+    /// local frame that takes its last stepped pose to its pose interpolated between steps (the body
+    /// draws at C * localToWorldMatrix). Renderers draw with <see cref="renderMatrix"/>, which applies
+    /// the nearest correction up the hierarchy to every descendant.</summary>
+    public Matrix4x4? renderCorrection;
+
     public Transform? parent
     {
         get => parentRef;
@@ -125,6 +131,19 @@ public class Transform : Component
 
     /// <summary>Row-vector matrix: a local point p maps to the world as Vector3.Transform(p, localToWorldMatrix).</summary>
     public Matrix4x4 localToWorldMatrix { get { UpdateWorld(); return localToWorld; } }
+
+    /// <summary>The world matrix to draw with: the pose, smoothed between physics steps when an
+    /// ancestor (or this) carries a render correction.</summary>
+    public Matrix4x4 renderMatrix
+    {
+        get
+        {
+            for (Transform? t = this; t is not null; t = t.parentRef)
+                if (t.renderCorrection is Matrix4x4 c)
+                    return localToWorldMatrix * t.worldToLocalMatrix * c * t.localToWorldMatrix;
+            return localToWorldMatrix;
+        }
+    }
 
     public Matrix4x4 worldToLocalMatrix
     {
