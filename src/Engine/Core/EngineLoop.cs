@@ -45,7 +45,6 @@ public sealed class EngineLoop
     /// and returns a fresh loop. The registered scene builders and resources go too.</summary>
     public static EngineLoop Create(bool headless = true)
     {
-        World.Reset();
         SceneManager.Reset();
         World.Reset();
         ScheduledCalls.Reset();

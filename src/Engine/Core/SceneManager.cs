@@ -147,8 +147,9 @@ public static class SceneManager
         pendingSync = null;
         pendingAsync = null;
         building = null;
-        foreach (var r in active.roots.ToArray()) World.DestroyNow(r);
-        foreach (var r in persistent.roots.ToArray()) World.DestroyNow(r);
+        // A reset drops everything without calling the game's code: the previous run may have failed mid-frame.
+        foreach (var r in active.roots) World.Abandon(r);
+        foreach (var r in persistent.roots) World.Abandon(r);
         active.DisposeSystems();
         persistent.DisposeSystems();
         persistent.roots.Clear();

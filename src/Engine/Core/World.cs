@@ -189,6 +189,14 @@ internal static class World
         else go.sceneRef?.RemoveRoot(go);
     }
 
+    /// <summary>Drops an object tree without any callbacks (a reset of the whole engine).</summary>
+    internal static void Abandon(GameObject go)
+    {
+        foreach (var child in go.transform.children) Abandon(child.gameObject);
+        foreach (var c in go.components) c.destroyed = true;
+        go.destroyed = true;
+    }
+
     static void DestroySubtree(GameObject go)
     {
         foreach (var child in go.transform.children.ToArray()) DestroySubtree(child.gameObject);
@@ -354,6 +362,7 @@ internal sealed class CallList
     {
         int s = getSlot(b);
         if (s < 0) return;
+        if (s >= items.Count || !ReferenceEquals(items[s], b)) { setSlot(b, -1); return; } // from a list that was reset
         items[s] = null;
         setSlot(b, -1);
         holes = true;

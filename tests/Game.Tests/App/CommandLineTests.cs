@@ -1,0 +1,107 @@
+using System.Text.Json;
+using GulfFlight.App;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game.Tests;
+
+public class CommandLineTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("gf-app").FullName;
+    string StorePath => Path.Combine(dir, "settings.json");
+
+    public CommandLineTests() => Log.ConsoleEnabled = false;
+    public void Dispose() => Directory.Delete(dir, true);
+
+    (int code, string[] lines) Run(params string[] args)
+    {
+        var err = new StringWriter();
+        int code = GameHost.Run(args, err);
+        return (code, err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    public static TheoryData<string[], string> BadArguments => new()
+    {
+        { new[] { "--no-such-option" }, "--no-such-option" },
+        { new[] { "--frames", "-1" }, "--frames" },
+        { new[] { "--headless", "--set", "CONTROLS_SET" }, "KEY=VALUE" },
+        { new[] { "--headless", "--set", "=1" }, "KEY=VALUE" },
+        { new[] { "--headless", "--scene", "Atlantis" }, "Atlantis" },
+        { new[] { "--headless", "--input", "SCRIPT" }, "script.txt:3" },
+        { new[] { "--headless", "--settings", "UNDER_A_FILE" }, "is a file" },
+        { new[] { "--headless", "--seconds", "1", "--frames", "5" }, "not both" },
+        { new[] { "--headless", "--screenshot", "x.png" }, "--at" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadArguments))]
+    public void Bad_arguments_exit_2_with_one_clear_line_and_leave_the_store_alone(string[] args, string mentions)
+    {
+        var store = new SettingsStore(StorePath);
+        store.SetString("MENU_MISSION_SELECTED_AIRPLANE", "a380_800");
+        store.Save();
+        var before = File.ReadAllBytes(StorePath);
+        var stamp = File.GetLastWriteTimeUtc(StorePath);
+
+        var script = Path.Combine(dir, "script.txt");
+        File.WriteAllText(script, "1.0 down W\n# fine\n2.0 jump W\n");
+        var aFile = Path.Combine(dir, "plain-file");
+        File.WriteAllText(aFile, "");
+        var full = args.Select(a => a == "SCRIPT" ? script : a == "UNDER_A_FILE" ? Path.Combine(aFile, "settings.json") : a).ToList();
+        if (!full.Contains("--settings")) full.AddRange(new[] { "--settings", StorePath });
+
+        var (code, lines) = Run(full.ToArray());
+        Assert.Equal(GameHost.ExitBadArguments, code);
+        Assert.StartsWith("gulfflight: ", lines[0]);
+        Assert.Contains(mentions, lines[0]);
+        Assert.StartsWith("usage: gulfflight", lines[1]);
+        Assert.Equal(2, lines.Length);
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(StorePath));
+    }
+
+    [Fact]
+    public void A_headless_run_saves_presets_and_writes_a_telemetry_line_per_second_and_on_exit()
+    {
+        var tele = Path.Combine(dir, "t.jsonl");
+        var (code, _) = Run("--headless", "--seconds", "3", "--settings", StorePath, "--telemetry", tele,
+            "--set", "SavedCameraIndex=4", "--set", "CONTROLS_VERTICAL_TILT=0.5", "--set", "MENU_MISSION_SELECTED_AIRPLANE=a380_800");
+        Assert.Equal(0, code);
+
+        var store = new SettingsStore(StorePath);
+        Assert.Equal(4, store.GetInt("SavedCameraIndex"));
+        Assert.Equal(0.5f, store.GetFloat("CONTROLS_VERTICAL_TILT"));
+        Assert.Equal("a380_800", store.GetString("MENU_MISSION_SELECTED_AIRPLANE"));
+
+        var lines = File.ReadAllLines(tele);
+        Assert.Equal(4, lines.Length);
+        var ts = lines.Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(new[] { 1.0, 2.0, 3.0, 3.0 }, ts.Select(t => Math.Round(t.GetProperty("t").GetDouble(), 2)));
+        Assert.All(ts, t =>
+        {
+            Assert.Equal("StartScene", t.GetProperty("scene").GetString());
+            Assert.Equal(60.0, t.GetProperty("fps").GetDouble(), 0);
+        });
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_says_so_and_exits_3()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            var (code, lines) = Run("--frames", "1", "--settings", StorePath);
+            Assert.Equal(GameHost.ExitBadData, code);
+            Assert.Single(lines);
+            Assert.Contains("--headless", lines[0]);
+            Assert.Contains("xvfb-run", lines[0]);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+}
