@@ -53,6 +53,7 @@ public sealed class EngineLoop
         Time.Reset();
         Input.Reset();
         Application.Reset();
+        AnimationSystem.Reset();
         LayerMask.ResetNames();
         Application.isHeadless = headless;
         Rng.InitState(12345);
@@ -64,7 +65,7 @@ public sealed class EngineLoop
     {
         // The order of a frame: the clocks and input; Start for new behaviours; the fixed steps the
         // scaled clock owes (each FixedUpdate, then the physics step and its callbacks, then routines
-        // waiting for the step); Update; routines; scheduled calls; LateUpdate; draw; end-of-frame
+        // waiting for the step); Update; routines; scheduled calls; animations; LateUpdate; draw; end-of-frame
         // routines; deferred destroys; a scene switch. The frame's game time is clamped to
         // maximumDeltaTime so that one long stall cannot demand an avalanche of catch-up steps.
         if (!float.IsFinite(frameSeconds) || frameSeconds < 0f) frameSeconds = 0f;
@@ -107,6 +108,7 @@ public sealed class EngineLoop
             World.RunUpdates(World.updaters, 1);
             Coroutines.Run(Coroutine.Wait.NextFrame);
             ScheduledCalls.Run();
+            AnimationSystem.Update(Time.deltaTime);
             World.RunUpdates(World.lateUpdaters, 2);
             World.PromoteDelayedDestroys();
 
