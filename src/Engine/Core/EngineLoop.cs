@@ -55,6 +55,7 @@ public sealed class EngineLoop
         Application.Reset();
         AnimationSystem.Reset();
         LayerMask.ResetNames();
+        QualitySettings.Reset();
         Application.isHeadless = headless;
         Rng.InitState(12345);
         return new EngineLoop(headless);

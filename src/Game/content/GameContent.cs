@@ -11,5 +11,7 @@ public static class GameContent
     public static void RegisterAll()
     {
         SceneManager.Register(StartScene, StartSceneContent.Build);
+        SceneManager.Register(VexTools.LoadingSceneName, LoadingSceneContent.Build);
+        SceneManager.Register(VexLoadingScene.MenuSceneName, MenuStandInContent.Build);
     }
 }

@@ -1,0 +1,21 @@
+namespace GulfFlight.Game;
+
+/// <summary>Settings fixed when the game is built: the platform, the version shown on the loading screen,
+/// and the identifiers the device services would use.</summary>
+public static class VexBuildConfig
+{
+    /// <summary>This build runs on the desktop, so the phone-only paths (tilt as the default steering,
+    /// store dialogs, storage permission) stay off.</summary>
+    public static VexPlatformTarget BUILD_PLATFORM = VexPlatformTarget.Desktop;
+
+    public const string BUILD_VERSION = "1.0";
+    public const string BUILD_CODE_VERSION = "1";
+    public const string FULL_BUNDLE_ID = "org.gulfflight.desktop";
+    public const string COMPANY_NAME = "GulfFlight";
+    // No store or leaderboard exists for the desktop build: empty identifiers say so plainly.
+    public const string APPLE_APP_ID = "";
+    public const string APPLE_MACOS_APP_ID = "";
+    public const string GPLAY_LEADERBOARD = "";
+    /// <summary>The desktop build ships as one folder, so the storage-permission dialogs are never needed.</summary>
+    public static bool SPLIT_ANDROID_BINARY = false;
+}

@@ -1,0 +1,138 @@
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The one services hub: it survives every scene change, owns the scene changes (always through
+/// the loading scene), measures real frame time for the parts that run while paused, and pauses or mutes.</summary>
+public class VexTools : Behaviour
+{
+    public const string TemplatePath = "VexTools";
+    public const string LoadingSceneName = "LoadingScene";
+
+    static VexTools? instance;
+    public static float realDeltaTime;
+    public static float lastFrameTime;
+    /// <summary>The simulation time scale to resume to after <see cref="PauseGame"/>.</summary>
+    public static float oldTimeScale = 1f;
+    /// <summary>True while all audio output is paused (read by the audio layer's listener).</summary>
+    public static bool audioPaused { get; private set; }
+    /// <summary>Raised when audio is paused or resumed, so the audio layer can follow.</summary>
+    public static event Action<bool>? audioPauseChanged;
+
+    public bool resetStoredSettingsOnDebugMode;
+
+    public static VexTools Instance
+    {
+        get
+        {
+            if (instance != null) return instance;
+            var found = FindObjectOfType<VexTools>();
+            if (found != null) { instance = found; return found; }
+            var template = Resources.Load(TemplatePath);
+            var go = template != null ? Instantiate(template) : new GameObject(TemplatePath, typeof(VexTools));
+            go.name = TemplatePath;
+            instance = go.GetComponent<VexTools>() ?? go.AddComponent<VexTools>();
+            return instance;
+        }
+    }
+
+    /// <summary>True on phone, tablet and store builds; the desktop build is not mobile.</summary>
+    public static bool isMobilePlatform => VexBuildConfig.BUILD_PLATFORM is VexPlatformTarget.Android_GooglePlay
+        or VexPlatformTarget.Android_Amazon or VexPlatformTarget.Android_BlackBerry or VexPlatformTarget.Apple_iOS
+        or VexPlatformTarget.Windows_Store;
+
+    public override void Awake()
+    {
+        if (instance != null && instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        gameObject.name = TemplatePath;
+        if (resetStoredSettingsOnDebugMode && IsDevelopmentBuild)
+        {
+            Settings.Save();
+            Settings.Store.DeleteAll();
+            Settings.Save();
+        }
+        DontDestroyOnLoad(gameObject);
+        Application.targetFrameRate = isMobilePlatform ? 30 : 60;
+        SceneManager.sceneLoaded += OnSceneLoaded;
+        lastFrameTime = Time.realtimeSinceStartup;
+        realDeltaTime = 0f;
+    }
+
+    public override void Update()
+    {
+        float now = Time.realtimeSinceStartup;
+        realDeltaTime = now - lastFrameTime;
+        lastFrameTime = now;
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance != this) return;
+        SceneManager.sceneLoaded -= OnSceneLoaded;
+        instance = null;
+    }
+
+    static void OnSceneLoaded(Scene scene)
+    {
+        // The advertising banner has no desktop counterpart; reclaiming memory after a scene change is the part that stays.
+        GC.Collect();
+        if (scene.name != LoadingSceneName) Log.Info("VexTools", $"scene \"{scene.name}\" ready (no banner service on the desktop)");
+    }
+
+    static bool IsDevelopmentBuild =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
+    /// <summary>Changes scene through the loading scene, which loads the target in the background.</summary>
+    public static void LoadScene(string sceneName)
+    {
+        VexLoadingScene.nextSceneName = sceneName;
+        VexLoadingScene.showFeaturedGame = true;
+        SceneManager.LoadScene(LoadingSceneName);
+    }
+
+    /// <summary>Pauses (or resumes) audio and the simulation. Pausing an already stopped clock keeps the
+    /// scale from before, so resuming never restores a time scale of 0.</summary>
+    public static void PauseGame(bool pause)
+    {
+        MuteAudio(pause);
+        if (pause)
+        {
+            if (!Approximately(Time.timeScale, 0f)) oldTimeScale = Time.timeScale;
+            Time.timeScale = 0f;
+        }
+        else
+        {
+            if (Approximately(oldTimeScale, 0f)) oldTimeScale = 1f;
+            Time.timeScale = oldTimeScale;
+        }
+    }
+
+    /// <summary>Pauses or resumes all audio output.</summary>
+    public static void MuteAudio(bool mute)
+    {
+        if (audioPaused == mute) return;
+        audioPaused = mute;
+        audioPauseChanged?.Invoke(mute);
+    }
+
+    static bool Approximately(float a, float b) => MathF.Abs(a - b) < 1e-6f;
+
+    /// <summary>Forgets the hub between engine runs (tests build a fresh engine each time).</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+        realDeltaTime = lastFrameTime = 0f;
+        oldTimeScale = 1f;
+        audioPaused = false;
+        audioPauseChanged = null;
+    }
+}

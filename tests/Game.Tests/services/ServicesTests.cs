@@ -1,0 +1,113 @@
+using GulfFlight.Engine;
+using GulfFlight.Engine.Tests;
+
+namespace GulfFlight.Game.Tests.Services;
+
+public class ServicesTests : EngineTest
+{
+    public ServicesTests()
+    {
+        VexTools.ResetStatics();
+        VexLoadingScene.nextSceneName = "";
+        GameContent.RegisterAll();
+    }
+
+    public override void Dispose() { VexTools.ResetStatics(); base.Dispose(); }
+
+    [Theory]
+    [InlineData(2500, 4, 1280, 720, 4)]
+    [InlineData(400, 1, 480, 320, 0)]
+    [InlineData(8000, 16, 1920, 1080, 5)] // cpus are capped at 4
+    [InlineData(600, 2, 800, 600, 0)]
+    public void Automatic_quality_follows_memory_cores_and_screen(int memory, int cpus, int w, int h, int level)
+    {
+        Assert.Equal(level, VexLoadingScene.ComputeQuality(memory, cpus, w, h));
+    }
+
+    [Fact]
+    public void Pausing_twice_keeps_the_scale_from_before_and_resume_restores_it()
+    {
+        Time.timeScale = 2f;
+        VexTools.PauseGame(true);
+        VexTools.PauseGame(true);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(VexTools.audioPaused);
+        VexTools.PauseGame(false);
+        Assert.Equal(2f, Time.timeScale);
+        Assert.False(VexTools.audioPaused);
+    }
+
+    [Fact]
+    public void Pausing_a_stopped_clock_resumes_to_normal_speed()
+    {
+        Time.timeScale = 0f; // the map or another panel already stopped the clock
+        VexTools.PauseGame(true);
+        VexTools.PauseGame(false);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Real_delta_time_runs_while_the_simulation_is_stopped()
+    {
+        _ = VexTools.Instance;
+        Time.timeScale = 0f;
+        Frames(3);
+        Assert.Equal(1f / 60f, VexTools.realDeltaTime, 4);
+    }
+
+    [Fact]
+    public void A_second_hub_destroys_itself_and_the_first_survives_scene_changes()
+    {
+        var first = VexTools.Instance;
+        Assert.Equal("VexTools", first.gameObject.name);
+        SceneManager.LoadScene(VexLoadingScene.MenuSceneName);
+        var second = new GameObject("Another", typeof(VexTools));
+        Frames(1);
+        Assert.True(second == null);
+        Assert.Same(first, VexTools.Instance);
+        Assert.True(first != null);
+    }
+
+    [Fact]
+    public void Start_scene_goes_through_the_loading_scene_to_the_menu_with_progress()
+    {
+        SceneManager.LoadScene(GameContent.StartScene);
+        Frames(2);
+        Assert.Equal(VexTools.LoadingSceneName, SceneManager.GetActiveScene().name);
+        var loading = EngineObject.FindObjectOfType<VexLoadingScene>()!;
+        Assert.Equal("0%", loading.percentage);
+        Assert.StartsWith("V1.0 (1) Q", loading.versionText);
+        Assert.NotEqual(QualitySettings.Automatic, QualitySettings.GetQualityLevel());
+        Seconds(1f);
+        Assert.Equal(VexLoadingScene.MenuSceneName, SceneManager.GetActiveScene().name);
+        Assert.NotNull(EngineObject.FindObjectOfType<VexTools>());
+    }
+
+    [Fact]
+    public void LoadScene_names_the_target_and_the_loading_scene_consumes_it()
+    {
+        SceneManager.Register("Target", (Scene s) => { new GameObject("T"); });
+        VexTools.LoadScene("Target");
+        Frames(1);
+        Assert.Equal(VexTools.LoadingSceneName, SceneManager.GetActiveScene().name);
+        Seconds(1f);
+        Assert.Equal("Target", SceneManager.GetActiveScene().name);
+        Assert.Equal("", VexLoadingScene.nextSceneName);
+    }
+
+    [Fact]
+    public void Fly_in_the_menu_writes_the_default_flight_with_the_chosen_aircraft()
+    {
+        SceneManager.Register(MenuStandIn.GameSceneName, (Scene s) => { });
+        SceneManager.LoadScene(VexLoadingScene.MenuSceneName);
+        var menu = EngineObject.FindObjectOfType<MenuStandIn>()!;
+        Assert.Equal(StoredKeys.DefaultAirplane, menu.selectedAircraft);
+        menu.Select(menu.aircraft.IndexOf("a380_800"));
+        menu.Fly();
+        Assert.Equal("a380_800", Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_AIRPLANE));
+        Assert.Equal(StoredKeys.DefaultFrom, Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_FROM));
+        Assert.Equal(StoredKeys.DefaultTo, Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_TO));
+        Seconds(1f);
+        Assert.Equal(MenuStandIn.GameSceneName, SceneManager.GetActiveScene().name);
+    }
+}
