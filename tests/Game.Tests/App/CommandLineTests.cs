@@ -78,7 +78,8 @@ public class CommandLineTests : IDisposable
         Assert.Equal(new[] { 1.0, 2.0, 3.0, 3.0 }, ts.Select(t => Math.Round(t.GetProperty("t").GetDouble(), 2)));
         Assert.All(ts, t =>
         {
-            Assert.Equal("StartScene", t.GetProperty("scene").GetString());
+            // With no scene named the run starts on the start scene and is in the menu within a second.
+            Assert.Equal("MenuScene", t.GetProperty("scene").GetString());
             Assert.Equal(60.0, t.GetProperty("fps").GetDouble(), 0);
         });
     }
