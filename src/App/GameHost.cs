@@ -65,6 +65,7 @@ public static class GameHost
                 fullscreen = opts.fullscreen,
                 vsync = !opts.uncapped && !opts.headless,
                 hidden = opts.headless,
+                offscreen = opts.headless,
                 targetFps = opts.uncapped || opts.headless ? 0 : 60,
                 title = "GulfFlight",
             }, out var failure);
@@ -73,6 +74,7 @@ public static class GameHost
                 stderr.WriteLine($"gulfflight: {failure}");
                 return ExitBadData;
             }
+            window.layers.Add(new WorldRenderer());
             loop.renderer = window;
             if (!opts.headless) loop.inputSource = window;
         }

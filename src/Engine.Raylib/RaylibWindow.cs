@@ -16,11 +16,16 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
         public bool fullscreen { get; init; }
         public bool vsync { get; init; }
         public bool hidden { get; init; }
+        /// <summary>Draw every frame into a render texture instead of the window (headless runs:
+        /// a hidden window's own buffer is not reliably readable).</summary>
+        public bool offscreen { get; init; }
         public int targetFps { get; init; }
         public string title { get; init; }
     }
 
     string? pendingScreenshot;
+    static RenderTexture2D offscreenTarget;
+    static bool hasOffscreen;
     bool screenshotSaved;
     bool open;
 
@@ -54,6 +59,12 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
         RL.SetTargetFPS(o.targetFps);
         var w = new RaylibWindow { open = true };
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (o.offscreen)
+        {
+            offscreenTarget = RL.LoadRenderTexture(Math.Max(1, o.width), Math.Max(1, o.height));
+            hasOffscreen = offscreenTarget.Id != 0;
+            if (hasOffscreen) Screen.SetSize(o.width, o.height);
+        }
         return w;
     }
 
@@ -67,9 +78,17 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
     public void RequestScreenshot(string path) { pendingScreenshot = path; screenshotSaved = false; }
     public bool ScreenshotSaved => screenshotSaved;
 
+    /// <summary>Makes the frame the current drawing target again (after drawing into a render
+    /// texture): the offscreen frame in headless runs, else the window.</summary>
+    public static void BindFrame()
+    {
+        if (hasOffscreen) RL.BeginTextureMode(offscreenTarget);
+        else RL.EndTextureMode();
+    }
+
     public void Poll()
     {
-        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (!hasOffscreen) Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         for (int i = 1; i < (int)KeyCode.Count; i++)
         {
             var rk = KeyMap.ToRaylib((KeyCode)i);
@@ -86,6 +105,7 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
     public void RenderFrame(float alpha)
     {
         RL.BeginDrawing();
+        if (hasOffscreen) RL.BeginTextureMode(offscreenTarget);
         if (layers.Count > 0)
             foreach (var layer in layers) layer.RenderFrame(alpha);
         else
@@ -98,13 +118,22 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
             // Read the frame before it is presented (after the swap the back buffer is undefined),
             // and after flushing raylib's batch, which otherwise draws only inside EndDrawing.
             Rlgl.DrawRenderBatchActive();
-            var img = RL.LoadImageFromScreen();
+            Image img;
+            if (hasOffscreen)
+            {
+                // Render textures are stored bottom row first.
+                RL.EndTextureMode();
+                img = RL.LoadImageFromTexture(offscreenTarget.Texture);
+                RL.ImageFlipVertical(ref img);
+            }
+            else img = RL.LoadImageFromScreen();
             screenshotSaved = RL.ExportImage(img, pendingScreenshot);
             RL.UnloadImage(img);
             if (!screenshotSaved) Log.Error("Window", $"could not write the screenshot {pendingScreenshot}");
             else Log.Info("Window", $"screenshot saved to {pendingScreenshot}");
             pendingScreenshot = null;
         }
+        if (hasOffscreen) RL.EndTextureMode();
         RL.EndDrawing();
     }
 
@@ -112,6 +141,7 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
     {
         if (!open) return;
         open = false;
+        if (hasOffscreen) { RL.UnloadRenderTexture(offscreenTarget); hasOffscreen = false; }
         RL.CloseWindow();
     }
 }

@@ -56,6 +56,7 @@ public sealed class EngineLoop
         AnimationSystem.Reset();
         LayerMask.ResetNames();
         QualitySettings.Reset();
+        RenderRegistry.Reset();
         Application.isHeadless = headless;
         Rng.InitState(12345);
         return new EngineLoop(headless);
@@ -114,6 +115,7 @@ public sealed class EngineLoop
             World.PromoteDelayedDestroys();
 
             float alpha = step > 0f ? (float)Math.Clamp(accumulator / step, 0, 1) : 0f;
+            RenderRegistry.AdvanceEffects(Time.deltaTime);
             foreach (var s in SceneManager.LoadedScenes())
                 for (int i = 0; i < s.systems.Count; i++) s.systems[i].BeforeRender(alpha);
             renderer?.RenderFrame(alpha);

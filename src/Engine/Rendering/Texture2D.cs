@@ -53,4 +53,52 @@ public class Texture2D : Texture
         pixels = new Color32[w * h];
         version++;
     }
+
+    /// <summary>Replaces the pixels with a decoded PNG, JPEG, BMP or TGA image and takes its size.
+    /// False (and the texture unchanged) when the bytes are not an image.</summary>
+    public bool LoadImage(byte[] data)
+    {
+        var img = Decode(data);
+        if (img is null) return false;
+        width = img.Value.w;
+        height = img.Value.h;
+        pixels = img.Value.px;
+        version++;
+        return true;
+    }
+
+    /// <summary>A texture from image bytes, or null when they are not an image.</summary>
+    public static Texture2D? FromBytes(byte[] data, string name = "", bool mipmaps = false)
+    {
+        var img = Decode(data);
+        if (img is null) return null;
+        var t = new Texture2D(img.Value.w, img.Value.h, mipmaps) { name = name };
+        t.pixels = img.Value.px;
+        return t;
+    }
+
+    static (int w, int h, Color32[] px)? Decode(byte[] data)
+    {
+        if (data is null || data.Length == 0) return null;
+        StbImageSharp.ImageResult r;
+        try
+        {
+            r = StbImageSharp.ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException)
+        {
+            return null;
+        }
+        if (r is null || r.Width <= 0 || r.Height <= 0) return null;
+        // Decoders give rows top to bottom; texture rows run bottom to top.
+        var px = new Color32[r.Width * r.Height];
+        var d = r.Data;
+        for (int y = 0; y < r.Height; y++)
+        {
+            int src = (r.Height - 1 - y) * r.Width * 4, dst = y * r.Width;
+            for (int x = 0; x < r.Width; x++, src += 4)
+                px[dst + x] = new Color32(d[src], d[src + 1], d[src + 2], d[src + 3]);
+        }
+        return (r.Width, r.Height, px);
+    }
 }

@@ -13,5 +13,6 @@ public static class GameContent
         SceneManager.Register(StartScene, StartSceneContent.Build);
         SceneManager.Register(VexTools.LoadingSceneName, LoadingSceneContent.Build);
         SceneManager.Register(VexLoadingScene.MenuSceneName, MenuStandInContent.Build);
+        SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
     }
 }

@@ -1,0 +1,59 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace GulfFlight.Engine.Raylib;
+
+/// <summary>GPU copies of render textures (made on first use, remade after a resize or release) and
+/// cube maps (uploaded again after Apply), and the texture id of any engine texture for a sampler.</summary>
+internal static unsafe class GpuTargets
+{
+    sealed class Target { public RenderTexture2D rt; public int version = -1; }
+    sealed class Cube { public uint id; public int version = -1; public Color32[] scratch = Array.Empty<Color32>(); }
+    static readonly ConditionalWeakTable<RenderTexture, Target> targets = new();
+    static readonly ConditionalWeakTable<Cubemap, Cube> cubes = new();
+
+    public static RenderTexture2D Get(RenderTexture t)
+    {
+        var e = targets.GetValue(t, static _ => new Target());
+        if (e.version != t.version || e.rt.Id == 0)
+        {
+            if (e.rt.Id != 0) RL.UnloadRenderTexture(e.rt);
+            e.rt = RL.LoadRenderTexture(t.width, t.height);
+            RL.SetTextureFilter(e.rt.Texture, t.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            RL.SetTextureWrap(e.rt.Texture, t.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+            // Start transparent, so a picture not yet taken shows nothing.
+            RL.BeginTextureMode(e.rt);
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            RL.EndTextureMode();
+            e.version = t.version;
+        }
+        return e.rt;
+    }
+
+    public static uint GetCube(Cubemap c)
+    {
+        var e = cubes.GetValue(c, static _ => new Cube());
+        if (e.version == c.version && e.id != 0) return e.id;
+        if (e.id != 0) Rlgl.UnloadTexture(e.id);
+        int n = c.width, face = n * n;
+        if (e.scratch.Length != face * 6) e.scratch = new Color32[face * 6];
+        // GL reads each face's rows top to bottom; ours run bottom to top.
+        for (int f = 0; f < 6; f++)
+        {
+            var src = c.GetPixels32((CubemapFace)f);
+            for (int y = 0; y < n; y++) Array.Copy(src, (n - 1 - y) * n, e.scratch, f * face + y * n, n);
+        }
+        fixed (Color32* p = e.scratch) e.id = Rlgl.LoadTextureCubemap(p, n, PixelFormat.UncompressedR8G8B8A8, 1);
+        e.version = c.version;
+        return e.id;
+    }
+
+    /// <summary>The GL id to sample a 2D texture property with (white when none or not 2D).</summary>
+    public static uint TextureId(Texture? t) => t switch
+    {
+        GulfFlight.Engine.Texture2D t2 => GpuTextures.Get(t2).Id,
+        RenderTexture rt => Get(rt).Texture.Id,
+        _ => Rlgl.GetTextureIdDefault(),
+    };
+}

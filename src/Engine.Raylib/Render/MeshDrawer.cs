@@ -1,0 +1,173 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+
+namespace GulfFlight.Engine.Raylib;
+
+/// <summary>Draws mesh renderers with the surface, aircraft-body and terrain programs.</summary>
+internal sealed class MeshDrawer
+{
+    readonly Surface surface, body, terrain;
+    static readonly Material fallback = new(ShaderKind.Lit, "Default") { };
+    uint current;
+
+    /// <summary>A program and the locations the mesh draw sets.</summary>
+    sealed class Surface
+    {
+        public readonly GpuProgram p;
+        public readonly int mvp, model, normal, st, color, mode, tex, sunDir, sunColor, ambient, camPos, fog, fogColor;
+        public readonly int windowMask, lightTex, cubeDay, cubeNight, bodyParams;
+        public readonly int terrainParams, lowColor, highColor, rockColor;
+        public int frameStamp = -1;
+
+        public Surface(string name, string fs)
+        {
+            p = new GpuProgram(name, ShaderSources.SurfaceVertex, fs,
+                "mvp", "matModel", "matNormal", "mainST", "colDiffuse", "mode", "mainTex", "sunDir", "sunColor", "ambient",
+                "camPos", "fogParams", "fogColor", "windowMask", "lightTex", "cubeDay", "cubeNight", "bodyParams",
+                "terrainParams", "lowColor", "highColor", "rockColor");
+            mvp = p.Loc("mvp"); model = p.Loc("matModel"); normal = p.Loc("matNormal"); st = p.Loc("mainST");
+            color = p.Loc("colDiffuse"); mode = p.Loc("mode"); tex = p.Loc("mainTex"); sunDir = p.Loc("sunDir");
+            sunColor = p.Loc("sunColor"); ambient = p.Loc("ambient"); camPos = p.Loc("camPos"); fog = p.Loc("fogParams");
+            fogColor = p.Loc("fogColor"); windowMask = p.Loc("windowMask"); lightTex = p.Loc("lightTex");
+            cubeDay = p.Loc("cubeDay"); cubeNight = p.Loc("cubeNight"); bodyParams = p.Loc("bodyParams");
+            terrainParams = p.Loc("terrainParams"); lowColor = p.Loc("lowColor"); highColor = p.Loc("highColor"); rockColor = p.Loc("rockColor");
+        }
+    }
+
+    int cameraStamp;
+    CameraFrame frame;
+
+    public MeshDrawer()
+    {
+        surface = new Surface("surface", ShaderSources.SurfaceFragment);
+        body = new Surface("aircraft body", ShaderSources.BodyFragment);
+        terrain = new Surface("terrain", ShaderSources.TerrainFragment);
+    }
+
+    /// <summary>A new camera: scene uniforms are set again on each program's first use.</summary>
+    public void Begin(in CameraFrame f)
+    {
+        frame = f;
+        cameraStamp++;
+        current = 0;
+    }
+
+    Surface Use(ShaderKind kind)
+    {
+        var s = kind switch { ShaderKind.AircraftBody => body, ShaderKind.Terrain => terrain, _ => surface };
+        if (current != s.p.id)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableShader(s.p.id);
+            current = s.p.id;
+        }
+        if (s.frameStamp != cameraStamp)
+        {
+            s.frameStamp = cameraStamp;
+            SceneLighting.Apply(s.sunDir, s.sunColor, s.ambient, s.fog, s.fogColor, additive: false);
+            GpuProgram.Set(s.camPos, frame.position);
+        }
+        return s;
+    }
+
+    public void Draw(MeshRenderer r, Material? m, int sub, in CameraFrame f)
+    {
+        var mesh = r.drawMesh;
+        if (mesh is null) return;
+        var gpu = GpuMeshes.Get(mesh);
+        if (gpu is null) return;
+        m ??= fallback;
+        var s = Use(m.shaderKind);
+        Matrix4x4 model = r.drawMatrix;
+        SetTransform(s, model, f);
+        SetMaterial(s, m);
+        bool mirrored = Det3(model) < 0;
+        if (mirrored) Rlgl.SetCullFace(RaylibSpace.DefaultCullFace);
+        GpuMeshes.Draw(gpu, Math.Min(sub, mesh.subMeshCount - 1));
+        if (mirrored) Rlgl.SetCullFace(RaylibSpace.CullFace);
+        RenderStats.Add(1, gpu.subCount[Math.Min(sub, gpu.subCount.Length - 1)] / 3);
+    }
+
+    static void SetTransform(Surface s, in Matrix4x4 model, in CameraFrame f)
+    {
+        GpuProgram.SetMatrix(s.mvp, model * f.viewProjection);
+        GpuProgram.SetMatrix(s.model, model);
+        if (!Matrix4x4.Invert(model, out var inv)) inv = Matrix4x4.Identity;
+        GpuProgram.SetMatrix(s.normal, Matrix4x4.Transpose(inv));
+    }
+
+    void SetMaterial(Surface s, Material m)
+    {
+        var k = m.shaderKind;
+        Vector4 col = m.GetVector("_Color");
+        int mode = 0;
+        switch (k)
+        {
+            case ShaderKind.Unlit: mode = 1; break;
+            case ShaderKind.TransparentUnlit: mode = 2; col *= 2f * m.GetVector("_TintColor"); break;
+            case ShaderKind.Additive: mode = 3; col *= 2f * m.GetVector("_TintColor"); break;
+        }
+        Rlgl.SetBlendMode(k == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        GpuProgram.Set(s.color, col);
+        GpuProgram.Set(s.mode, mode);
+        GpuProgram.Set(s.st, m.ST("_MainTex"));
+        Bind(s.tex, 0, GpuTargets.TextureId(m.mainTexture));
+        if (k == ShaderKind.AircraftBody)
+        {
+            Bind(s.windowMask, 1, GpuTargets.TextureId(m.GetTexture("_WindowMask")));
+            Bind(s.lightTex, 2, m.GetTexture("_LightTex") is Texture lt ? GpuTargets.TextureId(lt) : Black.Id);
+            var day = m.GetTexture("_CubeDay") as Cubemap;
+            var night = m.GetTexture("_CubeNight") as Cubemap ?? day;
+            bool cubes = day is not null;
+            if (cubes)
+            {
+                BindCube(s.cubeDay, 3, GpuTargets.GetCube(day!));
+                BindCube(s.cubeNight, 4, GpuTargets.GetCube(night!));
+            }
+            float reflection = m.TryGetFloat("_Reflection", out var rf) ? rf : 0.25f;
+            GpuProgram.Set(s.bodyParams, new Vector4(reflection, SceneLighting.DayFactor(), m.GetFloat("_Lights"), cubes ? 1f : 0f));
+        }
+        else if (k == ShaderKind.Terrain)
+        {
+            GpuProgram.Set(s.terrainParams, new Vector4(m.TryGetFloat("_DetailScale", out var ds) ? ds : 40f,
+                m.TryGetFloat("_HighHeight", out var hh) ? hh : 600f, 0, 0));
+            GpuProgram.SetRgb(s.lowColor, Or(m, "_LowColor", new Color(0.84f, 0.74f, 0.55f)));
+            GpuProgram.SetRgb(s.highColor, Or(m, "_HighColor", new Color(0.62f, 0.50f, 0.38f)));
+            GpuProgram.SetRgb(s.rockColor, Or(m, "_RockColor", new Color(0.45f, 0.38f, 0.33f)));
+        }
+    }
+
+    static Color Or(Material m, string name, Color dflt) => m.HasProperty(name) ? m.GetColor(name) : dflt;
+
+    static unsafe void Bind(int loc, int slot, uint id)
+    {
+        if (loc < 0) return;
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(id);
+        GpuProgram.Set(loc, slot);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    static void BindCube(int loc, int slot, uint id)
+    {
+        if (loc < 0) return;
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTextureCubemap(id);
+        GpuProgram.Set(loc, slot);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    static float Det3(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
+    static GulfFlight.Engine.Texture2D? black;
+    static Raylib_cs.Texture2D Black
+    {
+        get
+        {
+            if (black is null) { black = new GulfFlight.Engine.Texture2D(1, 1) { name = "black" }; black.Fill(Color.black); black.Apply(); }
+            return GpuTextures.Get(black);
+        }
+    }
+}

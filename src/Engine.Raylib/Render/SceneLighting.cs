@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace GulfFlight.Engine.Raylib;
+
+/// <summary>The scene's sun, ambient light and fog as shader uniforms.</summary>
+internal static class SceneLighting
+{
+    public static void Apply(int sunDir, int sunColor, int ambient, int fog, int fogColor, bool additive)
+    {
+        var sun = RenderSettings.ActiveSun();
+        if (sun is not null)
+        {
+            GpuProgram.Set(sunDir, sun.transform.forward);
+            GpuProgram.SetRgb(sunColor, sun.color * sun.intensity);
+        }
+        else
+        {
+            GpuProgram.Set(sunDir, Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)));
+            GpuProgram.SetRgb(sunColor, Color.black);
+        }
+        GpuProgram.SetRgb(ambient, RenderSettings.ambientLight * RenderSettings.ambientIntensity);
+        bool on = RenderSettings.fog;
+        GpuProgram.Set(fog, new Vector4(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, on ? 1f : 0f, additive ? 1f : 0f));
+        GpuProgram.SetRgb(fogColor, RenderSettings.fogColor);
+    }
+
+    /// <summary>1 in full daylight, 0 at night, from the sun's height above the horizon.</summary>
+    public static float DayFactor()
+    {
+        var sun = RenderSettings.ActiveSun();
+        if (sun is null) return 1f;
+        float elevation = -sun.transform.forward.Y;
+        return Mathx.Clamp01((elevation + 0.05f) / 0.25f) * Mathx.Clamp01(sun.intensity * 2f);
+    }
+}

@@ -1,0 +1,217 @@
+namespace GulfFlight.Engine.Raylib;
+
+/// <summary>The GLSL 330 programs of the world renderer. Lighting and fog are computed in the
+/// engine's left-handed world space: the sun direction, camera position and model matrices passed in
+/// are the engine's own.</summary>
+internal static class ShaderSources
+{
+    const string CommonVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 mainST;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragUV;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            fragUV = vertexTexCoord * mainST.xy + mainST.zw;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FogAndLight = """
+        uniform vec3 sunDir;      // the way the sunlight travels
+        uniform vec3 sunColor;    // colour times intensity
+        uniform vec3 ambient;
+        uniform vec3 camPos;
+        uniform vec4 fogParams;   // start, end, on (0/1)
+        uniform vec3 fogColor;
+        float fogKeep(vec3 p)
+        {
+            if (fogParams.z < 0.5) return 1.0;
+            float d = length(p - camPos);
+            return clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+        }
+        vec3 sunLight(vec3 n)
+        {
+            return ambient + sunColor * max(dot(n, -sunDir), 0.0);
+        }
+        """;
+
+    /// <summary>Lit, unlit, transparent and additive surfaces: one program, chosen by <c>mode</c>.</summary>
+    public const string SurfaceVertex = CommonVertex;
+    public const string SurfaceFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragUV;
+        in vec4 fragColor;
+        uniform sampler2D mainTex;
+        uniform vec4 colDiffuse;
+        uniform int mode;         // 0 lit, 1 unlit, 2 tinted (x2, blended), 3 additive
+        out vec4 finalColor;
+        """ + FogAndLight + """
+        void main()
+        {
+            vec4 c = texture(mainTex, fragUV) * colDiffuse * fragColor;
+            if (mode == 0) c.rgb *= sunLight(normalize(fragNormal));
+            float k = fogKeep(fragPos);
+            if (mode == 3) c.rgb *= k;
+            else c.rgb = mix(fogColor, c.rgb, k);
+            finalColor = c;
+        }
+        """;
+
+    /// <summary>The aircraft body: livery lit by the sun, a reflection of the day or night
+    /// environment (masked by the window mask's green), and the lights texture glowing at night.</summary>
+    public const string BodyFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragUV;
+        in vec4 fragColor;
+        uniform sampler2D mainTex;
+        uniform sampler2D windowMask;
+        uniform sampler2D lightTex;
+        uniform samplerCube cubeDay;
+        uniform samplerCube cubeNight;
+        uniform vec4 colDiffuse;
+        uniform vec4 bodyParams;  // reflection, day factor (0..1), lights, has cube maps (0/1)
+        out vec4 finalColor;
+        """ + FogAndLight + """
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec4 base = texture(mainTex, fragUV) * colDiffuse * fragColor;
+            vec3 c = base.rgb * sunLight(n);
+            if (bodyParams.w > 0.5)
+            {
+                vec3 r = reflect(normalize(fragPos - camPos), n);
+                vec3 env = mix(texture(cubeNight, r).rgb, texture(cubeDay, r).rgb, bodyParams.y);
+                float mask = texture(windowMask, fragUV).g;
+                c = mix(c, env, clamp(bodyParams.x * (0.5 + mask), 0.0, 1.0));
+            }
+            c += texture(lightTex, fragUV).rgb * bodyParams.z * (1.0 - bodyParams.y);
+            finalColor = vec4(mix(fogColor, c, fogKeep(fragPos)), base.a);
+        }
+        """;
+
+    /// <summary>Height-map ground: sand, rock and shore colours by height and slope, a tiled detail
+    /// texture, lit and fogged.</summary>
+    public const string TerrainFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragUV;
+        in vec4 fragColor;
+        uniform sampler2D mainTex;       // detail, tiled
+        uniform vec4 colDiffuse;
+        uniform vec4 terrainParams;      // detail tiling (world metres), rock height, snow-free, unused
+        uniform vec3 lowColor;
+        uniform vec3 highColor;
+        uniform vec3 rockColor;
+        out vec4 finalColor;
+        """ + FogAndLight + """
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float h = clamp(fragPos.y / max(terrainParams.y, 1.0), 0.0, 1.0);
+            vec3 c = mix(lowColor, highColor, h);
+            float slope = 1.0 - n.y;
+            c = mix(c, rockColor, smoothstep(0.15, 0.45, slope));
+            float detail = texture(mainTex, fragPos.xz / terrainParams.x).r;
+            c *= 0.75 + 0.5 * detail;
+            c *= colDiffuse.rgb * fragColor.rgb;
+            c *= sunLight(n);
+            finalColor = vec4(mix(fogColor, c, fogKeep(fragPos)), 1.0);
+        }
+        """;
+
+    /// <summary>The sky dome: a gradient from the horizon to the zenith, the sun's disc and glow and
+    /// the moon, drawn behind everything (at the far end of the depth range).</summary>
+    public const string SkyVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec3 dir;
+        void main()
+        {
+            dir = vertexPosition;
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy, p.w * 0.99999, p.w);
+        }
+        """;
+    public const string SkyFragment = """
+        #version 330
+        in vec3 dir;
+        uniform vec3 zenithColor;
+        uniform vec3 horizonColor;
+        uniform vec3 groundColor;
+        uniform vec3 sunDirection;   // towards the sun
+        uniform vec3 sunDiscColor;
+        uniform vec3 moonDirection;  // towards the moon
+        uniform vec4 skyParams;      // sun disc size (cos), moon disc size (cos), moon brightness, haze
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(dir);
+            float e = d.y;
+            vec3 c = e >= 0.0 ? mix(horizonColor, zenithColor, pow(clamp(e, 0.0, 1.0), 0.45))
+                              : mix(horizonColor, groundColor, clamp(-e * 6.0, 0.0, 1.0));
+            float s = dot(d, sunDirection);
+            c += sunDiscColor * (pow(max(s, 0.0), 64.0) * 0.35 * skyParams.w + smoothstep(skyParams.x, skyParams.x + 0.0004, s) * 3.0);
+            float m = dot(d, moonDirection);
+            c += vec3(0.85, 0.87, 0.9) * skyParams.z * smoothstep(skyParams.y, skyParams.y + 0.0003, m);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>Camera-facing sprites (lights, particles, strips) through raylib's batch; vertices are
+    /// in world space and fogged by their view distance.</summary>
+    public const string SpriteVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragUV;
+        out vec4 fragColor;
+        out float viewDist;
+        void main()
+        {
+            fragUV = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            viewDist = gl_Position.w;
+        }
+        """;
+    public const string SpriteFragment = """
+        #version 330
+        in vec2 fragUV;
+        in vec4 fragColor;
+        in float viewDist;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 fogParams;   // start, end, on, additive (0/1)
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragUV) * fragColor * colDiffuse;
+            float k = fogParams.z < 0.5 ? 1.0 : clamp((fogParams.y - viewDist) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            if (fogParams.w > 0.5) c.rgb *= k;
+            else c.rgb = mix(fogColor, c.rgb, k);
+            finalColor = c;
+        }
+        """;
+}

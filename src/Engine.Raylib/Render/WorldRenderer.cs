@@ -1,0 +1,171 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace GulfFlight.Engine.Raylib;
+
+/// <summary>Draws the world: every enabled camera of the loaded scenes, in depth order (cameras with a
+/// render target first), each showing the renderers on the layers of its culling mask, opaque first
+/// and then the blended ones back to front, followed by the point-light glows in one batch. The first
+/// layer of the window; the UI draws after it.</summary>
+public sealed class WorldRenderer : IFrameRenderer
+{
+    readonly List<Camera> order = new();
+    readonly List<DrawItem> opaque = new();
+    readonly List<DrawItem> blended = new();
+    MeshDrawer? meshes;
+    SpriteDrawer? sprites;
+    SkyDrawer? sky;
+    int frame;
+
+    internal struct DrawItem
+    {
+        public Renderer renderer;
+        public Material? material;
+        public int submesh;
+        public int queue;
+        public float distance;
+    }
+
+    public void RenderFrame(float alpha)
+    {
+        meshes ??= new MeshDrawer();
+        sprites ??= new SpriteDrawer();
+        sky ??= new SkyDrawer();
+        Rlgl.DrawRenderBatchActive();
+        Matrix4x4 savedProjection = Rlgl.GetMatrixProjection(), savedModelview = Rlgl.GetMatrixModelview();
+        RenderStats.Clear();
+
+        order.Clear();
+        foreach (var c in RenderRegistry.cameras) order.Add(c);
+        foreach (var c in RenderRegistry.requested) if (!order.Contains(c) && c.owner is not null && !c.destroyed) order.Add(c);
+        order.Sort(static (a, b) =>
+        {
+            int ta = a.targetTexture is null ? 1 : 0, tb = b.targetTexture is null ? 1 : 0;
+            return ta != tb ? ta.CompareTo(tb) : a.depth.CompareTo(b.depth);
+        });
+        foreach (var r in RenderRegistry.renderers) r.isVisible = false;
+
+        bool screenCleared = false;
+        foreach (var cam in order)
+        {
+            if (cam.targetTexture is null && !screenCleared && cam.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
+            {
+                // Nothing has drawn the screen yet this frame: start from black, not last frame's pixels.
+                RaylibWindow.BindFrame();
+                RL.ClearBackground(Raylib_cs.Color.Black);
+            }
+            if (cam.targetTexture is null) screenCleared = true;
+            Camera.current = cam;
+            RenderCamera(cam);
+            cam.renderRequested = false;
+        }
+        RenderRegistry.requested.Clear();
+        Camera.current = null;
+        RenderStats.cameras = order.Count;
+
+        RaylibWindow.BindFrame();
+        if (!screenCleared) RL.ClearBackground(Raylib_cs.Color.Black);
+        RestoreState(savedProjection, savedModelview);
+        if (++frame % 300 == 0) GpuMeshes.Sweep();
+    }
+
+    void RenderCamera(Camera cam)
+    {
+        if (cam.targetTexture is RenderTexture rt) RL.BeginTextureMode(GpuTargets.Get(rt));
+        else RaylibWindow.BindFrame();
+        var f = CameraFrame.For(cam);
+        Rlgl.Viewport(f.x, f.y, f.width, f.height);
+        Clear(cam, f);
+
+        Collect(f);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(RaylibSpace.CullFace);
+        Rlgl.DisableColorBlend();
+        meshes!.Begin(f);
+        foreach (var it in opaque) Draw(it, f);
+        if (cam.clearFlags == CameraClearFlags.Skybox) sky!.Draw(f);
+
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        foreach (var it in blended) Draw(it, f);
+        sprites!.DrawLights(f);
+        sprites.DrawFlares(f);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+
+        if (cam.targetTexture is not null) RL.EndTextureMode();
+    }
+
+    void Clear(Camera cam, in CameraFrame f)
+    {
+        if (cam.clearFlags == CameraClearFlags.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(f.x, f.y, f.width, f.height);
+        Color c = cam.clearFlags == CameraClearFlags.Skybox ? sky!.ClearColor(cam) : cam.backgroundColor;
+        if (cam.clearFlags == CameraClearFlags.Depth) Rlgl.ColorMask(false, false, false, false);
+        var c32 = c.ToColor32();
+        Rlgl.ClearColor(c32.r, c32.g, c32.b, c32.a);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    void Collect(in CameraFrame f)
+    {
+        opaque.Clear();
+        blended.Clear();
+        int mask = f.camera.cullingMask;
+        float far2 = f.camera.farClipPlane * f.camera.farClipPlane;
+        foreach (var r in RenderRegistry.renderers)
+        {
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            var b = r.bounds;
+            if (!f.Visible(b)) continue;
+            float d2 = b.SqrDistance(f.position);
+            if (d2 > far2) continue;
+            r.isVisible = true;
+            if (r is LightSprites) continue; // drawn with the other lights
+            int n = Math.Max(1, r.materialCount);
+            for (int i = 0; i < n; i++)
+            {
+                var m = r.MaterialAt(i);
+                var item = new DrawItem { renderer = r, material = m, submesh = i, queue = m?.renderQueue ?? Material.QueueGeometry, distance = Vector3.DistanceSquared(b.center, f.position) };
+                if (item.queue >= 2500) blended.Add(item); else opaque.Add(item);
+            }
+        }
+        RenderStats.renderers += opaque.Count + blended.Count;
+        opaque.Sort(static (a, b) => a.queue != b.queue ? a.queue.CompareTo(b.queue) : a.distance.CompareTo(b.distance));
+        blended.Sort(static (a, b) =>
+        {
+            if (a.queue != b.queue) return a.queue.CompareTo(b.queue);
+            if (a.distance != b.distance) return b.distance.CompareTo(a.distance);
+            return a.renderer.sortingOrder.CompareTo(b.renderer.sortingOrder);
+        });
+    }
+
+    void Draw(in DrawItem it, in CameraFrame f)
+    {
+        switch (it.renderer)
+        {
+            case MeshRenderer mr: meshes!.Draw(mr, it.material, it.submesh, f); break;
+            default: sprites!.DrawEffect(it.renderer, it.material, f); break;
+        }
+    }
+
+    static void RestoreState(in Matrix4x4 projection, in Matrix4x4 modelview)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelview);
+        Rlgl.SetCullFace(RaylibSpace.DefaultCullFace);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+}

@@ -1,0 +1,14 @@
+namespace GulfFlight.Engine;
+
+/// <summary>What the last frame drew (for the debug overlay and the benchmark).</summary>
+public static class RenderStats
+{
+    public static int drawCalls { get; internal set; }
+    public static int triangles { get; internal set; }
+    public static int renderers { get; internal set; }
+    public static int sprites { get; internal set; }
+    public static int cameras { get; internal set; }
+
+    internal static void Clear() { drawCalls = triangles = renderers = sprites = cameras = 0; }
+    internal static void Add(int draws, int tris) { drawCalls += draws; triangles += tris; }
+}

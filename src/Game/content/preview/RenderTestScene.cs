@@ -1,0 +1,79 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The renderer's preview: lit ground, boxes and primitives, a transparent pane, point-light
+/// glows, fog and the sky at 10:00, seen from a fixed camera.</summary>
+public static class RenderTestScene
+{
+    public const string Name = "RenderTest";
+
+    public static void Build(Scene scene)
+    {
+        var camObj = new GameObject("Main Camera", typeof(Camera)) { tag = "MainCamera" };
+        var cam = camObj.GetComponent<Camera>()!;
+        cam.farClipPlane = 3000f;
+        cam.fieldOfView = 55f;
+        camObj.transform.position = new Vector3(0f, 7f, -22f);
+        camObj.transform.LookAt(new Vector3(0f, 2f, 6f));
+
+        var sun = new GameObject("Sun", typeof(Light)).GetComponent<Light>()!;
+        sun.type = LightType.Directional;
+        sun.color = new Color(1f, 0.96f, 0.88f);
+        sun.intensity = 1.1f;
+        sun.transform.rotation = Mathx.Euler(45f, 320f, 0f);
+        RenderSettings.sun = sun;
+        RenderSettings.ambientLight = new Color(0.38f, 0.42f, 0.5f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = new Color(0.72f, 0.8f, 0.88f);
+        RenderSettings.fogStartDistance = 60f;
+        RenderSettings.fogEndDistance = 900f;
+
+        var ground = Solid("Ground", MeshBuilder.Plane(2000f, 2000f, 20, 20), new Color(0.82f, 0.72f, 0.54f), Vector3.Zero);
+        ground.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTextureScale = new Vector2(200f, 200f);
+
+        Solid("Box Red", MeshBuilder.Box(new Vector3(3f, 3f, 3f)), new Color(0.8f, 0.2f, 0.15f), new Vector3(-6f, 1.5f, 4f), 20f);
+        Solid("Box Blue", MeshBuilder.Box(new Vector3(2f, 5f, 2f)), new Color(0.2f, 0.35f, 0.8f), new Vector3(6f, 2.5f, 8f), -15f);
+        Solid("Box White", MeshBuilder.Box(new Vector3(8f, 1f, 3f)), new Color(0.9f, 0.9f, 0.9f), new Vector3(0f, 0.5f, 14f));
+        Solid("Sphere", MeshBuilder.Sphere(1.5f), new Color(0.2f, 0.7f, 0.3f), new Vector3(-1.5f, 1.5f, 2f));
+        Solid("Cylinder", MeshBuilder.Cylinder(0.8f, 4f), new Color(0.85f, 0.75f, 0.2f), new Vector3(2.5f, 2f, 0f));
+        Solid("Cone", MeshBuilder.Cone(1.2f, 3f), new Color(0.9f, 0.45f, 0.1f), new Vector3(-10f, 1.5f, 10f));
+        for (int i = 0; i < 12; i++)
+            Solid("Tower " + i, MeshBuilder.Box(new Vector3(6f, 10f + i * 4f, 6f)), new Color(0.7f, 0.68f, 0.64f),
+                new Vector3(-80f + i * 15f, 5f + i * 2f, 120f + (i % 3) * 40f), i * 7f);
+
+        var glass = Solid("Glass", MeshBuilder.Box(new Vector3(4f, 3f, 0.2f)), new Color(0.5f, 0.8f, 1f, 0.4f), new Vector3(0f, 1.5f, -4f), 0f, ShaderKind.Transparent);
+        glass.layer = 0;
+
+        var lights = new GameObject("Runway Lights", typeof(LightSprites)).GetComponent<LightSprites>()!;
+        var pos = new Vector3[200];
+        var cols = new Color32[200];
+        for (int i = 0; i < 100; i++)
+        {
+            pos[i * 2] = new Vector3(-12f, 0.3f, -10f + i * 8f);
+            pos[i * 2 + 1] = new Vector3(12f, 0.3f, -10f + i * 8f);
+            cols[i * 2] = cols[i * 2 + 1] = i < 5 ? new Color32(60, 255, 80, 255) : new Color32(255, 220, 150, 255);
+        }
+        lights.SetLights(pos, cols);
+        lights.size = 0.8f;
+        lights.minPixelSize = 3f;
+        lights.sharedMaterial = new Material(ShaderKind.Additive, "Lights");
+
+        var lamp = new GameObject("Beacon", typeof(Light)).GetComponent<Light>()!;
+        lamp.color = new Color(1f, 0.2f, 0.1f);
+        lamp.range = 1.5f;
+        lamp.intensity = 1.5f;
+        lamp.transform.position = new Vector3(6f, 5.6f, 8f);
+    }
+
+    static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position, float yaw = 0f, ShaderKind kind = ShaderKind.Lit)
+    {
+        var go = new GameObject(name, typeof(MeshFilter), typeof(MeshRenderer));
+        go.GetComponent<MeshFilter>()!.sharedMesh = mesh;
+        go.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(kind, name) { color = color };
+        go.transform.position = position;
+        go.transform.rotation = Mathx.Euler(0f, yaw, 0f);
+        return go;
+    }
+}
