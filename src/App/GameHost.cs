@@ -78,6 +78,15 @@ public static class GameHost
             loop.renderer = window;
             if (!opts.headless) loop.inputSource = window;
         }
+
+        // Sound only in the window; without a device the mixer runs silent and keeps every state.
+        RaylibAudio? audio = null;
+        if (!opts.headless)
+        {
+            audio = RaylibAudio.Open(out var audioFailure);
+            if (audio is null) Log.Warn("Audio", $"{audioFailure}; running silent");
+            AudioMixer.Attach(audio);
+        }
         else Screen.SetSize(opts.width, opts.height);
 
         var fpsMeter = new FpsMeter();
@@ -118,6 +127,8 @@ public static class GameHost
         {
             loop.Shutdown();
             telemetry?.Dispose();
+            AudioMixer.Attach(null);
+            audio?.Dispose();
             window?.Dispose();
         }
     }

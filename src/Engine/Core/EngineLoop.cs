@@ -54,6 +54,7 @@ public sealed class EngineLoop
         Input.Reset();
         Application.Reset();
         AnimationSystem.Reset();
+        AudioMixer.Reset();
         LayerMask.ResetNames();
         QualitySettings.Reset();
         RenderRegistry.Reset();
@@ -67,8 +68,8 @@ public sealed class EngineLoop
     {
         // The order of a frame: the clocks and input; Start for new behaviours; the fixed steps the
         // scaled clock owes (each FixedUpdate, then the physics step and its callbacks, then routines
-        // waiting for the step); Update; routines; scheduled calls; animations; LateUpdate; draw; end-of-frame
-        // routines; deferred destroys; a scene switch. The frame's game time is clamped to
+        // waiting for the step); Update; routines; scheduled calls; animations; LateUpdate; audio;
+        // draw; end-of-frame routines; deferred destroys; a scene switch. The frame's game time is clamped to
         // maximumDeltaTime so that one long stall cannot demand an avalanche of catch-up steps.
         if (!float.IsFinite(frameSeconds) || frameSeconds < 0f) frameSeconds = 0f;
         SceneManager.inFrame = true;
@@ -112,6 +113,7 @@ public sealed class EngineLoop
             ScheduledCalls.Run();
             AnimationSystem.Update(Time.deltaTime);
             World.RunUpdates(World.lateUpdaters, 2);
+            AudioMixer.Update(Time.unscaledDeltaTime);
             World.PromoteDelayedDestroys();
 
             float alpha = step > 0f ? (float)Math.Clamp(accumulator / step, 0, 1) : 0f;
