@@ -58,6 +58,7 @@ public sealed class EngineLoop
         LayerMask.ResetNames();
         QualitySettings.Reset();
         RenderRegistry.Reset();
+        Physics.Reset();
         Application.isHeadless = headless;
         Rng.InitState(12345);
         return new EngineLoop(headless);

@@ -20,6 +20,12 @@ public class Transform : Component
     bool inverseDirty = true;
     Matrix4x4 worldToLocal = Matrix4x4.Identity;
 
+    /// <summary>Bumped each time the world pose is recomputed, so the physics layer can tell a pose
+    /// written by game code from the one it wrote itself without comparing matrices.</summary>
+    internal int worldVersion;
+    /// <summary>Bumped by every re-parenting anywhere, so compound bodies know to regroup their colliders.</summary>
+    internal static int hierarchyVersion;
+
     /// <summary>Set whenever the pose changes; cleared by whoever watches it.</summary>
     public bool hasChanged = true;
 
@@ -188,6 +194,7 @@ public class Transform : Component
         }
         worldDirty = false;
         inverseDirty = true;
+        worldVersion++;
     }
 
     // A dirty transform always has dirty descendants (a child's world needs its parent's), so the
@@ -213,6 +220,7 @@ public class Transform : Component
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
         bool wasActive = gameObject.activeInHierarchy;
 
+        hierarchyVersion++;
         var go = gameObject;
         if (parentRef is null) go.sceneRef?.RemoveRoot(go); else parentRef.children.Remove(this);
         parentRef = newParent;

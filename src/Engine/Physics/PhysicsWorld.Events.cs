@@ -1,0 +1,323 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace GulfFlight.Engine;
+
+/// <summary>Contact and trigger bookkeeping: which collider pairs touch or overlap this step, compared
+/// with the last step, turned into enter, stay and exit messages once the step is over.</summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>A pair of colliders that touch (or overlap, for triggers); a is the one with the lower id.</summary>
+    internal sealed class Pair
+    {
+        public Collider a = null!, b = null!;
+        public ulong key;
+        public int stamp;
+        public bool entered;
+        public readonly Collision forA = new(), forB = new();
+    }
+
+    enum EventKind : byte { Enter, Stay, Exit }
+
+    struct PendingEvent
+    {
+        public EventKind kind;
+        public bool trigger;
+        public Pair pair;
+    }
+
+    readonly Dictionary<ulong, Pair> contactPairs = new();
+    readonly List<Pair> contactList = new();
+    readonly Dictionary<ulong, Pair> triggerPairs = new();
+    readonly List<Pair> triggerList = new();
+    readonly Stack<Pair> pairPool = new();
+    readonly List<PendingEvent> events = new();
+    readonly List<Pair> released = new();
+    readonly List<IDynamicTreeProxy> candidates = new();
+    int stepStamp;
+    internal int triggerCount;
+
+    /// <summary>Collider pairs touching after the last step; trigger pairs overlapping.</summary>
+    public int contactPairCount => contactList.Count;
+    public int triggerPairCount => triggerList.Count;
+
+    static ulong PairKey(Collider x, Collider y)
+    {
+        uint i = (uint)x.GetInstanceID(), j = (uint)y.GetInstanceID();
+        return i < j ? ((ulong)i << 32) | j : ((ulong)j << 32) | i;
+    }
+
+    Pair Touch(Dictionary<ulong, Pair> map, List<Pair> list, Collider x, Collider y, out bool fresh)
+    {
+        ulong key = PairKey(x, y);
+        if (map.TryGetValue(key, out var p))
+        {
+            fresh = p.stamp != stepStamp;
+            if (fresh) { p.forA.count = 0; p.forB.count = 0; }
+            p.stamp = stepStamp;
+            return p;
+        }
+        p = pairPool.Count > 0 ? pairPool.Pop() : new Pair();
+        bool xFirst = x.GetInstanceID() < y.GetInstanceID();
+        p.a = xFirst ? x : y; p.b = xFirst ? y : x;
+        p.key = key; p.stamp = stepStamp; p.entered = false;
+        p.forA.count = 0; p.forB.count = 0;
+        p.forA.thisCollider = p.a; p.forA.collider = p.b;
+        p.forB.thisCollider = p.b; p.forB.collider = p.a;
+        map.Add(key, p); list.Add(p);
+        fresh = true;
+        return p;
+    }
+
+    static ref ContactData.Contact Slot(ref ContactData cd, int i)
+    {
+        switch (i)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
+
+    // Jitter2 keeps contacts a little apart (speculative ones); a gap this small still counts as touching.
+    const float TouchTolerance = 0.01f;
+
+    void GatherContacts()
+    {
+        stepStamp++;
+        for (int bi = 0; bi < bodies.Count; bi++)
+        {
+            var rb = bodies[bi];
+            var jb = rb.jbody!;
+            foreach (var arbiter in jb.Contacts)
+            {
+                RigidBody other = arbiter.Body1 == jb ? arbiter.Body2 : arbiter.Body1;
+                if (other.Tag is Rigidbody orb && orb.index < rb.index) continue; // seen from the other body
+                ref ContactData cd = ref arbiter.Handle.Data;
+                if (!shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
+                if (c1.jbody != arbiter.Body1) (c1, c2) = (c2, c1);
+                var m1 = c1.effectiveMaterial; var m2 = c2.effectiveMaterial;
+                cd.Friction = 0.5f * (m1.dynamicFriction + m2.dynamicFriction);
+                cd.Restitution = 0.5f * (m1.bounciness + m2.bounciness);
+
+                JVector pos1 = arbiter.Body1.Position, pos2 = arbiter.Body2.Position;
+                Pair? pair = null;
+                bool c1IsA = false;
+                for (int i = 0; i < 4; i++)
+                {
+                    if ((cd.UsageMask & (1u << i)) == 0) continue;
+                    ref var ct = ref Slot(ref cd, i);
+                    Vector3 p1 = PhysicsConvert.FromJ(pos1 + ct.RelativePosition1);
+                    Vector3 p2 = PhysicsConvert.FromJ(pos2 + ct.RelativePosition2);
+                    Vector3 n = PhysicsConvert.FromJ(ct.Normal); // from body 1 towards body 2
+                    float separation = -Vector3.Dot(p1 - p2, n);
+                    if (separation > TouchTolerance) continue;
+                    if (pair is null)
+                    {
+                        pair = Touch(contactPairs, contactList, c1, c2, out bool fresh);
+                        c1IsA = pair.a == c1;
+                        if (fresh)
+                        {
+                            Vector3 v1 = (arbiter.Body1.Tag as Rigidbody)?.stepStartVelocity ?? Vector3.Zero;
+                            Vector3 v2 = (arbiter.Body2.Tag as Rigidbody)?.stepStartVelocity ?? Vector3.Zero;
+                            pair.forA.relativeVelocity = c1IsA ? v2 - v1 : v1 - v2;
+                            pair.forB.relativeVelocity = -pair.forA.relativeVelocity;
+                            pair.forA.impulse = pair.forB.impulse = Vector3.Zero;
+                        }
+                    }
+                    Vector3 mid = 0.5f * (p1 + p2);
+                    Vector3 nA = c1IsA ? -n : n; // towards a
+                    pair.forA.Add(new ContactPoint { point = mid, normal = nA, separation = separation, thisCollider = pair.a, otherCollider = pair.b });
+                    pair.forB.Add(new ContactPoint { point = mid, normal = -nA, separation = separation, thisCollider = pair.b, otherCollider = pair.a });
+                    Vector3 j = nA * (ct.Impulse * world.SubstepCount);
+                    pair.forA.impulse += j;
+                    pair.forB.impulse -= j;
+                }
+            }
+        }
+        Compare(contactList, contactPairs, false);
+    }
+
+    struct ProxySink : ISink<IDynamicTreeProxy>
+    {
+        public List<IDynamicTreeProxy> list;
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+
+    void GatherTriggers()
+    {
+        stepStamp++;
+        if (triggerCount > 0)
+        {
+            var sink = new ProxySink { list = candidates };
+            for (int bi = 0; bi < bodies.Count; bi++)
+            {
+                var rb = bodies[bi];
+                for (int ci = 0; ci < rb.colliders.Count; ci++)
+                {
+                    var c = rb.colliders[ci];
+                    for (int si = 0; si < c.shapes.Count; si++)
+                    {
+                        var s = c.shapes[si];
+                        candidates.Clear();
+                        JBoundingBox box = s.WorldBoundingBox;
+                        world.DynamicTree.Query(ref sink, box);
+                        for (int k = 0; k < candidates.Count; k++)
+                        {
+                            if (candidates[k] is not RigidBodyShape os || !shapeOwners.TryGetValue(os.ShapeId, out var o)) continue;
+                            if (o == c || (!c.isTrigger && !o.isTrigger) || o.attachedRigidbody == rb) continue;
+                            if (Physics.GetIgnoreLayerCollision(c.gameObject.layer, o.gameObject.layer)) continue;
+                            if (triggerPairs.TryGetValue(PairKey(c, o), out var known) && known.stamp == stepStamp) continue;
+                            var jo = o.jbody!;
+                            if (!NarrowPhase.Overlap(s, os, rb.jbody!.Orientation, jo.Orientation, rb.jbody.Position, jo.Position)) continue;
+                            Touch(triggerPairs, triggerList, c, o, out _);
+                        }
+                    }
+                }
+            }
+            candidates.Clear();
+        }
+        Compare(triggerList, triggerPairs, true);
+    }
+
+    void Compare(List<Pair> list, Dictionary<ulong, Pair> map, bool trigger)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            if (p.stamp == stepStamp)
+            {
+                events.Add(new PendingEvent { kind = p.entered ? EventKind.Stay : EventKind.Enter, trigger = trigger, pair = p });
+                p.entered = true;
+                continue;
+            }
+            if (p.entered) events.Add(new PendingEvent { kind = EventKind.Exit, trigger = trigger, pair = p });
+            p.forA.count = p.forB.count = 0;
+            map.Remove(p.key);
+            list[i] = list[^1];
+            list.RemoveAt(list.Count - 1);
+            i--;
+            released.Add(p);
+        }
+    }
+
+    void DispatchEvents()
+    {
+        // Messages run after all bookkeeping, so a callback that destroys or deactivates colliders only
+        // changes what the next step sees.
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            var p = e.pair;
+            if (e.trigger)
+            {
+                SendTrigger(p.a, p.b, e.kind);
+                SendTrigger(p.b, p.a, e.kind);
+            }
+            else
+            {
+                SendCollision(p.a, p.forA, e.kind);
+                SendCollision(p.b, p.forB, e.kind);
+            }
+        }
+        events.Clear();
+        for (int i = 0; i < released.Count; i++)
+        {
+            var p = released[i];
+            p.a = p.b = null!;
+            p.forA.collider = p.forA.thisCollider = null!;
+            p.forB.collider = p.forB.thisCollider = null!;
+            pairPool.Push(p);
+        }
+        released.Clear();
+    }
+
+    static void SendTrigger(Collider self, Collider other, EventKind kind)
+    {
+        var go = self.gameObject;
+        Deliver(go, kind, true, null, other);
+        var body = self.attachedRigidbody;
+        if (body is not null && body.owner is { } bgo && bgo != go) Deliver(bgo, kind, true, null, other);
+    }
+
+    static void SendCollision(Collider self, Collision c, EventKind kind)
+    {
+        var go = self.gameObject;
+        Deliver(go, kind, false, c, null);
+        var body = self.attachedRigidbody;
+        if (body is not null && body.owner is { } bgo && bgo != go) Deliver(bgo, kind, false, c, null);
+    }
+
+    // Messages reach every behaviour of an active object, enabled or not, as the game's components expect
+    // (a disabled component can still hear a contact and enable itself).
+    static void Deliver(GameObject go, EventKind kind, bool trigger, Collision? collision, Collider? other)
+    {
+        if (go.destroyed || !go.activeInHierarchy) return;
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b || b.destroyed) continue;
+            if (World.rethrow) { Invoke(b, kind, trigger, collision, other); continue; }
+            try { Invoke(b, kind, trigger, collision, other); }
+            catch (Exception ex) { Log.Exception("Physics", ex, b.ToString()); }
+        }
+    }
+
+    static void Invoke(Behaviour b, EventKind kind, bool trigger, Collision? collision, Collider? other)
+    {
+        if (trigger)
+        {
+            switch (kind)
+            {
+                case EventKind.Enter: b.OnTriggerEnter(other!); break;
+                case EventKind.Stay: b.OnTriggerStay(other!); break;
+                default: b.OnTriggerExit(other!); break;
+            }
+        }
+        else
+        {
+            switch (kind)
+            {
+                case EventKind.Enter: b.OnCollisionEnter(collision!); break;
+                case EventKind.Stay: b.OnCollisionStay(collision!); break;
+                default: b.OnCollisionExit(collision!); break;
+            }
+        }
+    }
+
+    // ---- filters ----
+    readonly INarrowPhaseFilter? edgeFilter;
+
+    /// <summary>Keeps triggers, layers the matrix separates and bodies that opted out of contacts apart.</summary>
+    bool Collides(Collider x, Collider y)
+    {
+        if (x.isTrigger || y.isTrigger) return false;
+        if (x.attachedRigidbody is { detectCollisions: false } || y.attachedRigidbody is { detectCollisions: false }) return false;
+        return !Physics.GetIgnoreLayerCollision(x.gameObject.layer, y.gameObject.layer);
+    }
+
+    sealed class ContactFilter(PhysicsWorld w) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (!w.shapeOwners.TryGetValue(shapeA.ShapeId, out var x) || !w.shapeOwners.TryGetValue(shapeB.ShapeId, out var y)) return true;
+            if (!w.Collides(x, y)) return false;
+            return w.edgeFilter is null || w.edgeFilter.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        }
+    }
+
+    sealed class PairFilter(PhysicsWorld w) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+            if (!w.shapeOwners.TryGetValue(sa.ShapeId, out var x) || !w.shapeOwners.TryGetValue(sb.ShapeId, out var y)) return true;
+            return !x.isTrigger && !y.isTrigger;
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace GulfFlight.Engine;
+
+/// <summary>Ray casts and overlap queries against one world. The filter state lives in fields and the
+/// filter delegates are made once, so a query allocates nothing.</summary>
+public sealed partial class PhysicsWorld
+{
+    readonly DynamicTree.RayCastFilterPre rayPre;
+    readonly DynamicTree.RayCastFilterPost rayPost;
+    int queryMask;
+    bool queryTriggers;
+    Rigidbody? queryIgnoreBody;
+
+    bool Accepts(Collider c)
+    {
+        if (!c.registered || (queryMask & (1 << c.gameObject.layer)) == 0) return false;
+        if (c.isTrigger && !queryTriggers) return false;
+        return queryIgnoreBody is null || c.attachedRigidbody != queryIgnoreBody;
+    }
+
+    bool RayPre(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape s && shapeOwners.TryGetValue(s.ShapeId, out var c) && Accepts(c);
+
+    static bool RayPost(DynamicTree.RayCastResult result) => true;
+
+    internal bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, int mask, bool triggers, Rigidbody? ignoreBody, ref RaycastHit hit)
+    {
+        Sync();
+        queryMask = mask; queryTriggers = triggers; queryIgnoreBody = ignoreBody;
+        float max = float.IsFinite(maxDistance) ? maxDistance : 1e9f;
+        bool found = world.DynamicTree.RayCast(PhysicsConvert.ToJ(origin), PhysicsConvert.ToJ(dir), max, rayPre, rayPost,
+            out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        queryIgnoreBody = null;
+        if (!found || proxy is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out var c)) return false;
+        if (lambda > maxDistance) return false;
+        hit = new RaycastHit { point = origin + dir * lambda, normal = PhysicsConvert.FromJ(normal), distance = lambda, collider = c };
+        return true;
+    }
+
+    internal bool RaycastCollider(Collider c, Vector3 origin, Vector3 dir, float maxDistance, ref RaycastHit hit)
+    {
+        float best = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        bool found = false;
+        JVector o = PhysicsConvert.ToJ(origin), d = PhysicsConvert.ToJ(dir);
+        foreach (var s in c.shapes)
+        {
+            if (!s.RayCast(o, d, out JVector n, out float lambda) || lambda > best) continue;
+            best = lambda; found = true;
+            hit = new RaycastHit { point = origin + dir * lambda, normal = PhysicsConvert.FromJ(n), distance = lambda, collider = c };
+        }
+        return found;
+    }
+
+    readonly List<RaycastHit> allHits = new();
+
+    /// <summary>Every collider the ray meets within the distance, nearest first, one hit per collider.</summary>
+    internal void RaycastAll(Vector3 origin, Vector3 dir, float maxDistance, int mask, bool triggers, List<RaycastHit> into)
+    {
+        Sync();
+        queryMask = mask; queryTriggers = triggers; queryIgnoreBody = null;
+        candidates.Clear();
+        var sink = new ProxySink { list = candidates };
+        JVector o = PhysicsConvert.ToJ(origin), d = PhysicsConvert.ToJ(dir);
+        world.DynamicTree.Query(ref sink, o, d);
+        float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out var c) || !Accepts(c)) continue;
+            if (!s.RayCast(o, d, out JVector n, out float lambda) || lambda > max) continue;
+            int existing = -1;
+            for (int k = 0; k < into.Count; k++) if (into[k].collider == c) { existing = k; break; }
+            var h = new RaycastHit { point = origin + dir * lambda, normal = PhysicsConvert.FromJ(n), distance = lambda, collider = c };
+            if (existing < 0) into.Add(h);
+            else if (lambda < into[existing].distance) into[existing] = h;
+        }
+        candidates.Clear();
+    }
+
+    /// <summary>Colliders whose shapes overlap a sphere or a box (kind 0 sphere, 1 box).</summary>
+    internal void Overlap(int kind, Vector3 center, Vector3 halfExtents, Quaternion orientation, float radius, int mask, bool triggers, List<Collider> into)
+    {
+        Sync();
+        queryMask = mask; queryTriggers = triggers; queryIgnoreBody = null;
+        candidates.Clear();
+        var sink = new ProxySink { list = candidates };
+        JVector c = PhysicsConvert.ToJ(center);
+        JQuaternion q = PhysicsConvert.ToJ(Quaternion.Normalize(orientation));
+        JVector reach = kind == 0 ? new JVector(radius) : PhysicsConvert.ToJ(BoxReach(halfExtents, orientation));
+        var box = new JBoundingBox(c - reach, c + reach);
+        world.DynamicTree.Query(ref sink, box);
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-6f));
+        var cube = SupportPrimitives.CreateBox(PhysicsConvert.ToJ(Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-6f))));
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out var col) || !Accepts(col)) continue;
+            if (into.Contains(col)) continue;
+            var jb = col.jbody!;
+            bool hit = kind == 0
+                ? NarrowPhase.Overlap(sphere, s, JQuaternion.Identity, jb.Orientation, c, jb.Position)
+                : NarrowPhase.Overlap(cube, s, q, jb.Orientation, c, jb.Position);
+            if (hit) into.Add(col);
+        }
+        candidates.Clear();
+    }
+
+    static Vector3 BoxReach(Vector3 h, Quaternion q)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(q);
+        h = Vector3.Abs(h);
+        return new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+    }
+}

@@ -1,0 +1,458 @@
+using System.Diagnostics;
+using System.Numerics;
+using JWorld = Jitter2.World;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace GulfFlight.Engine;
+
+/// <summary>The physics of one scene over a Jitter2 world: keeps bodies and colliders in step with their
+/// transforms, applies forces, drag and wheels, steps the world at the fixed step, writes the poses back
+/// and raises contact and trigger messages.</summary>
+public sealed partial class PhysicsWorld : SceneSystem
+{
+    internal readonly JWorld world;
+    internal readonly List<Rigidbody> bodies = new();
+    internal readonly List<Collider> colliders = new();
+    internal readonly List<WheelCollider> wheels = new();
+    internal readonly List<HingeJoint> joints = new();
+    internal readonly Dictionary<ulong, Collider> shapeOwners = new();
+    internal bool dirty;
+    bool resolveAll;
+    int seenHierarchy = -1;
+    readonly List<RigidBodyShape> buildScratch = new();
+    bool disposed;
+
+    /// <summary>Wall time of the last step in milliseconds, for a debug overlay.</summary>
+    public double lastStepMilliseconds { get; private set; }
+    /// <summary>Dynamic bodies that were awake in the last step.</summary>
+    public int activeBodies { get; private set; }
+
+    public PhysicsWorld()
+    {
+        world = new JWorld
+        {
+            Gravity = JVector.Zero,    // applied here with the other velocity changes, so it acts in the step it is due
+            AllowDeactivation = false, // forces and wheels act every step; a small world gains nothing from sleep
+            SubstepCount = 2,          // Jitter2 wants steps of at most 1/60 s; ours are 1/50
+        };
+        edgeFilter = world.NarrowPhaseFilter;
+        world.NarrowPhaseFilter = new ContactFilter(this);
+        world.BroadPhaseFilter = new PairFilter(this);
+        rayPre = RayPre;
+        rayPost = RayPost;
+    }
+
+    /// <summary>The world of the object's scene, created on first use.</summary>
+    internal static PhysicsWorld? For(GameObject go) => go.scene?.GetOrAddSystem<PhysicsWorld>();
+
+    public override void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var rb in bodies) { rb.jbody = null; rb.world = null; }
+        foreach (var c in colliders) { c.jbody = null; c.world = null; c.shapes.Clear(); c.attachedRigidbody = null; }
+        bodies.Clear(); colliders.Clear(); wheels.Clear(); joints.Clear(); shapeOwners.Clear();
+        world.Dispose();
+    }
+
+    // ---- registration ----
+    internal void AddBody(Rigidbody rb)
+    {
+        if (disposed || rb.jbody is not null) return;
+        rb.world = this;
+        var jb = world.CreateRigidBody();
+        jb.Tag = rb;
+        jb.Damping = (0f, 0f);
+        jb.AffectedByGravity = false;
+        jb.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        jb.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
+        jb.EnableGyroscopicForces = false;
+        rb.jbody = jb;
+        rb.index = bodies.Count;
+        bodies.Add(rb);
+        rb.massDirty = true;
+        rb.syncedVersion = -1;
+        PullTransform(rb);
+        rb.Restore();
+        resolveAll = dirty = true;
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.jbody is null) return;
+        rb.Stash();
+        for (int i = rb.colliders.Count - 1; i >= 0; i--) Detach(rb.colliders[i]);
+        rb.colliders.Clear();
+        if (!disposed) world.Remove(rb.jbody);
+        rb.jbody = null;
+        int idx = rb.index;
+        bodies.RemoveAt(idx);
+        for (int i = idx; i < bodies.Count; i++) bodies[i].index = i;
+        rb.index = -1;
+        rb.transform.renderCorrection = null;
+        resolveAll = dirty = true;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (disposed || c.registered) return;
+        c.world = this;
+        c.registered = true;
+        c.needsRebuild = true;
+        colliders.Add(c);
+        dirty = true;
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.registered) return;
+        Detach(c);
+        c.registered = false;
+        colliders.Remove(c);
+    }
+
+    /// <summary>Brings colliders, bodies and joints up to date: new and changed colliders get their shapes,
+    /// re-parented ones move to their new body, and mass properties follow.</summary>
+    internal void Sync()
+    {
+        if (Transform.hierarchyVersion != seenHierarchy)
+        {
+            seenHierarchy = Transform.hierarchyVersion;
+            resolveAll = dirty = true;
+        }
+        if (!dirty || disposed) return;
+        dirty = false;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.needsRebuild && !resolveAll) continue;
+            var owner = FindOwner(c);
+            if (c.needsRebuild || owner != c.attachedRigidbody || (owner is null) != (c.jbody is { MotionType: MotionType.Static }))
+                Rebuild(c, owner);
+        }
+        resolveAll = false;
+        for (int i = 0; i < bodies.Count; i++) if (bodies[i].massDirty) ApplyMass(bodies[i]);
+        for (int i = 0; i < joints.Count; i++) joints[i].TryConnect(this);
+    }
+
+    static Rigidbody? FindOwner(Collider c)
+    {
+        for (Transform? t = c.transform; t is not null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb is not null && rb.jbody is not null) return rb;
+        }
+        return null;
+    }
+
+    void Detach(Collider c)
+    {
+        if (c.jbody is { } jb && !disposed)
+        {
+            foreach (var s in c.shapes)
+            {
+                shapeOwners.Remove(s.ShapeId);
+                if (s.RigidBody is not null) jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            }
+            if (jb.Tag == (object)c) world.Remove(jb);
+        }
+        if (c.attachedRigidbody is { } rb) { rb.colliders.Remove(c); rb.massDirty = true; dirty = true; }
+        if (c.isTrigger && c.shapes.Count > 0) triggerCount--;
+        c.shapes.Clear();
+        c.pivotOffsets.Clear();
+        c.attachedRigidbody = null;
+        c.jbody = null;
+    }
+
+    static Matrix4x4 PivotInverse(Transform t)
+    {
+        // The body frame has the object's position and rotation but no scale.
+        Quaternion r = t.rotation; Vector3 p = t.position;
+        return Matrix4x4.CreateTranslation(-p) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(r));
+    }
+
+    void Rebuild(Collider c, Rigidbody? owner)
+    {
+        Detach(c);
+        c.needsRebuild = false;
+        buildScratch.Clear();
+        RigidBody jb;
+        if (owner is not null)
+        {
+            jb = owner.jbody!;
+            c.toBody = c.transform.localToWorldMatrix * PivotInverse(owner.transform);
+            c.BuildShapes(c.toBody, true, buildScratch);
+            owner.colliders.Add(c);
+            owner.massDirty = true;
+            c.attachedRigidbody = owner;
+        }
+        else
+        {
+            jb = world.CreateRigidBody();
+            jb.Tag = c;
+            jb.MotionType = MotionType.Static;
+            jb.Position = PhysicsConvert.ToJ(c.transform.position);
+            jb.Orientation = PhysicsConvert.ToJ(c.transform.rotation);
+            c.toBody = c.transform.localToWorldMatrix * PivotInverse(c.transform);
+            c.BuildShapes(c.toBody, false, buildScratch);
+            c.staticVersion = c.transform.worldVersion;
+            c.staticScale = c.transform.lossyScale;
+            var m = c.effectiveMaterial;
+            jb.Friction = m.dynamicFriction;
+            jb.Restitution = m.bounciness;
+        }
+        c.jbody = jb;
+        Vector3 shift = owner?.com ?? Vector3.Zero;
+        foreach (var s in buildScratch)
+        {
+            JVector offset = s is TransformedShape ts ? ts.Translation : JVector.Zero;
+            c.pivotOffsets.Add(offset);
+            if (s is TransformedShape t2) t2.Translation = offset - PhysicsConvert.ToJ(shift);
+            c.shapes.Add(s);
+            shapeOwners[s.ShapeId] = c;
+        }
+        if (buildScratch.Count > 0) jb.AddShapes(buildScratch, MassInertiaUpdateMode.Preserve);
+        buildScratch.Clear();
+        if (c.isTrigger && c.shapes.Count > 0) triggerCount++;
+    }
+
+    /// <summary>Recomputes the centre of mass (unless set) and the inertia (unless set) from the
+    /// body's solid shapes, keeping the pivot where it is.</summary>
+    internal void ApplyMass(Rigidbody rb)
+    {
+        var jb = rb.jbody;
+        if (jb is null) return;
+        rb.massDirty = false;
+        Quaternion rot = PhysicsConvert.FromJ(jb.Orientation);
+        Vector3 pivot = PhysicsConvert.FromJ(jb.Position) - Vector3.Transform(rb.appliedCom, rot);
+
+        if (!rb.comSet)
+        {
+            Vector3 sum = Vector3.Zero; float total = 0f;
+            foreach (var c in rb.colliders)
+            {
+                if (c.isTrigger) continue;
+                for (int i = 0; i < c.shapes.Count; i++)
+                {
+                    if (c.shapes[i] is TransformedShape ts) ts.Translation = c.pivotOffsets[i];
+                    c.shapes[i].CalculateMassInertia(out _, out JVector sc, out float sm);
+                    sum += PhysicsConvert.FromJ(sc) * sm; total += sm;
+                }
+            }
+            rb.com = total > 0f ? sum / total : Vector3.Zero;
+        }
+
+        JVector shift = PhysicsConvert.ToJ(rb.com);
+        JSymmetricMatrix inertia = JSymmetricMatrix.Zero;
+        float unitMass = 0f;
+        foreach (var c in rb.colliders)
+        {
+            for (int i = 0; i < c.shapes.Count; i++)
+            {
+                if (c.shapes[i] is TransformedShape ts) ts.Translation = c.pivotOffsets[i] - shift;
+                if (c.isTrigger) continue;
+                c.shapes[i].CalculateMassInertia(out JSymmetricMatrix si, out _, out float sm);
+                inertia = inertia + si; unitMass += sm;
+            }
+        }
+        if (rb.inertiaSet || unitMass <= 0f)
+        {
+            Vector3 d = rb.inertiaSet ? rb.inertiaDiagonal : Vector3.One * rb.mass * 0.1f;
+            inertia = JSymmetricMatrix.CreateScale(d.X, d.Y, d.Z);
+            if (!rb.inertiaSet) rb.inertiaDiagonal = d;
+        }
+        else
+        {
+            inertia = inertia * (rb.mass / unitMass);
+            rb.inertiaDiagonal = new Vector3(inertia.M11, inertia.M22, inertia.M33);
+        }
+        jb.SetMassInertia(inertia, rb.mass, false);
+        rb.sweepThreshold = SweepThreshold(rb);
+        if (rb.colliders.Count > 0)
+        {
+            var m = rb.colliders[0].effectiveMaterial;
+            jb.Friction = m.dynamicFriction;
+            jb.Restitution = m.bounciness;
+        }
+        rb.appliedCom = rb.com;
+        jb.Position = PhysicsConvert.ToJ(pivot + Vector3.Transform(rb.com, rot));
+    }
+
+    static float SweepThreshold(Rigidbody rb)
+    {
+        float thinnest = float.MaxValue;
+        foreach (var c in rb.colliders)
+        {
+            if (c.isTrigger) continue;
+            foreach (var s in c.shapes)
+            {
+                s.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out JBoundingBox box);
+                JVector e = box.Max - box.Min;
+                thinnest = MathF.Min(thinnest, MathF.Min(e.X, MathF.Min(e.Y, e.Z)));
+            }
+        }
+        return thinnest == float.MaxValue ? float.MaxValue : 0.5f * thinnest;
+    }
+
+    /// <summary>Takes a pose that game code wrote on a body's transform (a teleport: velocities stay).</summary>
+    internal void PullTransform(Rigidbody rb)
+    {
+        var jb = rb.jbody;
+        if (jb is null) return;
+        var t = rb.transform;
+        _ = t.localToWorldMatrix; // brings worldVersion up to date
+        if (t.worldVersion == rb.syncedVersion) return;
+        Quaternion r = t.rotation; Vector3 p = t.position;
+        jb.Orientation = PhysicsConvert.ToJ(r);
+        jb.Position = PhysicsConvert.ToJ(p + Vector3.Transform(rb.appliedCom, r));
+        rb.syncedVersion = t.worldVersion;
+        rb.prevPos = rb.curPos = p;
+        rb.prevRot = rb.curRot = r;
+        rb.hasMoveTarget = false;
+    }
+
+    void PushTransform(Rigidbody rb)
+    {
+        var jb = rb.jbody!;
+        Quaternion r = Quaternion.Normalize(PhysicsConvert.FromJ(jb.Orientation));
+        Vector3 p = PhysicsConvert.FromJ(jb.Position) - Vector3.Transform(rb.appliedCom, r);
+        var t = rb.transform;
+        t.SetPositionAndRotation(p, r);
+        _ = t.localToWorldMatrix;
+        rb.syncedVersion = t.worldVersion;
+        rb.prevPos = rb.curPos; rb.prevRot = rb.curRot;
+        rb.curPos = t.position; rb.curRot = t.rotation;
+    }
+
+    // ---- the step ----
+    public override void FixedStep(float dt)
+    {
+        if (disposed || dt <= 0f) return;
+        long t0 = Stopwatch.GetTimestamp();
+        Sync();
+        MoveStatics();
+        for (int i = 0; i < bodies.Count; i++) PullTransform(bodies[i]);
+        for (int i = 0; i < wheels.Count; i++) wheels[i].Step(this, dt);
+        int active = 0;
+        for (int i = 0; i < bodies.Count; i++) if (PrepareBody(bodies[i], dt)) active++;
+        activeBodies = active;
+
+        world.Step(dt, false);
+
+        for (int i = 0; i < bodies.Count; i++) FinishBody(bodies[i]);
+        for (int i = joints.Count - 1; i >= 0; i--) joints[i].CheckBreak(this, dt);
+        GatherContacts();
+        GatherTriggers();
+        lastStepMilliseconds = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+        Physics.lastStepMilliseconds = lastStepMilliseconds;
+        Physics.activeBodies = activeBodies;
+        DispatchEvents();
+    }
+
+    void MoveStatics()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.attachedRigidbody is not null || c.jbody is null) continue;
+            var t = c.transform;
+            _ = t.localToWorldMatrix;
+            if (t.worldVersion == c.staticVersion) continue;
+            c.staticVersion = t.worldVersion;
+            if (t.lossyScale != c.staticScale) { Rebuild(c, null); continue; }
+            c.jbody.Position = PhysicsConvert.ToJ(t.position);
+            c.jbody.Orientation = PhysicsConvert.ToJ(t.rotation);
+        }
+    }
+
+    bool PrepareBody(Rigidbody rb, float dt)
+    {
+        var jb = rb.jbody!;
+        if (rb.isKinematic)
+        {
+            rb.pendingDv = rb.pendingDw = rb.pendingImpulse = rb.pendingAngularImpulse = Vector3.Zero;
+            if (rb.hasMoveTarget)
+            {
+                Quaternion cur = PhysicsConvert.FromJ(jb.Orientation);
+                Vector3 targetCom = rb.movePos + Vector3.Transform(rb.appliedCom, rb.moveRot);
+                jb.Velocity = PhysicsConvert.ToJ((targetCom - PhysicsConvert.FromJ(jb.Position)) / dt);
+                jb.AngularVelocity = PhysicsConvert.ToJ(AngularVelocityBetween(cur, rb.moveRot, dt));
+            }
+            rb.stepStartVelocity = PhysicsConvert.FromJ(jb.Velocity);
+            return false;
+        }
+        Vector3 v = PhysicsConvert.FromJ(jb.Velocity);
+        Vector3 w = PhysicsConvert.FromJ(jb.AngularVelocity);
+        v += rb.pendingDv + rb.pendingImpulse / rb.mass;
+        if (rb.useGravity) v += Physics.gravity * dt;
+        w += rb.pendingDw;
+        if (rb.pendingAngularImpulse != Vector3.Zero) w += ApplyInverseInertia(jb, rb.pendingAngularImpulse);
+        rb.pendingDv = rb.pendingDw = rb.pendingImpulse = rb.pendingAngularImpulse = Vector3.Zero;
+        v *= MathF.Max(0f, 1f - rb.drag * dt);
+        w *= MathF.Max(0f, 1f - rb.angularDrag * dt);
+        float wl = w.Length();
+        if (rb.maxAngularVelocity >= 0f && wl > rb.maxAngularVelocity) w *= rb.maxAngularVelocity / wl;
+        jb.Velocity = PhysicsConvert.ToJ(v);
+        jb.AngularVelocity = PhysicsConvert.ToJ(w);
+        rb.stepStartVelocity = v;
+        // A body that would cross more than half its thickness in one step gets swept contacts for the
+        // step, so a fast fall cannot pass through thin ground.
+        jb.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete || v.Length() * dt > rb.sweepThreshold;
+        return true;
+    }
+
+    void FinishBody(Rigidbody rb)
+    {
+        var jb = rb.jbody!;
+        if (rb.isKinematic && rb.hasMoveTarget)
+        {
+            jb.Orientation = PhysicsConvert.ToJ(rb.moveRot);
+            jb.Position = PhysicsConvert.ToJ(rb.movePos + Vector3.Transform(rb.appliedCom, rb.moveRot));
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+            rb.hasMoveTarget = false;
+        }
+        PushTransform(rb);
+    }
+
+    /// <summary>World inverse inertia times a world vector (an angular impulse gives an angular velocity change).</summary>
+    internal static Vector3 ApplyInverseInertia(RigidBody jb, Vector3 worldVector)
+    {
+        JQuaternion q = jb.Orientation;
+        JVector local = JVector.ConjugatedTransform(PhysicsConvert.ToJ(worldVector), q);
+        JSymmetricMatrix inv = jb.InverseInertia;
+        JVector r = JVector.Transform(local, inv);
+        return PhysicsConvert.FromJ(JVector.Transform(r, q));
+    }
+
+    static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        Quaternion d = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (d.W < 0f) d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W);
+        float s = MathF.Sqrt(MathF.Max(0f, 1f - d.W * d.W));
+        if (s < 1e-6f) return Vector3.Zero;
+        float angle = 2f * MathF.Acos(Math.Clamp(d.W, -1f, 1f));
+        return new Vector3(d.X, d.Y, d.Z) / s * (angle / dt);
+    }
+
+    // ---- smoothing between steps ----
+    public override void BeforeRender(float alpha)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var t = rb.transform;
+            if (rb.interpolation == RigidbodyInterpolation.None || rb.jbody is null) { t.renderCorrection = null; continue; }
+            Matrix4x4 l2w = t.localToWorldMatrix;
+            if (t.worldVersion != rb.syncedVersion) { t.renderCorrection = null; continue; } // moved by hand since the step
+            Vector3 p = Vector3.Lerp(rb.prevPos, rb.curPos, alpha);
+            Quaternion r = Quaternion.Slerp(rb.prevRot, rb.curRot, alpha);
+            Matrix4x4 curPivotInv = Matrix4x4.CreateTranslation(-rb.curPos) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rb.curRot));
+            Matrix4x4 interp = Matrix4x4.CreateFromQuaternion(r) * Matrix4x4.CreateTranslation(p);
+            t.renderCorrection = l2w * curPivotInv * interp * t.worldToLocalMatrix;
+        }
+    }
+}

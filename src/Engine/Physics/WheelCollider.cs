@@ -1,0 +1,6 @@
+namespace GulfFlight.Engine;
+
+internal sealed class WheelCollider : Component
+{
+    internal void Step(PhysicsWorld w, float dt) { }
+}
