@@ -1,0 +1,102 @@
+using GulfFlight.Engine;
+using GulfFlight.Game;
+
+namespace GulfFlight.Game.Tests.World;
+
+/// <summary>A trigger-volume stand-in: the streaming reacts to who enters, not to the physics that tells it.</summary>
+sealed class ProbeCollider : Collider { }
+
+public class StreamingTests : IDisposable
+{
+    readonly EngineLoop loop;
+    readonly WBInstantiate creator;
+    readonly Collider spawner, stranger;
+
+    public StreamingTests()
+    {
+        Log.ConsoleEnabled = false;
+        loop = EngineLoop.Create(headless: true);
+        EngineLoop.ThrowComponentExceptions = true;
+        WorldLayers.Register();
+        creator = new GameObject("WBInstantiate").AddComponent<WBInstantiate>();
+        var s = new GameObject("TerrainSpawner") { layer = WorldLayers.TerrainSpawner };
+        spawner = s.AddComponent<ProbeCollider>();
+        stranger = new GameObject("Traffic").AddComponent<ProbeCollider>();
+        loop.Tick(1f / 60f);
+    }
+
+    public void Dispose() => EngineLoop.ThrowComponentExceptions = false;
+
+    WBTriggerInstantiate Trigger(string name, bool withTemplate = true)
+    {
+        if (withTemplate) Resources.Register(name, () => new GameObject("tile " + name));
+        var t = new GameObject(name).AddComponent<WBTriggerInstantiate>();
+        t.wbInstantiate = creator;
+        return t;
+    }
+
+    static int Count(string name) => EngineObject.FindObjectsOfType<Transform>(true).Count(t => t.gameObject.name == name);
+
+    [Fact]
+    public void Entering_and_leaving_in_one_frame_leaves_nothing()
+    {
+        var t = Trigger("Terrain 1x1");
+        t.OnTriggerEnter(spawner);
+        t.OnTriggerExit(spawner);
+        loop.Tick(1f / 60f);
+        loop.Tick(1f / 60f);
+        Assert.Null(t.instance);
+        Assert.Equal(0, t.transform.childCount);
+        Assert.Equal(0, Count("tile Terrain 1x1(Clone)"));
+        Assert.Empty(creator.instantiateList);
+        Assert.Equal(0, creator.served);
+    }
+
+    [Fact]
+    public void Newest_request_is_served_first_one_per_frame()
+    {
+        var a = Trigger("Terrain 1x1");
+        var b = Trigger("Terrain 2x1");
+        a.OnTriggerEnter(spawner);
+        b.OnTriggerEnter(spawner);
+        loop.Tick(1f / 60f);
+        Assert.Equal(1, Count("tile Terrain 2x1(Clone)"));
+        Assert.Equal(0, Count("tile Terrain 1x1(Clone)"));
+        loop.Tick(1f / 60f);
+        Assert.Equal(1, Count("tile Terrain 1x1(Clone)"));
+        Assert.Same(a.instance!.transform, EngineObject.FindObjectsOfType<Transform>().Single(x => x.gameObject.name == "tile Terrain 1x1(Clone)").parent);
+        // Leaving unloads the holder with its tile.
+        a.OnTriggerExit(spawner);
+        loop.Tick(1f / 60f);
+        Assert.Equal(0, Count("tile Terrain 1x1(Clone)"));
+        Assert.Equal(1, Count("tile Terrain 2x1(Clone)"));
+    }
+
+    [Fact]
+    public void Only_the_spawner_loads_and_unloads()
+    {
+        var t = Trigger("Terrain 3x3");
+        t.OnTriggerEnter(stranger);
+        Assert.Null(t.instance);
+        t.OnTriggerEnter(spawner);
+        loop.Tick(1f / 60f);
+        t.OnTriggerExit(stranger);
+        loop.Tick(1f / 60f);
+        Assert.Equal(1, Count("tile Terrain 3x3(Clone)"));
+        // A second enter while loaded asks for nothing more.
+        t.OnTriggerEnter(spawner);
+        Assert.Empty(creator.instantiateList);
+    }
+
+    [Fact]
+    public void A_request_without_a_template_is_dropped_once_with_a_log_line()
+    {
+        var t = Trigger("Terrain 9x9", withTemplate: false);
+        t.OnTriggerEnter(spawner);
+        int before = Log.Recent.Count(l => l.Contains("no tile template \"Terrain 9x9\""));
+        loop.AdvanceFrames(5);
+        Assert.Equal(before + 1, Log.Recent.Count(l => l.Contains("no tile template \"Terrain 9x9\"")));
+        Assert.Empty(creator.instantiateList);
+        Assert.NotNull(t.instance); // the holder stays until the spawner leaves
+    }
+}
