@@ -3,9 +3,7 @@ using GulfFlight.Game;
 
 namespace GulfFlight.Game.Tests.World;
 
-/// <summary>A trigger-volume stand-in: the streaming reacts to who enters, not to the physics that tells it.</summary>
-sealed class ProbeCollider : Collider { }
-
+/// <summary>The trigger calls are made by hand: the streaming reacts to who enters, not to the physics that tells it.</summary>
 public class StreamingTests : IDisposable
 {
     readonly EngineLoop loop;
@@ -20,8 +18,8 @@ public class StreamingTests : IDisposable
         WorldLayers.Register();
         creator = new GameObject("WBInstantiate").AddComponent<WBInstantiate>();
         var s = new GameObject("TerrainSpawner") { layer = WorldLayers.TerrainSpawner };
-        spawner = s.AddComponent<ProbeCollider>();
-        stranger = new GameObject("Traffic").AddComponent<ProbeCollider>();
+        spawner = s.AddComponent<BoxCollider>();
+        stranger = new GameObject("Traffic").AddComponent<BoxCollider>();
         loop.Tick(1f / 60f);
     }
 
