@@ -77,6 +77,7 @@ public static class GameHost
             window.layers.Add(new WorldRenderer());
             loop.renderer = window;
             if (!opts.headless) loop.inputSource = window;
+            window.layers.Add(new UiLayer()); // the UI draws over the world: keep it the last layer
         }
 
         // Sound only in the window; without a device the mixer runs silent and keeps every state.

@@ -27,7 +27,7 @@ public static class GpuTextures
             if (e.gpu.Id != 0) RL.UnloadTexture(e.gpu);
             fixed (Color32* p = px)
             {
-                var img = new Image { Data = p, Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var img = new Raylib_cs.Image { Data = p, Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 e.gpu = RL.LoadTextureFromImage(img);
             }
             if (tex.mipmaps) RL.GenTextureMipmaps(ref e.gpu);

@@ -118,7 +118,7 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
             // Read the frame before it is presented (after the swap the back buffer is undefined),
             // and after flushing raylib's batch, which otherwise draws only inside EndDrawing.
             Rlgl.DrawRenderBatchActive();
-            Image img;
+            Raylib_cs.Image img;
             if (hasOffscreen)
             {
                 // Render textures are stored bottom row first.

@@ -55,6 +55,7 @@ public sealed class EngineLoop
         Application.Reset();
         AnimationSystem.Reset();
         AudioMixer.Reset();
+        UISystem.Reset();
         LayerMask.ResetNames();
         QualitySettings.Reset();
         RenderRegistry.Reset();
@@ -69,9 +70,10 @@ public sealed class EngineLoop
     {
         // The order of a frame: the clocks and input; Start for new behaviours; the fixed steps the
         // scaled clock owes (each FixedUpdate, then the physics step and its callbacks, then routines
-        // waiting for the step); Update; routines; scheduled calls; animations; LateUpdate; audio;
-        // draw; end-of-frame routines; deferred destroys; a scene switch. The frame's game time is clamped to
-        // maximumDeltaTime so that one long stall cannot demand an avalanche of catch-up steps.
+        // waiting for the step); the UI (layout, pointer events); Update; routines; scheduled calls;
+        // animations; LateUpdate; audio; draw; end-of-frame routines; deferred destroys; a scene switch.
+        // The frame's game time is clamped to maximumDeltaTime so that one long stall cannot demand an
+        // avalanche of catch-up steps.
         if (!float.IsFinite(frameSeconds) || frameSeconds < 0f) frameSeconds = 0f;
         SceneManager.inFrame = true;
         try
@@ -109,6 +111,7 @@ public sealed class EngineLoop
 
             beforeUpdate?.Invoke();
             World.RunStarts();
+            UISystem.BeforeUpdate();
             World.RunUpdates(World.updaters, 1);
             Coroutines.Run(Coroutine.Wait.NextFrame);
             ScheduledCalls.Run();

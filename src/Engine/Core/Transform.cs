@@ -216,6 +216,7 @@ public class Transform : Component
         if (newParent == parentRef) return;
         if (newParent is not null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"cannot parent {name} under its own descendant {newParent.name}");
+        BeforeParentChange(worldPositionStays);
         Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
         bool wasActive = gameObject.activeInHierarchy;
@@ -256,6 +257,10 @@ public class Transform : Component
 
     /// <summary>Hook for subtypes (UI rectangles) that depend on their parent.</summary>
     protected virtual void OnParentChanged() { }
+
+    /// <summary>Runs before a re-parenting, while the old parent is still in place (a UI rectangle
+    /// keeps its anchored position when the local pose is kept).</summary>
+    protected virtual void BeforeParentChange(bool worldPositionStays) { }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

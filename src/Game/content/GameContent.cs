@@ -14,5 +14,6 @@ public static class GameContent
         SceneManager.Register(VexTools.LoadingSceneName, LoadingSceneContent.Build);
         SceneManager.Register(VexLoadingScene.MenuSceneName, MenuStandInContent.Build);
         SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
+        SceneManager.Register(UITestScene.Name, UITestScene.Build);
     }
 }

@@ -1,0 +1,28 @@
+namespace GulfFlight.Engine;
+
+/// <summary>Applies to everything below it: an opacity multiplier, whether its controls respond, and
+/// whether its graphics catch the pointer (a group that does not block lets hits through to what lies
+/// behind). A group that ignores parent groups starts afresh.</summary>
+public sealed class CanvasGroup : Behaviour
+{
+    float alphaV = 1f;
+    public float alpha { get => alphaV; set => alphaV = Mathx.Clamp01(float.IsFinite(value) ? value : 1f); }
+    public bool interactable = true;
+    public bool blocksRaycasts = true;
+    public bool ignoreParentGroups;
+
+    /// <summary>The combined state of the groups from <paramref name="t"/> upwards.</summary>
+    internal static void Combined(Transform t, out float alpha, out bool interactable, out bool blocks)
+    {
+        alpha = 1f; interactable = true; blocks = true;
+        for (Transform? p = t; p is not null; p = p.parent)
+        {
+            var g = p.gameObject.GetComponent<CanvasGroup>();
+            if (g is null || !g.enabled) continue;
+            alpha *= g.alphaV;
+            interactable &= g.interactable;
+            blocks &= g.blocksRaycasts;
+            if (g.ignoreParentGroups) break;
+        }
+    }
+}
