@@ -113,5 +113,6 @@ public static class Resources
         factories.Clear();
         cache.Clear();
         fileIndex = null;
+        assetsRoot = null; // a run (or a test) that pointed elsewhere does not leak into the next
     }
 }
