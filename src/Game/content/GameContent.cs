@@ -15,5 +15,6 @@ public static class GameContent
         SceneManager.Register(VexLoadingScene.MenuSceneName, MenuStandInContent.Build);
         SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
         SceneManager.Register(UITestScene.Name, UITestScene.Build);
+        SceneManager.Register(AnimationTestScene.Name, AnimationTestScene.Build);
     }
 }

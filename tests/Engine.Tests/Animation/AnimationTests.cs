@@ -172,6 +172,29 @@ public class AnimationTests : EngineTest
     }
 
     [Fact]
+    public void CrossFade_moves_the_weight_across_and_stops_the_faded_state()
+    {
+        var hold = new AnimationClip("hold");
+        hold.KeyEuler("Body/Flap", 0f, new Vector3(40f, 0f, 0f));
+        hold.KeyEuler("Body/Flap", 1f, new Vector3(40f, 0f, 0f));
+        anim.AddClip(hold, "hold");
+        anim["hold"]!.wrapMode = WrapMode.Loop;
+        anim["Flaps"]!.speed = 0f; // parked on its first frame: 0 degrees
+        anim.Play("hold");
+        Frames(1);
+        Assert.Equal(40f, FlapAngle, 2);
+
+        anim.CrossFade("Flaps", 0.5f);
+        Seconds(0.25f);
+        Assert.InRange(FlapAngle, 18f, 22f);
+        Assert.True(anim.IsPlaying("hold"));
+        Seconds(0.3f);
+        Assert.Equal(0f, FlapAngle, 2);
+        Assert.False(anim.IsPlaying("hold"));
+        Assert.Equal(1f, anim["Flaps"]!.weight);
+    }
+
+    [Fact]
     public void Scaled_time_drives_the_states_and_a_disabled_component_holds_still()
     {
         anim.Play("Flaps");
