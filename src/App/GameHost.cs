@@ -94,6 +94,7 @@ public static class GameHost
         Telemetry? telemetry = opts.telemetryPath is null ? null : new Telemetry(opts.telemetryPath, () => fpsMeter.fps);
         try
         {
+            GameContent.CheckAssets();
             SceneManager.LoadScene(opts.scene ?? GameContent.StartScene);
             loop.script?.Restart();
 

@@ -16,5 +16,13 @@ public static class GameContent
         SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
         SceneManager.Register(UITestScene.Name, UITestScene.Build);
         SceneManager.Register(AnimationTestScene.Name, AnimationTestScene.Build);
+        SceneManager.Register(HudTestScene.Name, HudTestScene.Build);
+    }
+
+    /// <summary>Loads and checks the assets every scene needs before the first one is built, so a broken
+    /// file stops the game at once with its path (exit 3) instead of failing mid-flight.</summary>
+    public static void CheckAssets()
+    {
+        _ = BitmapFontLibrary.Fonts;
     }
 }

@@ -14,10 +14,8 @@ public class VexTools : Behaviour
     public static float lastFrameTime;
     /// <summary>The simulation time scale to resume to after <see cref="PauseGame"/>.</summary>
     public static float oldTimeScale = 1f;
-    /// <summary>True while all audio output is paused (read by the audio layer's listener).</summary>
-    public static bool audioPaused { get; private set; }
-    /// <summary>Raised when audio is paused or resumed, so the audio layer can follow.</summary>
-    public static event Action<bool>? audioPauseChanged;
+    /// <summary>True while all audio output is paused.</summary>
+    public static bool audioPaused => AudioListener.pause;
 
     public bool resetStoredSettingsOnDebugMode;
 
@@ -119,9 +117,7 @@ public class VexTools : Behaviour
     /// <summary>Pauses or resumes all audio output.</summary>
     public static void MuteAudio(bool mute)
     {
-        if (audioPaused == mute) return;
-        audioPaused = mute;
-        audioPauseChanged?.Invoke(mute);
+        AudioListener.pause = mute;
     }
 
     static bool Approximately(float a, float b) => MathF.Abs(a - b) < 1e-6f;
@@ -132,7 +128,6 @@ public class VexTools : Behaviour
         instance = null;
         realDeltaTime = lastFrameTime = 0f;
         oldTimeScale = 1f;
-        audioPaused = false;
-        audioPauseChanged = null;
+        AudioListener.pause = false;
     }
 }

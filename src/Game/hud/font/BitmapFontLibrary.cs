@@ -1,0 +1,30 @@
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The HUD's bitmap fonts, drawn once per run from the font file and checked before the first scene.
+/// Index 0 small labels, 1 the normal HUD text, 2 large read-outs.</summary>
+public static class BitmapFontLibrary
+{
+    public const string FontPath = "fonts/DejaVuSans.ttf";
+    public const int Small = 0, Medium = 1, Large = 2;
+    static readonly (string name, int px, int bold)[] specs = { ("HudSmall", 20, 0), ("HudMedium", 28, 1), ("HudLarge", 44, 1) };
+    static List<FontType>? fonts;
+
+    /// <summary>The fonts (drawn on first use). A missing or broken font file stops the game with its path.</summary>
+    public static List<FontType> Fonts => fonts ??= Load();
+
+    static List<FontType> Load()
+    {
+        var ttf = Font.Load(FontPath);
+        var list = new List<FontType>(specs.Length);
+        foreach (var (name, px, bold) in specs)
+        {
+            var f = BitmapFontBuilder.Build(ttf, name, px, bold);
+            BitmapFontBuilder.Validate(f);
+            list.Add(f);
+        }
+        Log.Info("Fonts", $"bitmap fonts ready: {list.Count} sizes of {BitmapFontBuilder.Characters.Length} glyphs");
+        return list;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The scene's font library and the pool of idle glyph images (its object's children), so text
+/// changes reuse glyphs instead of creating and destroying images.</summary>
+public class UIBitmapFontController : Behaviour
+{
+    public const string ObjectName = "UIBitmapFontController";
+    public List<FontType>? fonts = new();
+
+    static readonly List<string> namesScratch = new();
+
+    /// <summary>The scene's controller, created with the game's fonts when none exists.</summary>
+    public static UIBitmapFontController FindOrCreate(bool withFonts = true)
+    {
+        var c = FindObjectOfType<UIBitmapFontController>();
+        if (c != null) return c;
+        var go = new GameObject(ObjectName, typeof(RectTransform));
+        c = go.AddComponent<UIBitmapFontController>();
+        if (withFonts) c.fonts = BitmapFontLibrary.Fonts;
+        return c;
+    }
+
+    public List<string> GetFontNames()
+    {
+        namesScratch.Clear();
+        if (fonts != null) foreach (var f in fonts) namesScratch.Add(f.fontName);
+        return namesScratch;
+    }
+
+    public FontType? GetFont(int fontIndex) =>
+        fonts is null || fontIndex < 0 || fontIndex >= fonts.Count ? null : fonts[fontIndex];
+
+    /// <summary>A glyph object showing the character, taken from the pool or made; null when the font lacks it.</summary>
+    public RectTransform? GetSprite(char character, int fontIndex, Color color)
+    {
+        var font = GetFont(fontIndex);
+        if (font is null) return null;
+        if (font.dict is null) font.CreateDictionary();
+        var sprite = font.Get(character);
+        if (sprite is null) return null;
+
+        RectTransform rt;
+        var pool = transform;
+        if (pool.childCount > 0) rt = (RectTransform)pool.GetChild(0);
+        else rt = (RectTransform)new GameObject("glyph", typeof(RectTransform)).transform;
+        var img = rt.gameObject.GetComponent<Image>() ?? rt.gameObject.AddComponent<Image>();
+        img.raycastTarget = false;
+        img.preserveAspect = true;
+        img.sprite = sprite;
+        img.color = color;
+        rt.pivot = new Vector2(sprite.pivot.X / sprite.rect.width, sprite.pivot.Y / sprite.rect.height);
+        rt.anchorMin = rt.anchorMax = new Vector2(0f, 1f);
+        rt.sizeDelta = new Vector2(sprite.rect.width, sprite.rect.height);
+        rt.gameObject.SetActive(true);
+        return rt;
+    }
+
+    /// <summary>Puts a glyph back in the pool.</summary>
+    public void Release(RectTransform glyph)
+    {
+        glyph.gameObject.SetActive(false);
+        glyph.SetParent(transform, false);
+    }
+}
