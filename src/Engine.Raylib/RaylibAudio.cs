@@ -8,9 +8,9 @@ namespace GulfFlight.Engine.Raylib;
 /// block at a time from the frame loop (no audio-thread callback, so no locking).</summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
-    // Two blocks of 4096 frames at 44.1 kHz are about 190 ms of queue: enough to ride out the slow
-    // frames of a software renderer without the sound breaking up.
-    const int Rate = 44100, BlockFrames = 4096;
+    // Blocks of 2048 frames (46 ms at 44.1 kHz), two queued: a click is heard within about a tenth of a
+    // second, and a frame may take up to a block's length before the sound breaks up.
+    const int Rate = 44100, BlockFrames = 2048;
     AudioStream stream;
     bool open;
 

@@ -82,12 +82,44 @@ public sealed class AnimationClip
         Key(path, Channel.Euler, 2, time, localEulerDegrees.Z);
     }
 
+    /// <summary>Keys a local rotation; the components interpolate and are normalised, so keys a quarter
+    /// turn or less apart turn the short way.</summary>
     public void KeyRotation(string path, float time, Quaternion localRotation)
     {
         Key(path, Channel.Rotation, 0, time, localRotation.X);
         Key(path, Channel.Rotation, 1, time, localRotation.Y);
         Key(path, Channel.Rotation, 2, time, localRotation.Z);
         Key(path, Channel.Rotation, 3, time, localRotation.W);
+        EnsureQuaternionContinuity();
+        for (int k = 0; k < 4; k++) Track(path, Channel.Rotation, k).MakeLinear();
+    }
+
+    /// <summary>Flips the sign of quaternion keys (q and -q are the same rotation) so that each key is in
+    /// the same hemisphere as the one before; otherwise the components would pass through zero between
+    /// them and the part would spin the long way round.</summary>
+    public void EnsureQuaternionContinuity()
+    {
+        var paths = new HashSet<string>();
+        foreach (var b in bindings) if (b.channel == Channel.Rotation) paths.Add(b.path);
+        foreach (var path in paths)
+        {
+            var c = new AnimationCurve[4];
+            foreach (var b in bindings) if (b.path == path && b.channel == Channel.Rotation) c[b.component] = b.curve;
+            if (c[0] is null || c[1] is null || c[2] is null || c[3] is null) continue;
+            int n = c[3].length;
+            if (c[0].length != n || c[1].length != n || c[2].length != n) continue;
+            for (int i = 1; i < n; i++)
+            {
+                float dot = 0f;
+                for (int k = 0; k < 4; k++) dot += c[k][i - 1].value * c[k][i].value;
+                if (dot >= 0f) continue;
+                for (int k = 0; k < 4; k++)
+                {
+                    var key = c[k][i];
+                    c[k].MoveKey(i, new Keyframe(key.time, -key.value, -key.inTangent, -key.outTangent));
+                }
+            }
+        }
     }
 
     public void KeyScale(string path, float time, Vector3 localScale)

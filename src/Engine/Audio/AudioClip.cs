@@ -106,11 +106,10 @@ public sealed class AudioClip
     /// extension); null when there is no such file.</summary>
     public static AudioClip? Load(string assetPath)
     {
-        var bytes = Resources.LoadBytes(assetPath);
-        if (bytes is null) return null;
-        var clip = Decode(bytes, assetPath);
-        int slash = assetPath.Replace('\\', '/').LastIndexOf('/');
-        clip.name = Path.GetFileNameWithoutExtension(slash < 0 ? assetPath : assetPath[(slash + 1)..]);
+        var file = Resources.ResolveFile(assetPath);
+        if (file is null) return null;
+        var clip = Decode(File.ReadAllBytes(file), assetPath);
+        clip.name = Path.GetFileNameWithoutExtension(file);
         return clip;
     }
 

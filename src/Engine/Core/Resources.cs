@@ -43,7 +43,13 @@ public static class Resources
     {
         path = Normalize(path);
         if (cache.TryGetValue(path, out var c)) return c as T;
-        if (!factories.TryGetValue(path, out var f)) return null;
+        if (!factories.TryGetValue(path, out var f))
+        {
+            // Sound files load by path with no registration, as text and bytes do.
+            if (typeof(T) != typeof(AudioClip)) return null;
+            string file = path;
+            f = () => AudioClip.Load(file);
+        }
         object? made;
         try { made = f(); }
         catch (Exception e) { Log.Exception("Resources", e, path); made = null; }

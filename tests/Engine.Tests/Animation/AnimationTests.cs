@@ -195,6 +195,16 @@ public class AnimationTests : EngineTest
     }
 
     [Fact]
+    public void Rotation_keys_turn_the_short_way_whatever_the_sign_of_the_quaternion()
+    {
+        var turn = new AnimationClip("turn");
+        turn.KeyRotation("Wing", 0f, Quaternion.Identity);
+        turn.KeyRotation("Wing", 1f, Quaternion.Negate(Mathx.Euler(0f, 60f, 0f))); // the same rotation as +q
+        turn.SampleAnimation(model, 0.5f);
+        Assert.True(Mathx.Angle(wing.localRotation, Mathx.Euler(0f, 30f, 0f)) < 0.5f);
+    }
+
+    [Fact]
     public void Scaled_time_drives_the_states_and_a_disabled_component_holds_still()
     {
         anim.Play("Flaps");

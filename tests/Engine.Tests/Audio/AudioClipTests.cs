@@ -106,3 +106,30 @@ public class AudioClipTests
         Assert.True(peakRight < 0.05f, $"the silent side peaks at {peakRight}");
     }
 }
+
+public class AudioResourceTests : EngineTest
+{
+    [Fact]
+    public void Sound_files_load_by_path_and_a_bad_one_is_logged_as_missing()
+    {
+        var root = Directory.CreateTempSubdirectory("gf-audio-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "Sounds"));
+            File.WriteAllBytes(Path.Combine(root, "Sounds", "Beep.wav"), AudioClip.Create("b", new float[] { 0.5f, -0.5f, 0.25f }, 1, 8000).ToWav());
+            File.WriteAllText(Path.Combine(root, "Sounds", "broken.ogg"), "OggS not really");
+            Resources.AssetsRoot = root;
+
+            var clip = Resources.Load<AudioClip>("sounds/beep");
+            Assert.NotNull(clip);
+            Assert.Equal(("Beep", 3), (clip!.name, clip.samples));
+            Assert.Same(clip, Resources.Load<AudioClip>("SOUNDS/BEEP"));
+
+            Assert.Null(Resources.Load<AudioClip>("Sounds/broken"));
+            Assert.True(Log.Contains("Sounds/broken"));
+            Assert.Null(Resources.Load<AudioClip>("Sounds/none"));
+            Assert.Null(Resources.Load<Template>("Sounds/Beep"));
+        }
+        finally { Directory.Delete(root, true); }
+    }
+}
