@@ -21,10 +21,15 @@ internal sealed partial class SpriteDrawer
         fogLoc = program.Loc("fogParams");
         fogColorLoc = program.Loc("fogColor");
         glow = SpriteTextures.Glow(64);
+        instance = this;
     }
 
+    static SpriteDrawer? instance;
+    /// <summary>The GL id of the light-glow texture.</summary>
+    public static uint GlowTexture => instance is null ? Rlgl.GetTextureIdDefault() : GpuTextures.Get(instance.glow).Id;
+
     /// <summary>Starts a batch of quads drawn with one texture and blend mode.</summary>
-    public void Begin(in CameraFrame f, bool additive, uint texture)
+    public void Begin(in CameraFrame f, bool additive, uint texture, bool fog = true)
     {
         frame = f;
         Rlgl.DrawRenderBatchActive();
@@ -33,7 +38,10 @@ internal sealed partial class SpriteDrawer
         RL.BeginShaderMode(program.shader);
         Rlgl.EnableShader(program.id);
         SceneLighting.Apply(-1, -1, -1, fogLoc, fogColorLoc, additive);
+        if (!fog) GpuProgram.Set(fogLoc, new Vector4(0, 1, 0, additive ? 1f : 0f));
         Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
         Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(Quads);

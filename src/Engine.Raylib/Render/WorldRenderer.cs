@@ -86,7 +86,7 @@ public sealed class WorldRenderer : IFrameRenderer
         Rlgl.DisableColorBlend();
         meshes!.Begin(f);
         foreach (var it in opaque) Draw(it, f);
-        if (cam.clearFlags == CameraClearFlags.Skybox) sky!.Draw(f);
+        if (cam.clearFlags == CameraClearFlags.Skybox) { sky!.Draw(f, sprites!); meshes.Begin(f); }
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -127,13 +127,15 @@ public sealed class WorldRenderer : IFrameRenderer
             float d2 = b.SqrDistance(f.position);
             if (d2 > far2) continue;
             r.isVisible = true;
-            if (r is LightSprites) continue; // drawn with the other lights
+            if (r is LightSprites or LensFlare) continue; // drawn with the other lights, and on top
+            bool effect = r is not MeshRenderer;
             int n = Math.Max(1, r.materialCount);
             for (int i = 0; i < n; i++)
             {
                 var m = r.MaterialAt(i);
                 var item = new DrawItem { renderer = r, material = m, submesh = i, queue = m?.renderQueue ?? Material.QueueGeometry, distance = Vector3.DistanceSquared(b.center, f.position) };
-                if (item.queue >= 2500) blended.Add(item); else opaque.Add(item);
+                // Strips and sprites always blend, so they draw with the blended pass.
+                if (item.queue >= 2500 || effect) blended.Add(item); else opaque.Add(item);
             }
         }
         RenderStats.renderers += opaque.Count + blended.Count;

@@ -18,15 +18,10 @@ public static class RenderTestScene
         camObj.transform.position = new Vector3(0f, 7f, -22f);
         camObj.transform.LookAt(new Vector3(0f, 2f, 6f));
 
-        var sun = new GameObject("Sun", typeof(Light)).GetComponent<Light>()!;
-        sun.type = LightType.Directional;
-        sun.color = new Color(1f, 0.96f, 0.88f);
-        sun.intensity = 1.1f;
-        sun.transform.rotation = Mathx.Euler(45f, 320f, 0f);
-        RenderSettings.sun = sun;
-        RenderSettings.ambientLight = new Color(0.38f, 0.42f, 0.5f);
+        var sky = new GameObject("Sky", typeof(Sky)).GetComponent<Sky>()!;
+        sky.hour = 10f;
+        sky.Refresh();
         RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.72f, 0.8f, 0.88f);
         RenderSettings.fogStartDistance = 60f;
         RenderSettings.fogEndDistance = 900f;
 
@@ -59,6 +54,44 @@ public static class RenderTestScene
         lights.size = 0.8f;
         lights.minPixelSize = 3f;
         lights.sharedMaterial = new Material(ShaderKind.Additive, "Lights");
+
+        var smoke = new GameObject("Smoke", typeof(ParticleSystem)).GetComponent<ParticleSystem>()!;
+        smoke.transform.position = new Vector3(-6f, 3.2f, 4f);
+        smoke.transform.rotation = Mathx.Euler(-90f, 0f, 0f);
+        smoke.emissionRate = 25f;
+        smoke.startSpeed = 2.5f;
+        smoke.startSize = 1.2f;
+        smoke.endSizeScale = 3f;
+        smoke.startLifetime = 4f;
+        smoke.startColor = new Color(0.55f, 0.55f, 0.58f, 0.7f);
+        smoke.gravityModifier = -0.05f;
+        smoke.simulationSpace = ParticleSystemSimulationSpace.World;
+        smoke.sharedMaterial = new Material(ShaderKind.TransparentUnlit, "Smoke");
+
+        var fire = new GameObject("Sparks", typeof(ParticleSystem)).GetComponent<ParticleSystem>()!;
+        fire.transform.position = new Vector3(-10f, 3f, 10f);
+        fire.transform.rotation = Mathx.Euler(-90f, 0f, 0f);
+        fire.emissionRate = 60f;
+        fire.startSpeed = 6f;
+        fire.startSize = 0.35f;
+        fire.startLifetime = 1.2f;
+        fire.shapeAngle = 35f;
+        fire.shapeRadius = 0.2f;
+        fire.gravityModifier = 0.6f;
+        fire.startColor = new Color(1f, 0.6f, 0.2f);
+        fire.sharedMaterial = new Material(ShaderKind.Additive, "Sparks");
+
+        var line = new GameObject("Route", typeof(LineRenderer)).GetComponent<LineRenderer>()!;
+        line.positionCount = 40;
+        for (int i = 0; i < 40; i++)
+        {
+            float t = i / 39f;
+            line.SetPosition(i, new Vector3(-14f + t * 28f, 8f + MathF.Sin(t * MathF.PI) * 5f, 20f + t * 10f));
+        }
+        line.startWidth = line.endWidth = 0.35f;
+        line.startColor = new Color(1f, 0.85f, 0.1f);
+        line.endColor = new Color(1f, 0.2f, 0.6f);
+        line.sharedMaterial = new Material(ShaderKind.TransparentUnlit, "Route");
 
         var lamp = new GameObject("Beacon", typeof(Light)).GetComponent<Light>()!;
         lamp.color = new Color(1f, 0.2f, 0.1f);
