@@ -44,11 +44,6 @@ public sealed class TrailRenderer : Renderer, IFrameEffect
         Vector3 p = transform.position;
         if (emitting && (count == 0 || Vector3.DistanceSquared(GetPosition(count - 1), p) >= minVertexDistance * minVertexDistance))
             Add(p);
-        else if (emitting && count > 0)
-        {
-            // The newest point follows the object until it has moved far enough for a new one.
-            points[(start + count - 1) % points.Length] = p;
-        }
         if (count == 0)
         {
             worldBounds = new Bounds { center = p };
