@@ -35,6 +35,7 @@ public static class Program
     static readonly Dictionary<string, Action<int>> Scenarios = new()
     {
         ["empty"] = EmptyFrames,
+        ["flight"] = runs => { FlightScenario.Run(runs, "cezna_172"); FlightScenario.Run(runs, "a380_800"); },
     };
 
     /// <summary>10 000 headless frames of an empty scene: the cost of the loop itself.</summary>

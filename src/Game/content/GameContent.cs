@@ -24,5 +24,6 @@ public static class GameContent
     public static void CheckAssets()
     {
         _ = BitmapFontLibrary.Fonts;
+        SceneManager.Register(FlightPreviewScene.Name, FlightPreviewScene.Build);
     }
 }

@@ -1,0 +1,205 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The aircraft on the root of every aircraft template: it registers itself as the current
+/// aircraft, owns the rigid body and, every physics step, publishes speed and height and flies the
+/// aeroplane with thrust, lift, drag, torques and weather.</summary>
+public partial class VexAircraft : Behaviour
+{
+    // ---- registry of the current aircraft ----
+    public static VexAircraft? aircraft;
+    static Transform? aircraftTransformStored;
+    public static GameObject? dummieForTests;
+    public static float altimeterCorrection;
+    public static bool Stall;
+
+    /// <summary>The current aircraft's transform; a placeholder object stands in before any aircraft
+    /// exists, so readers never get a missing transform.</summary>
+    public static Transform aircraftTransform
+    {
+        get
+        {
+            if (aircraftTransformStored == null && dummieForTests == null)
+            {
+                dummieForTests = new GameObject("pretentionOfNullError");
+                aircraftTransformStored = dummieForTests.transform;
+            }
+            if (aircraftTransformStored == null) aircraftTransformStored = dummieForTests!.transform;
+            return aircraftTransformStored;
+        }
+        set => aircraftTransformStored = value;
+    }
+
+    internal static void ResetStatics()
+    {
+        aircraft = null; aircraftTransformStored = null; dummieForTests = null; altimeterCorrection = 0; Stall = false;
+    }
+
+    // ---- flight state read by other components ----
+    public int IAS;
+    public float speed;
+    public float verticalSpeed;
+    public float magnitudeRigidbody;
+    public float maxIAS;
+    public bool spoilersOn, gearDown;
+    public bool tiresBrake;
+    public bool isTailWheel;
+    public Vector3 startVelocity;
+
+    // ---- tuning, set per model by the template ----
+    public float m_MaxEnginePower = 40f;
+    public float m_RollEffect = 1f;
+    public float m_PitchEffect = 1f;
+    public float m_YawEffect = 0.2f;
+    public float m_BankedTurnEffect = 0.5f;
+    public float m_AerodynamicEffect = 0.02f;
+    public float m_AutoTurnPitch = 0.5f;
+    public float m_AutoRollLevel = 0.2f;
+    public float m_AutoPitchLevel = 0.2f;
+    public float m_ThrottleChangeSpeed = 0.3f;
+    public float lFactor = 1f;
+
+    public float Throttle { get; private set; }
+    public bool AirBrakes { get; private set; }
+    public float ForwardSpeed { get; private set; }
+    public float RollAngle { get; private set; }
+    public float PitchAngle { get; private set; }
+    public float RollInput { get; private set; }
+    public float PitchInput { get; private set; }
+    public float YawInput { get; private set; }
+    public float MaxEnginePower => m_MaxEnginePower;
+
+    // ---- internal state ----
+    public float EnginePower;
+    float m_OriginalAngularDrag;
+    float m_AeroFactor;
+    float m_BankedTurnAmount;
+    public int ctd;
+    int ctdVerticalSpeed;
+    float velocityY;
+    bool inited;
+    float turbulenceForce;
+    public float multiplicador;
+    int timingTurbulence;
+    int nextTurbulence = 10;
+    float angleTurbulence;
+    bool turbulenceUp = true;
+    Vector3 forceTurbulence;
+    public int magnitudeColisao;
+
+    // ---- parts ----
+    public Rigidbody? myBody;
+    public VexEnginesManager? engineManager;
+    public FlapManager? flapManager;
+    public VexWheelsManager? wheelsManager;
+    public VexAircraftInfo? aircraftInfo;
+    public GearManager? gearManager;
+    public AirplaneController? airplaneController;
+    public VexCenterOfMass? centerOfMass;
+    public ReverseManager? reverseManager;
+    public VexAutoPilot? autoPilot;
+    public VexMainWheels? mainWheels;
+
+    public AircraftPadrao category => aircraftInfo != null ? aircraftInfo.aircraftType : AircraftPadrao.Cessna;
+
+    public override void Awake() => Init();
+
+    void Init()
+    {
+        if (inited) return;
+        inited = true;
+        aircraft = this;
+        aircraftTransform = transform;
+
+        myBody = GetComponent<Rigidbody>();
+        engineManager = GetComponent<VexEnginesManager>();
+        flapManager = GetComponent<FlapManager>();
+        wheelsManager = GetComponent<VexWheelsManager>();
+        aircraftInfo = GetComponent<VexAircraftInfo>();
+        gearManager = GetComponent<GearManager>();
+        airplaneController = GetComponent<AirplaneController>();
+        centerOfMass = GetComponentInChildren<VexCenterOfMass>(true);
+        reverseManager = GetComponent<ReverseManager>();
+        autoPilot = GetComponent<VexAutoPilot>();
+        mainWheels = GetComponentInChildren<VexMainWheels>(true);
+
+        VexAircraftFacade.aircraftRigidBody = myBody;
+        if (myBody != null) m_OriginalAngularDrag = myBody.angularDrag;
+
+        var facade = FindObjectOfType<VexAircraftFacade>();
+        if (facade == null) facade = new GameObject("FacadeObj").AddComponent<VexAircraftFacade>();
+        facade.Init();
+        facade.initFacade();
+
+        maxIAS = Mathx.Clamp((myBody != null ? myBody.mass : 0f) / 1000f, 200f, 400f);
+        if (myBody != null) myBody.isKinematic = true;
+        AddColliderTags();
+    }
+
+    public static void updateAltimeterCorrection(float value) => altimeterCorrection = value;
+
+    /// <summary>Tags the airframe colliders (named with "COLLIDER") so that their contacts show sparks.</summary>
+    public void AddColliderTags()
+    {
+        foreach (var c in FindObjectsOfType<Collider>())
+            if (c.gameObject.name.Contains("COLLIDER", StringComparison.Ordinal)) c.gameObject.tag = "AIRPLANECOLLIDER";
+    }
+
+    public override void FixedUpdate()
+    {
+        var body = myBody;
+        if (body == null || aircraftTransformStored == null) return;
+
+        ctd++;
+        bool released = ctd == 100;
+        if (released)
+        {
+            // Frozen where it was placed while the opening camera sweep runs.
+            body.isKinematic = false;
+            body.velocity = startVelocity;
+        }
+
+        // Parking lock. The speed measured while frozen says nothing about parking, so the release
+        // step keeps its start velocity.
+        float target = VexAircraftFacade.getThrottle();
+        if (!released && MathF.Abs(target) < 0.05f && MathF.Abs(magnitudeRigidbody) < 0.01f) SetVelocity(body, Vector3.Zero);
+
+        if (IsDead())
+        {
+            body.velocity = Vector3.Zero;
+            body.isKinematic = true;
+            return;
+        }
+
+        Vector3 v = body.velocity;
+        magnitudeRigidbody = speed = v.Length();
+        VexAircraftFacade.magnitudeRigidBody = speed;
+        IAS = (int)(speed * 3.6f);
+        VexAircraftFacade.IAS = IAS;
+        verticalSpeed = v.Y;
+        VexAircraftFacade.verticalSpeed = verticalSpeed;
+        VexAircraftFacade.altimeterAltitude = Mathx.Clamp(transform.position.Y - altimeterCorrection, 0f, 99999f);
+        tiresBrake = VexAircraftFacade.tiresBrake;
+
+        switch (category)
+        {
+            case AircraftPadrao.Helicopter:
+                break;
+            case AircraftPadrao.RemoteControl:
+                body.drag = 0f;
+                body.angularDrag = 0.05f;
+                break;
+            default:
+                var c = airplaneController;
+                if ((autoPilot != null && autoPilot.autoPilotOn) || c == null) Move(0f, 0f, 0f, false);
+                else Move(c.inputAileron, -c.inputElevator, c.inputRudder, c.spoilersON);
+                break;
+        }
+
+        ApplyWeather(body);
+    }
+
+    static bool IsDead() => VexDestroyAircraft.isAirplaneDead;
+}
