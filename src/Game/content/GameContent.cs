@@ -17,6 +17,7 @@ public static class GameContent
         SceneManager.Register(UITestScene.Name, UITestScene.Build);
         SceneManager.Register(AnimationTestScene.Name, AnimationTestScene.Build);
         SceneManager.Register(HudTestScene.Name, HudTestScene.Build);
+        SceneManager.Register(FlightPreviewScene.Name, FlightPreviewScene.Build);
     }
 
     /// <summary>Loads and checks the assets every scene needs before the first one is built, so a broken
@@ -24,6 +25,5 @@ public static class GameContent
     public static void CheckAssets()
     {
         _ = BitmapFontLibrary.Fonts;
-        SceneManager.Register(FlightPreviewScene.Name, FlightPreviewScene.Build);
     }
 }
