@@ -5,7 +5,7 @@ namespace GulfFlight.Engine;
 /// <summary>Draws a sprite (or a plain colour) in its rectangle: whole, nine-sliced, or filled to a
 /// fraction horizontally, vertically or around a centre (half or full turn), optionally keeping the
 /// sprite's aspect.</summary>
-public class Image : Graphic
+public class Image : Graphic, ILayoutElement
 {
     public enum Type { Simple, Sliced, Filled }
     public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
@@ -38,6 +38,14 @@ public class Image : Graphic
 
     public float preferredWidth => sprite is null ? 0f : sprite.rect.width / PixelsPerUnitRatio();
     public float preferredHeight => sprite is null ? 0f : sprite.rect.height / PixelsPerUnitRatio();
+
+    public float minWidth => 0f;
+    public float minHeight => 0f;
+    public float flexibleWidth => -1f;
+    public float flexibleHeight => -1f;
+    public int layoutPriority => 0;
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
 
     float PixelsPerUnitRatio()
     {

@@ -9,7 +9,7 @@ public enum VerticalWrapMode { Truncate, Overflow }
 /// <summary>A text in a TrueType font, laid out in its rectangle: line breaks, word wrap, alignment and
 /// line spacing. Sizes are in canvas units; glyphs are rasterised at the canvas's pixel scale so they
 /// stay sharp. The layout is measurable headless (<see cref="preferredWidth"/>, <see cref="lineCount"/>).</summary>
-public class Text : Graphic
+public class Text : Graphic, ILayoutElement
 {
     string textV = "";
     public Font? font;
@@ -87,6 +87,14 @@ public class Text : Graphic
             return lines.Count;
         }
     }
+
+    public float minWidth => 0f;
+    public float minHeight => 0f;
+    public float flexibleWidth => -1f;
+    public float flexibleHeight => -1f;
+    public int layoutPriority => 0;
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
 
     float LineStep(Font f) => f.LineHeightAt(fontSize) * lineSpacing;
     float TextHeight(Font f, int n) => n == 0 ? 0f : (n - 1) * LineStep(f) + f.LineHeightAt(fontSize);
