@@ -29,9 +29,14 @@ internal static class AnimationSystem
         for (int i = 0; i < active.Count; i++)
         {
             var a = active[i];
-            if (World.rethrow) { a.Step(dt); continue; }
-            try { a.Step(dt); }
-            catch (Exception e) { Log.Exception("Animation", e, a.ToString()); }
+            if (World.rethrow) a.Step(dt);
+            else
+            {
+                try { a.Step(dt); }
+                catch (Exception e) { Log.Exception("Animation", e, a.ToString()); }
+            }
+            // A clip that switched off its own object left the list: the last one now sits here.
+            if (i < active.Count && active[i] != a) i--;
         }
     }
 

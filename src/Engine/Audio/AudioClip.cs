@@ -33,6 +33,19 @@ public sealed class AudioClip
         return new AudioClip(name, new float[(long)lengthSamples * channels], lengthSamples, channels, frequency);
     }
 
+    /// <summary>Fills a clip's interleaved samples (the synthesiser's hook).</summary>
+    public delegate void PCMReaderCallback(float[] data);
+
+    /// <summary>A clip whose samples a callback writes once, at creation (for synthesised sounds).</summary>
+    public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, bool stream, PCMReaderCallback pcmreader)
+    {
+        var clip = Create(name, lengthSamples, channels, frequency, stream);
+        var data = new float[clip.data.Length];
+        pcmreader(data);
+        clip.SetData(data, 0);
+        return clip;
+    }
+
     /// <summary>A clip from interleaved samples (copied); the length is their count over the channels.</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
     {

@@ -220,6 +220,25 @@ public class AnimationTests : EngineTest
     }
 
     [Fact]
+    public void A_clip_that_switches_off_its_own_object_does_not_make_others_skip_a_frame()
+    {
+        var vanish = new AnimationClip("vanish");
+        vanish.KeyActive("", 0f, true);
+        vanish.KeyActive("", 0.1f, false);
+        var ghost = new GameObject("Ghost").AddComponent<Animation>();
+        ghost.AddClip(vanish, "vanish");
+        // The ghost steps first, then the model: the ghost's removal must not skip the model.
+        anim.enabled = false;
+        ghost.Play("vanish");
+        anim.enabled = true;
+        anim["Flaps"]!.wrapMode = WrapMode.Loop;
+        anim.Play("Flaps");
+        Frames(12);
+        Assert.False(ghost.gameObject.activeSelf);
+        Assert.Equal(12f / 60f, anim["Flaps"]!.time, 4);
+    }
+
+    [Fact]
     public void Unknown_names_are_reported_not_thrown()
     {
         Assert.False(anim.Play("Reverse"));

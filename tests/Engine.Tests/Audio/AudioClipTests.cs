@@ -49,6 +49,11 @@ public class AudioClipTests
         var clip = AudioClip.Create("synth", samples, 2, 22050);
         Assert.Equal(3, clip.samples);
         Assert.Equal(3f / 22050f, clip.length, 6);
+        var generated = AudioClip.Create("gen", 3, 2, 22050, false, d => samples.CopyTo(d, 0));
+        var copy = new float[6];
+        generated.GetData(copy, 0);
+        Assert.Equal(samples, copy);
+
         var back = AudioClip.Decode(clip.ToWav(), "synth.wav");
         Assert.Equal((3, 2, 22050), (back.samples, back.channels, back.frequency));
         var data = new float[6];
