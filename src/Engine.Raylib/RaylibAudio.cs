@@ -13,6 +13,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     const int Rate = 44100, BlockFrames = 2048;
     AudioStream stream;
     bool open;
+    long blocks;
 
     public int sampleRate => Rate;
 
@@ -37,6 +38,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             return null;
         }
         RL.PlayAudioStream(s);
+        Log.Info("Audio", $"device open: {Rate} Hz stereo, blocks of {BlockFrames} frames");
         return new RaylibAudio { stream = s, open = true };
     }
 
@@ -46,12 +48,14 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     {
         if (!open) return;
         fixed (float* p = interleavedStereo) RL.UpdateAudioStream(stream, p, frames);
+        blocks++;
     }
 
     public void Dispose()
     {
         if (!open) return;
         open = false;
+        Log.Info("Audio", $"device closed after {blocks} blocks ({blocks * BlockFrames / (double)Rate:0.0} s of sound)");
         RL.UnloadAudioStream(stream);
         RL.CloseAudioDevice();
     }
