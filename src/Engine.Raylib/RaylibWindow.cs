@@ -100,6 +100,7 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
         Input.SetDeviceButton(1, RL.IsMouseButtonDown(MouseButton.Right));
         Input.SetDeviceButton(2, RL.IsMouseButtonDown(MouseButton.Middle));
         Input.AddDeviceWheel(RL.GetMouseWheelMove());
+        GamepadPoll.Poll();
     }
 
     public void RenderFrame(float alpha)

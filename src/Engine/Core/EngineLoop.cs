@@ -101,8 +101,11 @@ public sealed class EngineLoop
                 Time.fixedTimeD += step;
                 Time.inFixedStep = true;
                 World.RunUpdates(World.fixedUpdaters, 0);
-                foreach (var s in SceneManager.LoadedScenes())
+                for (int si = 0; si < SceneManager.LoadedSceneCount; si++)
+                {
+                    var s = SceneManager.LoadedScene(si);
                     for (int i = 0; i < s.systems.Count; i++) s.systems[i].FixedStep(step);
+                }
                 Coroutines.Run(Coroutine.Wait.FixedUpdate);
                 Time.inFixedStep = false;
                 steps++;
@@ -122,8 +125,11 @@ public sealed class EngineLoop
 
             float alpha = step > 0f ? (float)Math.Clamp(accumulator / step, 0, 1) : 0f;
             RenderRegistry.AdvanceEffects(Time.deltaTime);
-            foreach (var s in SceneManager.LoadedScenes())
+            for (int si = 0; si < SceneManager.LoadedSceneCount; si++)
+            {
+                var s = SceneManager.LoadedScene(si);
                 for (int i = 0; i < s.systems.Count; i++) s.systems[i].BeforeRender(alpha);
+            }
             renderer?.RenderFrame(alpha);
 
             Coroutines.Run(Coroutine.Wait.EndOfFrame);

@@ -44,6 +44,11 @@ public static class SceneManager
         yield return persistent;
     }
 
+    /// <summary>The loaded scenes by index (0 the active one, 1 the persistent one), for the frame loop,
+    /// which must not allocate an iterator every step.</summary>
+    internal const int LoadedSceneCount = 2;
+    internal static Scene LoadedScene(int i) => i == 0 ? active : persistent;
+
     public static void Register(string name, Action<Scene> build)
     {
         builders[name] = s => { build(s); return Array.Empty<float>(); };

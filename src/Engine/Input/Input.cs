@@ -40,7 +40,8 @@ public static partial class Input
 
     // ---- written by devices (the window backend) ----
     public static void SetDeviceKey(KeyCode k, bool down) => deviceKeys[(int)k] = down;
-    public static void SetDevicePointer(Vector2 bottomLeftPixels) => devicePointer = bottomLeftPixels;
+    public static void SetDevicePointer(Vector2 bottomLeftPixels) { devicePointer = bottomLeftPixels; devicePointerWritten = true; }
+    static bool devicePointerWritten;
     public static void SetDeviceButton(int b, bool down) { if (b is >= 0 and < 3) deviceButtons[b] = down; }
     public static void AddDeviceWheel(float delta) => deviceWheel += delta;
 
