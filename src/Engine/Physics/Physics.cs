@@ -30,6 +30,7 @@ public static class Physics
         Array.Clear(ignored);
         lastStepMilliseconds = 0;
         activeBodies = 0;
+        HingeJoint.ResetStatics();
     }
 
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)

@@ -45,6 +45,15 @@ public sealed partial class PhysicsWorld
     public int contactPairCount => contactList.Count;
     public int triggerPairCount => triggerList.Count;
 
+    /// <summary>Body pairs held by a joint that keeps them from colliding.</summary>
+    internal readonly HashSet<ulong> jointedPairs = new();
+
+    internal static ulong BodyPairKey(Rigidbody x, Rigidbody y)
+    {
+        uint i = (uint)x.GetInstanceID(), j = (uint)y.GetInstanceID();
+        return i < j ? ((ulong)i << 32) | j : ((ulong)j << 32) | i;
+    }
+
     static ulong PairKey(Collider x, Collider y)
     {
         uint i = (uint)x.GetInstanceID(), j = (uint)y.GetInstanceID();
@@ -297,7 +306,9 @@ public sealed partial class PhysicsWorld
     bool Collides(Collider x, Collider y)
     {
         if (x.isTrigger || y.isTrigger) return false;
-        if (x.attachedRigidbody is { detectCollisions: false } || y.attachedRigidbody is { detectCollisions: false }) return false;
+        var bx = x.attachedRigidbody; var by = y.attachedRigidbody;
+        if (bx is { detectCollisions: false } || by is { detectCollisions: false }) return false;
+        if (bx is not null && by is not null && jointedPairs.Count > 0 && jointedPairs.Contains(BodyPairKey(bx, by))) return false;
         return !Physics.GetIgnoreLayerCollision(x.gameObject.layer, y.gameObject.layer);
     }
 

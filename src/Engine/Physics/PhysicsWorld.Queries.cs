@@ -22,8 +22,51 @@ public sealed partial class PhysicsWorld
         return queryIgnoreBody is null || c.attachedRigidbody != queryIgnoreBody;
     }
 
-    bool RayPre(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && shapeOwners.TryGetValue(s.ShapeId, out var c) && Accepts(c);
+    // Triangles are tested here rather than by Jitter2, whose test lets a ray through exactly at a shared
+    // vertex or diagonal (a wheel standing on a grid line of the ground would drop through).
+    JVector rayOrigin, rayDir;
+    float rayBest;
+    RigidBodyShape? rayBestShape;
+    JVector rayBestNormal;
+
+    bool RayPre(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out var c) || !Accepts(c)) return false;
+        if (s is not TriangleShape tri) return true;
+        if (RayTriangle(tri, rayOrigin, rayDir, out JVector n, out float lambda) && lambda < rayBest)
+        {
+            rayBest = lambda; rayBestShape = s; rayBestNormal = n;
+        }
+        return false;
+    }
+
+    /// <summary>A ray against a triangle's front face, edges and corners included.</summary>
+    static bool RayTriangle(TriangleShape tri, in JVector origin, in JVector dir, out JVector normal, out float lambda)
+    {
+        tri.GetWorldVertices(out JVector a, out JVector b, out JVector c);
+        JVector e1 = b - a, e2 = c - a;
+        normal = JVector.Cross(e1, e2);
+        lambda = 0f;
+        float nl = normal.Length();
+        if (nl < 1e-12f) return false;
+        normal *= 1f / nl;
+        JVector p = JVector.Cross(dir, e2);
+        float det = JVector.Dot(e1, p);
+        if (det < 1e-12f) return false; // parallel, or seen from behind
+        float inv = 1f / det;
+        JVector s = origin - a;
+        float u = JVector.Dot(s, p) * inv;
+        const float Eps = 1e-5f;
+        if (u < -Eps || u > 1f + Eps) return false;
+        JVector q = JVector.Cross(s, e1);
+        float v = JVector.Dot(dir, q) * inv;
+        if (v < -Eps || u + v > 1f + Eps) return false;
+        lambda = JVector.Dot(e2, q) * inv;
+        return lambda >= 0f;
+    }
+
+    static bool ShapeRay(RigidBodyShape s, in JVector origin, in JVector dir, out JVector normal, out float lambda) =>
+        s is TriangleShape tri ? RayTriangle(tri, origin, dir, out normal, out lambda) : s.RayCast(origin, dir, out normal, out lambda);
 
     static bool RayPost(DynamicTree.RayCastResult result) => true;
 
@@ -32,9 +75,16 @@ public sealed partial class PhysicsWorld
         Sync();
         queryMask = mask; queryTriggers = triggers; queryIgnoreBody = ignoreBody;
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e9f;
-        bool found = world.DynamicTree.RayCast(PhysicsConvert.ToJ(origin), PhysicsConvert.ToJ(dir), max, rayPre, rayPost,
+        rayOrigin = PhysicsConvert.ToJ(origin); rayDir = PhysicsConvert.ToJ(dir);
+        rayBest = max; rayBestShape = null;
+        bool found = world.DynamicTree.RayCast(rayOrigin, rayDir, max, rayPre, rayPost,
             out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
         queryIgnoreBody = null;
+        if (rayBestShape is not null && (!found || rayBest < lambda))
+        {
+            found = true; proxy = rayBestShape; normal = rayBestNormal; lambda = rayBest;
+        }
+        rayBestShape = null;
         if (!found || proxy is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out var c)) return false;
         if (lambda > maxDistance) return false;
         hit = new RaycastHit { point = origin + dir * lambda, normal = PhysicsConvert.FromJ(normal), distance = lambda, collider = c };
@@ -48,7 +98,7 @@ public sealed partial class PhysicsWorld
         JVector o = PhysicsConvert.ToJ(origin), d = PhysicsConvert.ToJ(dir);
         foreach (var s in c.shapes)
         {
-            if (!s.RayCast(o, d, out JVector n, out float lambda) || lambda > best) continue;
+            if (!ShapeRay(s, o, d, out JVector n, out float lambda) || lambda > best) continue;
             best = lambda; found = true;
             hit = new RaycastHit { point = origin + dir * lambda, normal = PhysicsConvert.FromJ(n), distance = lambda, collider = c };
         }
@@ -70,7 +120,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out var c) || !Accepts(c)) continue;
-            if (!s.RayCast(o, d, out JVector n, out float lambda) || lambda > max) continue;
+            if (!ShapeRay(s, o, d, out JVector n, out float lambda) || lambda > max) continue;
             int existing = -1;
             for (int k = 0; k < into.Count; k++) if (into[k].collider == c) { existing = k; break; }
             var h = new RaycastHit { point = origin + dir * lambda, normal = PhysicsConvert.FromJ(n), distance = lambda, collider = c };

@@ -84,6 +84,8 @@ public sealed partial class PhysicsWorld : SceneSystem
     {
         if (rb.jbody is null) return;
         rb.Stash();
+        foreach (var j in joints)
+            if (j.joint is { } hj && (hj.Body1 == rb.jbody || hj.Body2 == rb.jbody)) { j.Disconnect(); dirty = true; }
         for (int i = rb.colliders.Count - 1; i >= 0; i--) Detach(rb.colliders[i]);
         rb.colliders.Clear();
         if (!disposed) world.Remove(rb.jbody);
@@ -215,6 +217,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             shapeOwners[s.ShapeId] = c;
         }
         if (buildScratch.Count > 0) jb.AddShapes(buildScratch, MassInertiaUpdateMode.Preserve);
+        else if (owner is null) { world.Remove(jb); c.jbody = null; } // nothing to collide (a wheel, an empty mesh)
         buildScratch.Clear();
         if (c.isTrigger && c.shapes.Count > 0) triggerCount++;
     }
@@ -335,7 +338,11 @@ public sealed partial class PhysicsWorld : SceneSystem
         Sync();
         MoveStatics();
         for (int i = 0; i < bodies.Count; i++) PullTransform(bodies[i]);
-        for (int i = 0; i < wheels.Count; i++) wheels[i].Step(this, dt);
+        if (wheels.Count > 0)
+        {
+            for (int i = 0; i < bodies.Count; i++) ShareWeight(bodies[i]);
+            for (int i = 0; i < wheels.Count; i++) wheels[i].Step(this, dt);
+        }
         int active = 0;
         for (int i = 0; i < bodies.Count; i++) if (PrepareBody(bodies[i], dt)) active++;
         activeBodies = active;
@@ -360,6 +367,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             if (c.attachedRigidbody is not null || c.jbody is null) continue;
             var t = c.transform;
             _ = t.localToWorldMatrix;
+            if (c is MeshCollider { meshChanged: true }) { Rebuild(c, null); continue; }
             if (t.worldVersion == c.staticVersion) continue;
             c.staticVersion = t.worldVersion;
             if (t.lossyScale != c.staticScale) { Rebuild(c, null); continue; }
@@ -436,6 +444,47 @@ public sealed partial class PhysicsWorld : SceneSystem
         if (s < 1e-6f) return Vector3.Zero;
         float angle = 2f * MathF.Acos(Math.Clamp(d.W, -1f, 1f));
         return new Vector3(d.X, d.Y, d.Z) / s * (angle / dt);
+    }
+
+    /// <summary>Splits the body's mass over its wheels so that their loads balance about the centre of
+    /// mass: the least-squares shares m with sum m = M and sum m * (x, z) = 0 in the body's frame.</summary>
+    static void ShareWeight(Rigidbody rb)
+    {
+        int n = 0;
+        double s1 = 0, sx = 0, sz = 0, sxx = 0, sxz = 0, szz = 0;
+        var jb = rb.jbody!;
+        Quaternion inv = Quaternion.Conjugate(PhysicsConvert.FromJ(jb.Orientation));
+        Vector3 com = PhysicsConvert.FromJ(jb.Position);
+        foreach (var c in rb.colliders)
+        {
+            if (c is not WheelCollider w || !w.isActiveAndEnabled) continue;
+            Vector3 p = Vector3.Transform(w.transform.TransformPoint(w.center) - com, inv);
+            n++; s1 += 1; sx += p.X; sz += p.Z; sxx += p.X * p.X; sxz += p.X * p.Z; szz += p.Z * p.Z;
+        }
+        rb.wheelCount = n;
+        if (n == 0) return;
+        // Solve (A A^T) l = (M, 0, 0) with rows of A = [1, x_i, z_i]; the shares are m_i = l . (1, x_i, z_i).
+        double a = s1, b = sx, c2 = sz, d = sxx, e = sxz, f = szz;
+        double det = a * (d * f - e * e) - b * (b * f - e * c2) + c2 * (b * e - d * c2);
+        double l0, l1, l2;
+        if (Math.Abs(det) > 1e-9)
+        {
+            l0 = rb.mass * (d * f - e * e) / det;
+            l1 = rb.mass * -(b * f - c2 * e) / det;
+            l2 = rb.mass * (b * e - c2 * d) / det;
+        }
+        else { l0 = rb.mass / n; l1 = l2 = 0; } // wheels in a line: an even split
+        double total = 0;
+        foreach (var col in rb.colliders)
+        {
+            if (col is not WheelCollider w || !w.isActiveAndEnabled) continue;
+            Vector3 p = Vector3.Transform(w.transform.TransformPoint(w.center) - com, inv);
+            double m = Math.Max(0, l0 + l1 * p.X + l2 * p.Z);
+            w.sprungMass = (float)m; total += m;
+        }
+        if (total <= 0) return;
+        foreach (var col in rb.colliders)
+            if (col is WheelCollider w && w.isActiveAndEnabled) w.sprungMass = (float)(w.sprungMass * rb.mass / total);
     }
 
     // ---- smoothing between steps ----

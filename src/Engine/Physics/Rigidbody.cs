@@ -117,6 +117,7 @@ public sealed class Rigidbody : Component
     internal Vector3 stepStartVelocity;
     internal int index = -1;
     internal float sweepThreshold = float.MaxValue;
+    internal int wheelCount;
 
     // Accumulated for the next step: velocity changes (linear and angular) and impulses that still need
     // the mass and inertia of the moment they are applied.

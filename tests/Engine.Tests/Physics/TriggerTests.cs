@@ -1,0 +1,156 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Engine.Tests;
+
+public class TriggerTests : PhysicsTest
+{
+    static GameObject Zone(string name, Vector3 pos, Vector3 size, int layer = 0)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.position = pos;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = true;
+        return go;
+    }
+
+    /// <summary>A kinematic sphere trigger without gravity, moved by its transform like a spawner.</summary>
+    static Rigidbody Probe(Vector3 pos, float radius = 0.5f)
+    {
+        var go = new GameObject("Probe");
+        go.transform.position = pos;
+        var s = go.AddComponent<SphereCollider>();
+        s.radius = radius;
+        s.isTrigger = true;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.useGravity = false;
+        return rb;
+    }
+
+    [Fact]
+    public void KinematicTriggerDoesNotFallButEntersStaysAndLeavesStaticColliders()
+    {
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(5f, 0f, 0f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(1f, 4f, 4f);
+        var wallRec = wall.AddComponent<PhysicsRecorder>();
+        var probe = Probe(Vector3.Zero);
+        var rec = probe.gameObject.AddComponent<PhysicsRecorder>();
+        for (int i = 0; i <= 100; i++)
+        {
+            probe.transform.position = new Vector3(i * 0.1f, 0f, 0f);
+            Steps(1);
+        }
+        Assert.Equal(0f, probe.position.Y);
+        Assert.Equal(1, rec.Count("tenter"));
+        Assert.Equal(1, rec.Count("texit"));
+        // Centres from 4.0 to 6.0 overlap the wall (0.5 + 0.5 apart): the stays fill the steps between.
+        Assert.InRange(rec.Count("tstay"), 18, 21);
+        Assert.Equal(rec.Count("tenter"), wallRec.Count("tenter"));
+        Assert.Equal("Probe", wallRec.log[0].other);
+        Assert.DoesNotContain(rec.log, e => e.kind is "enter" or "stay");
+    }
+
+    [Fact]
+    public void FallingBodyPassesThroughAStaticTriggerReportingOnBothObjects()
+    {
+        var zone = Zone("Zone", new Vector3(0f, 5f, 0f), new Vector3(10f, 0.2f, 10f)); // thin, like a gate
+        var zoneRec = zone.AddComponent<PhysicsRecorder>();
+        var ball = Ball("Ball", new Vector3(0f, 8f, 0f), 0.5f);
+        var rec = ball.gameObject.AddComponent<PhysicsRecorder>();
+        Steps(80);
+        Assert.True(ball.position.Y < 0f, "a trigger does not stop anything");
+        Assert.Equal(new[] { "tenter", "texit" }, rec.log.Where(e => e.kind != "tstay").Select(e => e.kind));
+        Assert.Equal(new[] { "tenter", "texit" }, zoneRec.log.Where(e => e.kind != "tstay").Select(e => e.kind));
+    }
+
+    [Fact]
+    public void ChildTriggerReportsToItsOwnObjectAndToTheBodysObject()
+    {
+        var root = new GameObject("Aircraft");
+        var rb = root.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        var child = new GameObject("Spawner");
+        child.transform.SetParent(root.transform, false);
+        var s = child.AddComponent<SphereCollider>();
+        s.isTrigger = true;
+        var rootRec = root.AddComponent<PhysicsRecorder>();
+        var childRec = child.AddComponent<PhysicsRecorder>();
+        Zone("Tile", new Vector3(0f, 0f, 3f), new Vector3(2f, 2f, 2f));
+        for (int i = 0; i < 40; i++) { root.transform.position = new Vector3(0f, 0f, i * 0.2f); Steps(1); }
+        Assert.Equal(1, rootRec.Count("tenter"));
+        Assert.Equal(1, childRec.Count("tenter"));
+        Assert.Equal(1, rootRec.Count("texit"));
+        Assert.Equal("Tile", childRec.log[0].other);
+    }
+
+    public enum Removal { Destroy, Deactivate, DisableCollider, DestroyCollider }
+
+    [Theory]
+    [InlineData(Removal.Destroy)]
+    [InlineData(Removal.Deactivate)]
+    [InlineData(Removal.DisableCollider)]
+    [InlineData(Removal.DestroyCollider)]
+    public void RemovingTheOtherColliderInsideRaisesTheExit(Removal how)
+    {
+        var zone = Zone("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f));
+        var zoneRec = zone.AddComponent<PhysicsRecorder>();
+        var probe = Probe(Vector3.Zero);
+        Steps(3);
+        Assert.Equal(1, zoneRec.Count("tenter"));
+        switch (how)
+        {
+            case Removal.Destroy: EngineObject.Destroy(probe.gameObject); break;
+            case Removal.Deactivate: probe.gameObject.SetActive(false); break;
+            case Removal.DisableCollider: probe.GetComponent<SphereCollider>()!.enabled = false; break;
+            case Removal.DestroyCollider: EngineObject.Destroy(probe.GetComponent<SphereCollider>()); break;
+        }
+        Steps(3);
+        Assert.Equal(1, zoneRec.Count("texit"));
+        int stays = zoneRec.Count("tstay");
+        Steps(3);
+        Assert.Equal(stays, zoneRec.Count("tstay"));
+        if (how == Removal.Deactivate)
+        {
+            probe.gameObject.SetActive(true);
+            Steps(2);
+            Assert.Equal(2, zoneRec.Count("tenter"));
+        }
+    }
+
+    [Fact]
+    public void LayersTheMatrixSeparatesRaiseNoTriggerEvents()
+    {
+        LayerMask.SetLayerName(10, "Wheel");
+        LayerMask.SetLayerName(11, "Clouds");
+        Physics.IgnoreLayerCollision(10, 11);
+        var cloud = Zone("Cloud", Vector3.Zero, new Vector3(4f, 4f, 4f), layer: 11);
+        var cloudRec = cloud.AddComponent<PhysicsRecorder>();
+        var wheelProbe = Probe(Vector3.Zero);
+        wheelProbe.gameObject.layer = 10;
+        var other = Probe(new Vector3(1f, 0f, 0f));
+        Steps(5);
+        Assert.Equal(new[] { "Probe" }, cloudRec.log.Where(e => e.kind == "tenter").Select(e => e.other));
+        Assert.Equal(1, cloudRec.Count("tenter")); // only the probe on the default layer
+        Assert.NotNull(other);
+    }
+
+    [Fact]
+    public void MeshTriggerVolumeHasAnInside()
+    {
+        var zone = new GameObject("Weather");
+        zone.transform.localScale = new Vector3(200f, 50f, 200f);
+        var mc = zone.AddComponent<MeshCollider>();
+        mc.sharedMesh = ShapeTests.Cube();
+        mc.isTrigger = true;
+        var probe = Probe(new Vector3(10f, 0f, -20f)); // deep inside, far from every face
+        var rec = probe.gameObject.AddComponent<PhysicsRecorder>();
+        Steps(3);
+        Assert.Equal(1, rec.Count("tenter"));
+        probe.transform.position = new Vector3(0f, 200f, 0f);
+        Steps(2);
+        Assert.Equal(1, rec.Count("texit"));
+    }
+}
