@@ -89,6 +89,29 @@ internal sealed class MeshDrawer
         RenderStats.Add(1, gpu.subCount[Math.Min(sub, gpu.subCount.Length - 1)] / 3);
     }
 
+    static readonly Material terrainFallback = new(ShaderKind.Terrain, "Terrain");
+
+    /// <summary>Each chunk in view at the detail its distance asks for.</summary>
+    public void DrawTerrain(Terrain t, Material? m, in CameraFrame f)
+    {
+        if (t.terrainData is null) return;
+        m ??= terrainFallback;
+        var s = Use(m.shaderKind == ShaderKind.Terrain || m.shaderKind == ShaderKind.Lit ? ShaderKind.Terrain : m.shaderKind);
+        var model = Matrix4x4.CreateTranslation(t.transform.position);
+        SetTransform(s, model, f);
+        SetMaterial(s, m);
+        if (m.shaderKind != ShaderKind.Terrain) SetTerrainColours(s, m);
+        for (int cz = 0; cz < Terrain.ChunksPerSide; cz++)
+            for (int cx = 0; cx < Terrain.ChunksPerSide; cx++)
+            {
+                if (!f.Visible(t.ChunkBounds(cx, cz))) continue;
+                var gpu = GpuMeshes.Get(t.ChunkMesh(cx, cz, t.ChooseLod(cx, cz, f.position)));
+                if (gpu is null) continue;
+                GpuMeshes.Draw(gpu, 0);
+                RenderStats.Add(1, gpu.indexCount / 3);
+            }
+    }
+
     static void SetTransform(Surface s, in Matrix4x4 model, in CameraFrame f)
     {
         GpuProgram.SetMatrix(s.mvp, model * f.viewProjection);
@@ -112,7 +135,7 @@ internal sealed class MeshDrawer
         GpuProgram.Set(s.color, col);
         GpuProgram.Set(s.mode, mode);
         GpuProgram.Set(s.st, m.ST("_MainTex"));
-        Bind(s.tex, 0, GpuTargets.TextureId(m.mainTexture));
+        Bind(s.tex, 0, k == ShaderKind.Terrain && m.mainTexture is null ? DetailId : GpuTargets.TextureId(m.mainTexture));
         if (k == ShaderKind.AircraftBody)
         {
             Bind(s.windowMask, 1, GpuTargets.TextureId(m.GetTexture("_WindowMask")));
@@ -128,7 +151,11 @@ internal sealed class MeshDrawer
             float reflection = m.TryGetFloat("_Reflection", out var rf) ? rf : 0.25f;
             GpuProgram.Set(s.bodyParams, new Vector4(reflection, SceneLighting.DayFactor(), m.GetFloat("_Lights"), cubes ? 1f : 0f));
         }
-        else if (k == ShaderKind.Terrain)
+        else if (k == ShaderKind.Terrain) SetTerrainColours(s, m);
+    }
+
+    static void SetTerrainColours(Surface s, Material m)
+    {
         {
             GpuProgram.Set(s.terrainParams, new Vector4(m.TryGetFloat("_DetailScale", out var ds) ? ds : 40f,
                 m.TryGetFloat("_HighHeight", out var hh) ? hh : 600f, 0, 0));
@@ -160,6 +187,9 @@ internal sealed class MeshDrawer
 
     static float Det3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
+    static GulfFlight.Engine.Texture2D? detail;
+    static uint DetailId => GpuTextures.Get(detail ??= SpriteTextures.Detail(128)).Id;
 
     static GulfFlight.Engine.Texture2D? black;
     static Raylib_cs.Texture2D Black

@@ -128,7 +128,7 @@ public sealed class WorldRenderer : IFrameRenderer
             if (d2 > far2) continue;
             r.isVisible = true;
             if (r is LightSprites or LensFlare) continue; // drawn with the other lights, and on top
-            bool effect = r is not MeshRenderer;
+            bool effect = r is not (MeshRenderer or Terrain);
             int n = Math.Max(1, r.materialCount);
             for (int i = 0; i < n; i++)
             {
@@ -153,6 +153,7 @@ public sealed class WorldRenderer : IFrameRenderer
         switch (it.renderer)
         {
             case MeshRenderer mr: meshes!.Draw(mr, it.material, it.submesh, f); break;
+            case Terrain t: meshes!.DrawTerrain(t, it.material, f); break;
             default: sprites!.DrawEffect(it.renderer, it.material, f); break;
         }
     }

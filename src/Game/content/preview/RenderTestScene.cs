@@ -15,15 +15,15 @@ public static class RenderTestScene
         var cam = camObj.GetComponent<Camera>()!;
         cam.farClipPlane = 3000f;
         cam.fieldOfView = 55f;
-        camObj.transform.position = new Vector3(0f, 7f, -22f);
-        camObj.transform.LookAt(new Vector3(0f, 2f, 6f));
+        camObj.transform.position = new Vector3(0f, 9f, -22f);
+        camObj.transform.LookAt(new Vector3(0f, 4.5f, 30f));
 
         var sky = new GameObject("Sky", typeof(Sky)).GetComponent<Sky>()!;
         sky.hour = 10f;
         sky.Refresh();
         RenderSettings.fog = true;
-        RenderSettings.fogStartDistance = 60f;
-        RenderSettings.fogEndDistance = 900f;
+        RenderSettings.fogStartDistance = 150f;
+        RenderSettings.fogEndDistance = 2800f;
 
         var ground = Solid("Ground", MeshBuilder.Plane(2000f, 2000f, 20, 20), new Color(0.82f, 0.72f, 0.54f), Vector3.Zero);
         ground.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTextureScale = new Vector2(200f, 200f);
@@ -54,6 +54,25 @@ public static class RenderTestScene
         lights.size = 0.8f;
         lights.minPixelSize = 3f;
         lights.sharedMaterial = new Material(ShaderKind.Additive, "Lights");
+
+        // Dunes rising behind the scene, on a height-map tile.
+        const int res = 129;
+        var data = new TerrainData(res, 4000f, 4000f);
+        var h = new float[res * res];
+        for (int j = 0; j < res; j++)
+            for (int i = 0; i < res; i++)
+            {
+                float x = i * 4000f / (res - 1), z = j * 4000f / (res - 1);
+                float rise = Mathx.Clamp01(z / 600f);
+                h[j * res + i] = rise * (18f + 14f * MathF.Sin(x * 0.004f + z * 0.0021f) + 9f * MathF.Sin(x * 0.011f - z * 0.007f)
+                    + MathF.Max(0f, z - 2000f) * 0.12f * (0.6f + 0.4f * MathF.Sin(x * 0.0015f)));
+            }
+        data.SetHeights(h);
+        var terrain = new GameObject("Terrain 0x0", typeof(Terrain)).GetComponent<Terrain>()!;
+        terrain.terrainData = data;
+        terrain.heightmapPixelError = 15f;
+        terrain.materialTemplate = new Material(ShaderKind.Terrain, "Dunes");
+        terrain.transform.position = new Vector3(-2000f, -1f, 220f);
 
         var smoke = new GameObject("Smoke", typeof(ParticleSystem)).GetComponent<ParticleSystem>()!;
         smoke.transform.position = new Vector3(-6f, 3.2f, 4f);
