@@ -38,10 +38,19 @@ public static class SceneManager
     public static bool Exists(string name) => builders.ContainsKey(name);
     public static bool IsLoading => pendingAsync is not null || pendingSync is not null;
 
-    internal static IEnumerable<Scene> LoadedScenes()
+    /// <summary>The active scene, then the persistent one; a struct, so the per-frame loops over it allocate nothing.</summary>
+    internal static LoadedSceneList LoadedScenes() => new(active, persistent);
+
+    internal readonly struct LoadedSceneList(Scene first, Scene second)
     {
-        yield return active;
-        yield return persistent;
+        public Enumerator GetEnumerator() => new(first, second);
+
+        public struct Enumerator(Scene first, Scene second)
+        {
+            int index;
+            public readonly Scene Current => index == 1 ? first : second;
+            public bool MoveNext() => ++index <= 2;
+        }
     }
 
     /// <summary>The loaded scenes by index (0 the active one, 1 the persistent one), for the frame loop,
