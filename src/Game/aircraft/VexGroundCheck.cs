@@ -28,6 +28,13 @@ public class VexGroundCheck : Behaviour
         Refresh();
     }
 
+    /// <summary>A wheel hidden with the retracted gear hears no exit: it leaves the ground here.</summary>
+    public override void OnDisable()
+    {
+        otherColliders.Clear();
+        Refresh();
+    }
+
     void Refresh()
     {
         if (wheel != null) wheel.isGrounded = otherColliders.Count > 0;

@@ -48,6 +48,7 @@ public sealed class TestAircraft
     public int wheels = 3;
     public float[] flaps = { 0f, 5f, 15f, 30f };
     public Vector3 position = new(0f, 100f, 0f);
+    public Quaternion rotation = Quaternion.Identity;
     public bool colliders = true;
     public Action<GameObject>? dress;
 
@@ -69,7 +70,7 @@ public sealed class TestAircraft
     GameObject Make()
     {
         var go = new GameObject("TestAircraft");
-        go.transform.position = position;
+        go.transform.SetPositionAndRotation(position, rotation);
         var rb = go.AddComponent<Rigidbody>();
         rb.mass = mass;
         if (colliders)
@@ -119,5 +120,50 @@ public sealed class TestAircraft
     public void Ground(int count)
     {
         for (int i = 0; i < wheelList.Length; i++) wheelList[i].isGrounded = i < count;
+    }
+}
+
+/// <summary>Physical wheels for the small aircraft: a frictionless sphere per wheel (it rolls by sliding)
+/// with a slightly larger trigger that tells its wheel when it touches, on a flat frictionless ground box.</summary>
+public static class TestRunway
+{
+    public static readonly PhysicsMaterial Rolling = new("Rolling") { dynamicFriction = 0.0f, staticFriction = 0.0f };
+
+    public static GameObject Ground(float height = 0f)
+    {
+        var g = new GameObject("Ground");
+        var box = g.AddComponent<BoxCollider>();
+        box.size = new Vector3(20000f, 2f, 20000f);
+        box.center = new Vector3(0f, height - 1f, 0f);
+        box.sharedMaterial = Rolling;
+        return g;
+    }
+
+    /// <summary>How far the pivot stands above the ground on <see cref="Wheels"/>.</summary>
+    public const float StandHeight = 1.5f;
+
+    /// <summary>Tricycle wheels under an airframe of the given length: the nose wheel ahead, the mains
+    /// a little behind the centre, each resting on the ground with the pivot <see cref="StandHeight"/> up.</summary>
+    public static void Wheels(GameObject root, float length = 8f)
+    {
+        var main = root.transform.Find("WHEELS")!;
+        float y = -StandHeight + 0.3f, track = MathF.Max(1.5f, length * 0.08f);
+        Vector3[] at = { new(0f, y, length * 0.3f), new(-track, y, -length * 0.05f), new(track, y, -length * 0.05f) };
+        int i = 0;
+        foreach (Transform w in main.Children.ToArray())
+        {
+            w.localPosition = at[i++ % 3];
+            var nova = w.GetComponent<VexNovaWheel>()!;
+            nova.radius = 0.3f;
+            var s = w.gameObject.AddComponent<SphereCollider>();
+            s.radius = 0.3f;
+            s.sharedMaterial = Rolling;
+            var probe = new GameObject("WheelCheck");
+            probe.transform.SetParent(w, false);
+            var t = probe.AddComponent<SphereCollider>();
+            t.radius = 0.36f;
+            t.isTrigger = true;
+            probe.AddComponent<VexGroundCheck>().wheel = nova;
+        }
     }
 }
