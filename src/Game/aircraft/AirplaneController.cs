@@ -84,9 +84,11 @@ public class AirplaneController : VexAircraftDependency
         var anim = aircraftAnimation;
         if (anim == null || !ModelClips.HasAll(anim, DeviceClips))
         {
-            Invoke(nameof(updateTimes), 0.2f);
+            // Retried every 0.2 s by one repeating call, so a model without the clips allocates nothing.
+            if (!IsInvoking(nameof(updateTimes))) InvokeRepeating(nameof(updateTimes), 0.2f, 0.2f);
             return;
         }
+        CancelInvoke(nameof(updateTimes));
         foreach (var n in DeviceClips) ModelClips.SetTime(anim, n, 0f);
         for (int j = 0; j < animationNames.Length && j < animationTimes.Length; j++) ModelClips.SetSpeed(anim, animationNames[j], animationTimes[j]);
         // The devices rest in their first pose; left playing at their new speeds they would deploy by themselves.

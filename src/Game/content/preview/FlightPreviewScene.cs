@@ -55,8 +55,13 @@ public static class FlightPreviewScene
 
         string id = Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_AIRPLANE, StoredKeys.DefaultAirplane);
         var template = Resources.Load("Aircraft/" + id);
+        if (template is null && AircraftModels.Get(id) is { } model)
+        {
+            Log.Info("Flight", $"no template \"Aircraft/{id}\": flying a stand-in with its figures");
+            template = StandInAircraft.For(model);
+        }
         GameObject? plane = null;
-        if (template is null) Log.Error("Flight", $"no aircraft template \"Aircraft/{id}\"");
+        if (template is null) Log.Error("Flight", $"no aircraft \"{id}\"");
         else plane = Place(template);
 
         var cam = new GameObject("Main Camera", typeof(Camera), typeof(PreviewChaseCamera)) { tag = "MainCamera" };
@@ -93,6 +98,8 @@ public static class FlightPreviewScene
         var box = ground.GetComponent<BoxCollider>()!;
         box.size = new Vector3(30000f, 2f, 30000f);
         box.center = new Vector3(0f, -1f, 0f);
+        // The wheels roll on it; braking and rolling resistance are the flight model's drag.
+        box.sharedMaterial = new PhysicsMaterial("Runway") { dynamicFriction = 0f, staticFriction = 0f };
 
         var strip = new GameObject("Runway_OMDB_30L", typeof(MeshFilter), typeof(MeshRenderer));
         strip.GetComponent<MeshFilter>()!.sharedMesh = MeshBuilder.Plane(d.width, d.length + 200f, 2, 40);
