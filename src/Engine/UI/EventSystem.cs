@@ -63,9 +63,9 @@ public sealed class EventSystem
         {
             if (comps[i] is CanvasGroup cg && cg.enabled)
                 blocks = cg.ignoreParentGroups ? cg.blocksRaycasts : blocks && cg.blocksRaycasts;
-            else if (comps[i] is RectMask2D m && m.enabled)
+            else if (comps[i] is RectMask2D or Mask && ((Behaviour)comps[i]).enabled && t is RectTransform masked)
             {
-                var r = m.screenRect;
+                var r = RectMask2D.ScreenBounds(masked);
                 clip = clipped ? RectMask2D.Intersect(clip, r) : r;
                 clipped = true;
             }

@@ -9,11 +9,12 @@ public sealed class RectMask2D : Behaviour
     static readonly System.Numerics.Vector3[] corners = new System.Numerics.Vector3[4];
 
     /// <summary>The screen rectangle (pixels, bottom-left origin) that bounds this rectangle.</summary>
-    public Rect screenRect
+    public Rect screenRect => ScreenBounds(rectTransform);
+
+    internal static Rect ScreenBounds(RectTransform rt)
     {
-        get
         {
-            rectTransform.GetWorldCorners(corners);
+            rt.GetWorldCorners(corners);
             float x0 = corners[0].X, y0 = corners[0].Y, x1 = x0, y1 = y0;
             for (int i = 1; i < 4; i++)
             {

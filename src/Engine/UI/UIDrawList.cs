@@ -68,16 +68,19 @@ public static class UIDrawList
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is CanvasGroup g && g.enabled) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
-            else if (comps[i] is RectMask2D m && m.enabled)
+            else if (comps[i] is RectMask2D or Mask && ((Behaviour)comps[i]).enabled && t is RectTransform masked)
             {
-                var r = m.screenRect;
+                var r = RectMask2D.ScreenBounds(masked);
                 clip = clipped ? RectMask2D.Intersect(clip, r) : r;
                 clipped = true;
             }
         }
         if (alpha <= 0f) return;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Graphic gr && gr.enabled) Emit(gr, alpha, clip, clipped);
+        bool hideOwn = false;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is Mask { enabled: true, showMaskGraphic: false }) hideOwn = true;
+        if (!hideOwn)
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Graphic gr && gr.enabled) Emit(gr, alpha, clip, clipped);
         var ch = t.Children;
         for (int i = 0; i < ch.Count; i++) Walk(ch[i], alpha, clip, clipped);
     }

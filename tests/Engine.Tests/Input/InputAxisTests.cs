@@ -151,4 +151,25 @@ public class InputAxisTests : EngineTest
         Assert.Equal(-Input.EmulatedTiltLimit, Input.acceleration.X, 4);
         Assert.Equal(0f, Input.acceleration.Y, 4);
     }
+
+    [Theory]
+    [InlineData("k", KeyCode.K)]
+    [InlineData("H", KeyCode.H)]
+    [InlineData("[", KeyCode.LeftBracket)]
+    [InlineData("page up", KeyCode.PageUp)]
+    [InlineData("9", KeyCode.Nine)]
+    [InlineData("Escape", KeyCode.Escape)]
+    public void KeysCanBeReadByName(string name, KeyCode key)
+    {
+        Input.SetDeviceKey(key, true);
+        Frames(1);
+        Assert.True(Input.GetKey(name) && Input.GetKeyDown(name));
+        Input.SetDeviceKey(key, false);
+        Frames(1);
+        Assert.True(Input.GetKeyUp(name));
+        int errors = Log.ErrorCount;
+        Assert.False(Input.GetKey("no such key"));
+        Assert.False(Input.GetKey("no such key"));
+        Assert.InRange(Log.ErrorCount - errors, 0, 1);
+    }
 }

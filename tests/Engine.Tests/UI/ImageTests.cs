@@ -111,4 +111,23 @@ public class ImageTests : UITest
         Assert.Equal(new Color32(0, 255, 0, 128), v[6].color);
         Assert.Equal(590f, v.ToArray().Take(6).Min(x => x.position.X), 3);
     }
+
+    [Fact]
+    public void AMaskClipsItsChildrenAndMayHideItsOwnImage()
+    {
+        var frame = MakeImage(new Vector2(100, 100));
+        var mask = frame.gameObject.AddComponent<Mask>();
+        mask.showMaskGraphic = false;
+        var inner = Rect("Inner", frame.rectTransform, new Vector2(80, 0), new Vector2(100, 100));
+        UIDrawList.Build();
+        Assert.Single(UIDrawList.Batches);
+        var b = UIDrawList.Batches[0];
+        Assert.Equal(6, b.vertexCount);
+        Assert.True(b.clipped);
+        Assert.Equal(GulfFlight.Engine.Rect.MinMax(590, 310, 690, 410), b.clip);
+        // Hits follow the clip: the part of Inner outside the frame takes none.
+        Frames(1);
+        Assert.Equal(inner.gameObject, EventSystem.current.Raycast(At(40, 0)).gameObject);
+        Assert.Null(EventSystem.current.Raycast(At(70, 0)).gameObject);
+    }
 }
