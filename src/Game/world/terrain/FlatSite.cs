@@ -14,6 +14,10 @@ public sealed class FlatSite
     public readonly string name;
     public readonly float elevation, blend;
     public readonly Box[] boxes;
+    /// <summary>Where paved surfaces lie on the level ground, the ground sinks <see cref="PitDepth"/>
+    /// below them, so the pavement drawn at the exact elevation never fights the ground for the pixel.</summary>
+    public Box[] pits = Array.Empty<Box>();
+    public const float PitDepth = 1f;
     /// <summary>Bounds of the whole influence (boxes plus the blend band).</summary>
     public readonly float minX, maxX, minZ, maxZ;
 
@@ -62,6 +66,17 @@ public sealed class FlatSite
             if (d < best) best = d;
         }
         return best;
+    }
+
+    public bool InPit(float x, float z)
+    {
+        for (int i = 0; i < pits.Length; i++)
+        {
+            ref readonly var b = ref pits[i];
+            float dx = x - b.cx, dz = z - b.cz;
+            if (MathF.Abs(dx * b.ux + dz * b.uz) <= b.halfLength && MathF.Abs(dx * b.uz - dz * b.ux) <= b.halfWidth) return true;
+        }
+        return false;
     }
 
     /// <summary>How far the natural ground keeps its own height here: 0 on the level area, 1 beyond the band.</summary>

@@ -75,15 +75,20 @@ public sealed class TerrainHeights
     public void AddAirport(AirportInfo a)
     {
         var boxes = new FlatSite.Box[a.runways.Count];
+        var pits = new FlatSite.Box[a.runways.Count];
         for (int i = 0; i < boxes.Length; i++)
         {
             var r = a.runways[i];
             var c = r.centre;
             var u = r.direction;
             boxes[i] = new FlatSite.Box(c.X, c.Z, u.X, u.Z, r.length / 2 + 400f, r.width / 2 + 700f);
+            pits[i] = new FlatSite.Box(c.X, c.Z, u.X, u.Z, r.length / 2 + PaveMargin, r.width / 2 + AirportLayout.ApronReach + PaveMargin);
         }
-        if (boxes.Length > 0) sites.Add(new FlatSite(a.icao, a.elevation, 1500f, boxes));
+        if (boxes.Length > 0) sites.Add(new FlatSite(a.icao, a.elevation, 1500f, boxes) { pits = pits });
     }
+
+    /// <summary>How far the ground under pavement stays sunk beyond the pavement's edge.</summary>
+    public const float PaveMargin = 150f;
 
     /// <summary>The ground height with the levelled sites applied.</summary>
     public float Height(float x, float z) => Level(x, z, Natural(x, z), sites);
@@ -92,12 +97,15 @@ public sealed class TerrainHeights
     {
         // The nearest site wins, so two airports' bands never add up.
         float bestWeight = 1f, elevation = 0f;
+        FlatSite? best = null;
         for (int i = 0; i < candidates.Count; i++)
         {
             float w = candidates[i].NaturalWeight(x, z);
-            if (w < bestWeight) { bestWeight = w; elevation = candidates[i].elevation; }
+            if (w < bestWeight) { bestWeight = w; elevation = candidates[i].elevation; best = candidates[i]; }
         }
-        return bestWeight >= 1f ? natural : elevation + (natural - elevation) * bestWeight;
+        if (bestWeight >= 1f) return natural;
+        if (bestWeight <= 0f && best!.InPit(x, z)) return elevation - FlatSite.PitDepth;
+        return elevation + (natural - elevation) * bestWeight;
     }
 
     /// <summary>The relief before any levelling.</summary>
