@@ -2,11 +2,13 @@ namespace GulfFlight.Engine;
 
 /// <summary>Resources by path. Templates and other assets are registered by content code under a path;
 /// text and binary files come from the Assets folder. Paths are matched without regard to letter case,
-/// and a file path can never leave the Assets folder.</summary>
+/// and a file path can never leave the Assets folder. A path may hold a template and another asset at
+/// once (a terrain tile's template and its material share the tile's name).</summary>
 public static class Resources
 {
     static readonly Dictionary<string, Func<object?>> factories = new(StringComparer.OrdinalIgnoreCase);
     static readonly Dictionary<string, object?> cache = new(StringComparer.OrdinalIgnoreCase);
+    static readonly Dictionary<string, Template> templates = new(StringComparer.OrdinalIgnoreCase);
     static string? assetsRoot;
     static Dictionary<string, string>? fileIndex;
 
@@ -22,8 +24,7 @@ public static class Resources
     /// <summary>Registers a template under a path.</summary>
     public static void Register(string path, Func<GameObject> build)
     {
-        var t = new Template(LastSegment(path), build);
-        RegisterAsset(path, () => t);
+        templates[Normalize(path)] = new Template(LastSegment(path), build);
     }
 
     /// <summary>Registers any asset (material, texture, mesh, data) made on first load.</summary>
@@ -34,7 +35,7 @@ public static class Resources
         cache.Remove(path);
     }
 
-    public static bool IsRegistered(string path) => factories.ContainsKey(Normalize(path));
+    public static bool IsRegistered(string path) => templates.ContainsKey(Normalize(path)) || factories.ContainsKey(Normalize(path));
 
     /// <summary>The template at a path, or null.</summary>
     public static Template? Load(string path) => Load<Template>(path);
@@ -42,6 +43,7 @@ public static class Resources
     public static T? Load<T>(string path) where T : class
     {
         path = Normalize(path);
+        if (typeof(T).IsAssignableFrom(typeof(Template)) && templates.TryGetValue(path, out var t)) return t as T;
         if (cache.TryGetValue(path, out var c)) return c as T;
         if (!factories.TryGetValue(path, out var f))
         {
@@ -118,6 +120,7 @@ public static class Resources
     {
         factories.Clear();
         cache.Clear();
+        templates.Clear();
         fileIndex = null;
         assetsRoot = null; // a run (or a test) that pointed elsewhere does not leak into the next
     }

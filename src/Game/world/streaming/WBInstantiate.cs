@@ -9,6 +9,8 @@ namespace GulfFlight.Game;
 public sealed class WBInstantiate : Behaviour
 {
     public List<GameObject> instantiateList = new();
+    /// <summary>The material of tiles that have none of their own.</summary>
+    public Material? waterMaterial;
 
     /// <summary>Tiles served since the scene started (for the debug overlay and tests).</summary>
     public int served { get; private set; }
@@ -64,5 +66,12 @@ public sealed class WBInstantiate : Behaviour
 
     void ApplyMaterial(GameObject tile, string name)
     {
+        var renderer = tile.GetComponentInChildren<MeshRenderer>(true);
+        if (renderer is null)
+        {
+            Log.Warn("World", $"tile \"{name}\" has no mesh renderer to take its material");
+            return;
+        }
+        renderer.sharedMaterial = Resources.Load<Material>(name) ?? waterMaterial;
     }
 }

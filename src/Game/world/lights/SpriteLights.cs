@@ -1,0 +1,92 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>One group of a runway's lights drawn as camera-facing sprites: all-round lights stay as
+/// they are; directional ones fade out away from their axis; PAPI units turn red or white with the
+/// viewer's angle; strobes flash in sequence. Runways far from the camera are not drawn at all.</summary>
+public sealed class SpriteLights : Behaviour
+{
+    public enum Mode { Steady, Directional, Papi, Strobe }
+
+    public Mode mode;
+    public RunwayLights? kit;
+    /// <summary>Beyond this distance from the camera the group is hidden.</summary>
+    public float drawDistance = 30000f;
+
+    RunwayLight[] lights = Array.Empty<RunwayLight>();
+    Vector3[] positions = Array.Empty<Vector3>();
+    Color32[] colours = Array.Empty<Color32>();
+    LightSprites? sprites;
+
+    public int Count => lights.Length;
+    public LightSprites? renderer => sprites;
+
+    /// <summary>Takes the lights (world positions) and lays them out in this object's space.</summary>
+    public void Set(List<RunwayLight> source, Material? material)
+    {
+        sprites = GetComponent<LightSprites>() ?? gameObject.AddComponent<LightSprites>();
+        lights = source.ToArray();
+        positions = new Vector3[lights.Length];
+        colours = new Color32[lights.Length];
+        var sizes = new float[lights.Length];
+        var inverse = Quaternion.Inverse(transform.rotation);
+        var origin = transform.position;
+        for (int i = 0; i < lights.Length; i++)
+        {
+            positions[i] = Vector3.Transform(lights[i].position - origin, inverse);
+            lights[i].position = positions[i];
+            lights[i].facing = Vector3.Transform(lights[i].facing, inverse);
+            sizes[i] = lights[i].size;
+            colours[i] = Colour(lights[i].colour, 1f);
+        }
+        sprites.SetLights(positions, colours, sizes);
+        sprites.minPixelSize = 2.5f;
+        sprites.sharedMaterial = material;
+    }
+
+    Color32 Colour(RunwayLightColour c, float strength)
+    {
+        Color baseColour = kit is null ? Color.white : c switch
+        {
+            RunwayLightColour.Green => kit.greenLight,
+            RunwayLightColour.Red => kit.redLight,
+            RunwayLightColour.Amber => kit.amberLight,
+            _ => kit.whiteLight,
+        };
+        return (baseColour * strength).WithAlpha(1f).ToColor32();
+    }
+
+    public override void LateUpdate()
+    {
+        if (sprites is null) return;
+        var cam = Camera.main;
+        if (cam is null) return;
+        var viewer = transform.InverseTransformPoint(cam.transform.position);
+        float near = float.MaxValue;
+        for (int i = 0; i < positions.Length; i += 16) near = MathF.Min(near, Vector3.DistanceSquared(viewer, positions[i]));
+        bool show = positions.Length > 0 && near < drawDistance * drawDistance;
+        if (sprites.enabled != show) sprites.enabled = show;
+        if (!show) return;
+        if (kit is not null) sprites.brightness = MathF.Max(0f, 1f + kit.globalBrightnessOffset);
+        if (mode == Mode.Steady) return;
+        float t = Time.time;
+        for (int i = 0; i < lights.Length; i++)
+        {
+            ref readonly var l = ref lights[i];
+            float v = RunwayLightsLayout.Visibility(l, viewer);
+            colours[i] = mode switch
+            {
+                Mode.Papi => Colour(RunwayLightsLayout.PapiColour(l, viewer), v),
+                Mode.Strobe => Colour(l.colour, RunwayLightsLayout.StrobeOn(l, t) ? v : 0f),
+                _ => Colour(l.colour, v),
+            };
+        }
+        sprites.MarkChanged();
+    }
+
+    /// <summary>The colour shown now by light i (for tests and the debug overlay).</summary>
+    public Color32 ColourOf(int i) => colours[i];
+    public RunwayLight LightAt(int i) => lights[i];
+}

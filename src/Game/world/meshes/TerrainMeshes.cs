@@ -1,0 +1,96 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>Ground meshes from height samples: a tile's mesh at a level of detail, and the coarse mesh
+/// of the whole region that is always drawn so the horizon never ends where the loaded tiles end.</summary>
+public static class TerrainMeshes
+{
+    /// <summary>A tile's mesh in its own space (origin at its south-west corner), every
+    /// <paramref name="step"/>-th sample (1, 2, 4, 8, 16, 32, 64 or 128).</summary>
+    public static Mesh Tile(TileHeights tile, int step)
+    {
+        const int n = WorldMap.TileSamples;
+        int cells = (n - 1) / step, cols = cells + 1;
+        float spacing = WorldMap.SampleSpacing * step;
+        var v = new Vector3[cols * cols];
+        var nor = new Vector3[v.Length];
+        var uv = new Vector2[v.Length];
+        for (int j = 0; j < cols; j++)
+            for (int i = 0; i < cols; i++)
+            {
+                int k = j * cols + i;
+                v[k] = new Vector3(i * spacing, tile.At(i * step, j * step), j * spacing);
+                uv[k] = new Vector2((float)i / cells, (float)j / cells);
+                // Slopes from the full-resolution neighbours, so every level of detail shades alike.
+                int si = i * step, sj = j * step;
+                float hx = tile.At(Math.Min(si + 1, n - 1), sj) - tile.At(Math.Max(si - 1, 0), sj);
+                float hz = tile.At(si, Math.Min(sj + 1, n - 1)) - tile.At(si, Math.Max(sj - 1, 0));
+                float dx = (Math.Min(si + 1, n - 1) - Math.Max(si - 1, 0)) * WorldMap.SampleSpacing;
+                float dz = (Math.Min(sj + 1, n - 1) - Math.Max(sj - 1, 0)) * WorldMap.SampleSpacing;
+                nor[k] = Vector3.Normalize(new Vector3(-hx / dx, 1f, -hz / dz));
+            }
+        var grid = MeshBuilder.GridTriangles(cells, cells);
+        // Skirts: each edge hangs a strip 40 m down, seen from both sides, to hide cracks between
+        // neighbours drawn at different levels of detail.
+        int edgeVerts = 4 * cols;
+        var allV = new Vector3[v.Length + edgeVerts * 2];
+        var allN = new Vector3[allV.Length];
+        var allUv = new Vector2[allV.Length];
+        v.CopyTo(allV, 0); nor.CopyTo(allN, 0); uv.CopyTo(allUv, 0);
+        var tris = new List<int>(grid.Length + 4 * cells * 12);
+        tris.AddRange(grid);
+        int o = v.Length;
+        for (int e = 0; e < 4; e++)
+        {
+            int start = o;
+            for (int k = 0; k < cols; k++)
+            {
+                int src = e switch { 0 => k, 1 => (cols - 1) * cols + k, 2 => k * cols, _ => k * cols + cols - 1 };
+                allV[o] = v[src]; allN[o] = nor[src]; allUv[o] = uv[src];
+                allV[o + cols] = v[src] - new Vector3(0, 40f, 0); allN[o + cols] = nor[src]; allUv[o + cols] = uv[src];
+                o++;
+            }
+            for (int k = 0; k + 1 < cols; k++)
+            {
+                int a = start + k, b = a + 1, c = a + cols, d = b + cols;
+                tris.Add(a); tris.Add(b); tris.Add(d); tris.Add(a); tris.Add(d); tris.Add(c);
+                tris.Add(a); tris.Add(d); tris.Add(b); tris.Add(a); tris.Add(c); tris.Add(d);
+            }
+            o += cols;
+        }
+        var mesh = new Mesh($"{WorldMap.TileName(tile.column, tile.row)} x{step}") { vertices = allV, normals = allN, uv = allUv };
+        mesh.triangles = tris.ToArray();
+        return mesh;
+    }
+
+    /// <summary>The whole map every <paramref name="cell"/> metres. Each vertex takes the lowest ground
+    /// found around it, so this mesh stays under the loaded tiles and never pokes through them.</summary>
+    public static Mesh Region(TerrainHeights terrain, float cell = 4000f, float probe = 1000f)
+    {
+        int cx = (int)((WorldMap.East - WorldMap.West) / cell), cz = (int)((WorldMap.North - WorldMap.South) / cell);
+        int px = (int)((WorldMap.East - WorldMap.West) / probe) + 1, pz = (int)((WorldMap.North - WorldMap.South) / probe) + 1;
+        var probes = new float[px * pz];
+        for (int j = 0; j < pz; j++)
+            for (int i = 0; i < px; i++)
+                probes[j * px + i] = terrain.Height(WorldMap.West + i * probe, WorldMap.South + j * probe);
+        int reach = (int)MathF.Ceiling(cell / probe);
+        int cols = cx + 1;
+        var v = new Vector3[cols * (cz + 1)];
+        for (int j = 0; j <= cz; j++)
+            for (int i = 0; i <= cx; i++)
+            {
+                int pi = (int)(i * cell / probe), pj = (int)(j * cell / probe);
+                float low = float.MaxValue;
+                for (int b = Math.Max(0, pj - reach); b <= Math.Min(pz - 1, pj + reach); b++)
+                    for (int a = Math.Max(0, pi - reach); a <= Math.Min(px - 1, pi + reach); a++)
+                        low = MathF.Min(low, probes[b * px + a]);
+                v[j * cols + i] = new Vector3(WorldMap.West + i * cell, low - 8f, WorldMap.South + j * cell);
+            }
+        var mesh = new Mesh("Region") { vertices = v };
+        mesh.triangles = MeshBuilder.GridTriangles(cx, cz);
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+}

@@ -1,0 +1,33 @@
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The world's few shared materials, made once.</summary>
+public static class WorldMaterials
+{
+    static Material? terrain, water, asphalt, concrete, marking, pad, tower;
+
+    /// <summary>Sand on the plains, darker gravel up high, rock on the slopes.</summary>
+    public static Material Terrain => terrain ??= Make(ShaderKind.Terrain, "Terrain", new Color(1, 1, 1), m =>
+    {
+        m.SetFloat("_HighHeight", 1400f);
+        m.SetFloat("_DetailScale", 60f);
+        m.SetColor("_LowColor", new Color(0.86f, 0.76f, 0.58f));
+        m.SetColor("_HighColor", new Color(0.55f, 0.45f, 0.36f));
+        m.SetColor("_RockColor", new Color(0.42f, 0.36f, 0.31f));
+    });
+
+    public static Material Water => water ??= Make(ShaderKind.Lit, "Water", new Color(0.10f, 0.33f, 0.45f));
+    public static Material Asphalt => asphalt ??= Make(ShaderKind.Lit, "Asphalt", new Color(0.20f, 0.20f, 0.21f));
+    public static Material Concrete => concrete ??= Make(ShaderKind.Lit, "Concrete", new Color(0.52f, 0.51f, 0.49f));
+    public static Material Marking => marking ??= Make(ShaderKind.Lit, "Marking", new Color(0.95f, 0.95f, 0.92f));
+    public static Material Helipad => pad ??= Make(ShaderKind.Lit, "Helipad", new Color(0.35f, 0.45f, 0.38f));
+    public static Material Tower => tower ??= Make(ShaderKind.Lit, "Tower", new Color(0.70f, 0.68f, 0.64f));
+
+    static Material Make(ShaderKind kind, string name, Color c, Action<Material>? more = null)
+    {
+        var m = new Material(kind, name) { color = c };
+        more?.Invoke(m);
+        return m;
+    }
+}

@@ -1,0 +1,60 @@
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>A loaded height-map tile: its samples, its neighbours, and the mesh it shows, coarser with
+/// distance from the camera. Skirts hang from the mesh's edges so that neighbours at different levels
+/// of detail never show a crack.</summary>
+public sealed class TerrainTile : Behaviour
+{
+    public TileHeights? heights;
+    public TerrainTile? left, top, right, bottom;
+    public float basemapDistance = 1000f;
+    public float heightmapPixelError = 5f;
+
+    /// <summary>Sample steps by distance: full detail within 3 km of the tile, then coarser.</summary>
+    public static readonly (float distance, int step)[] Levels = { (3000f, 2), (9000f, 4), (float.MaxValue, 8) };
+
+    readonly Mesh?[] meshes = new Mesh?[3];
+    MeshFilter? filter;
+    int level = -1;
+    int frame;
+
+    public void SetNeighbors(TerrainTile? left, TerrainTile? top, TerrainTile? right, TerrainTile? bottom)
+    {
+        this.left = left; this.top = top; this.right = right; this.bottom = bottom;
+    }
+
+    public override void Awake()
+    {
+        filter = GetComponent<MeshFilter>();
+        Choose(true);
+    }
+
+    public override void Update()
+    {
+        // The level is looked at every eighth frame, at a different frame for each tile.
+        if (((++frame + GetInstanceID()) & 7) == 0) Choose(false);
+    }
+
+    void Choose(bool force)
+    {
+        if (heights is null || filter is null) return;
+        var cam = Camera.main;
+        int want = Levels.Length - 1;
+        if (cam is not null)
+        {
+            var p = cam.transform.position;
+            var (x0, z0) = WorldMap.TileOrigin(heights.column, heights.row);
+            float dx = MathF.Max(0, MathF.Max(x0 - p.X, p.X - (x0 + WorldMap.TileSize)));
+            float dz = MathF.Max(0, MathF.Max(z0 - p.Z, p.Z - (z0 + WorldMap.TileSize)));
+            float d = MathF.Sqrt(dx * dx + dz * dz);
+            for (int i = 0; i < Levels.Length; i++) if (d < Levels[i].distance) { want = i; break; }
+        }
+        if (want == level && !force) return;
+        level = want;
+        filter.sharedMesh = meshes[want] ??= TerrainMeshes.Tile(heights, Levels[want].step);
+    }
+
+    public int currentStep => level >= 0 ? Levels[level].step : 0;
+}
