@@ -38,6 +38,7 @@ public static class Program
         ["flight"] = runs => { FlightScenario.Run(runs, "cezna_172"); FlightScenario.Run(runs, "a380_800"); },
         ["mix"] = AudioBench.Mix,
         ["render"] = RenderBench.Run,
+        ["world"] = WorldBench.Run,
     };
 
     /// <summary>10 000 headless frames of an empty scene: the cost of the loop itself.</summary>

@@ -18,6 +18,8 @@ public static class GameContent
         SceneManager.Register(AnimationTestScene.Name, AnimationTestScene.Build);
         SceneManager.Register(HudTestScene.Name, HudTestScene.Build);
         SceneManager.Register(FlightPreviewScene.Name, FlightPreviewScene.Build);
+        SceneManager.Register(WorldTestScene.Name, WorldTestScene.Build);
+        UaeWorld.RegisterTemplates();
     }
 
     /// <summary>Loads and checks the assets every scene needs before the first one is built, so a broken

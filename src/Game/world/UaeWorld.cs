@@ -11,9 +11,9 @@ public static class UaeWorld
     public const string SpawnerPath = "TerrainSpawner";
     /// <summary>Tiles load within this distance of the spawner on either axis: it covers what a clear
     /// day's fog lets a pilot see; the coarse region mesh carries the view on to the horizon.</summary>
-    public const float SpawnerReach = 12000f;
+    public const float SpawnerReach = 24000f;
     /// <summary>The spawner's box (2 x reach square) touches at most this many 8 km tiles at once.</summary>
-    public const int MaxLoadedTiles = 16;
+    public const int MaxLoadedTiles = 49;
 
     /// <summary>The tile templates and materials and the "TerrainSpawner" template.</summary>
     public static void RegisterTemplates()

@@ -145,7 +145,7 @@ public static class RunwayLightsLayout
         for (int k = 0; k < PapiAngles.Length; k++)
         {
             var p = end + u * papiAt - v * (half + 15f + k * 9f) + Vector3.UnitY * 0.5f;
-            into.Add(new RunwayLight { position = p, facing = towardsApproach, kind = RunwayLightKind.Papi, colour = RunwayLightColour.White, size = 3f, papiAngle = PapiAngles[k] });
+            into.Add(new RunwayLight { position = p, facing = towardsApproach, kind = RunwayLightKind.Papi, colour = RunwayLightColour.White, size = 5f, papiAngle = PapiAngles[k] });
         }
     }
 

@@ -66,7 +66,8 @@ public static class TerrainMeshes
     }
 
     /// <summary>The whole map every <paramref name="cell"/> metres. Each vertex takes the lowest ground
-    /// found around it, so this mesh stays under the loaded tiles and never pokes through them.</summary>
+    /// within half a cell of it, less a margin, so this mesh stays under the loaded tiles (bar the odd
+    /// narrow gully) while distant ranges keep most of their height.</summary>
     public static Mesh Region(TerrainHeights terrain, float cell = 4000f, float probe = 1000f)
     {
         int cx = (int)((WorldMap.East - WorldMap.West) / cell), cz = (int)((WorldMap.North - WorldMap.South) / cell);
@@ -75,7 +76,7 @@ public static class TerrainMeshes
         for (int j = 0; j < pz; j++)
             for (int i = 0; i < px; i++)
                 probes[j * px + i] = terrain.Height(WorldMap.West + i * probe, WorldMap.South + j * probe);
-        int reach = (int)MathF.Ceiling(cell / probe);
+        int reach = (int)MathF.Ceiling(cell / probe / 2);
         int cols = cx + 1;
         var v = new Vector3[cols * (cz + 1)];
         for (int j = 0; j <= cz; j++)

@@ -12,9 +12,9 @@ public static class WorldMaterials
     {
         m.SetFloat("_HighHeight", 1400f);
         m.SetFloat("_DetailScale", 60f);
-        m.SetColor("_LowColor", new Color(0.86f, 0.76f, 0.58f));
-        m.SetColor("_HighColor", new Color(0.55f, 0.45f, 0.36f));
-        m.SetColor("_RockColor", new Color(0.42f, 0.36f, 0.31f));
+        m.SetColor("_LowColor", new Color(0.74f, 0.63f, 0.46f));
+        m.SetColor("_HighColor", new Color(0.50f, 0.41f, 0.33f));
+        m.SetColor("_RockColor", new Color(0.38f, 0.32f, 0.28f));
     });
 
     public static Material Water => water ??= Make(ShaderKind.Lit, "Water", new Color(0.10f, 0.33f, 0.45f));

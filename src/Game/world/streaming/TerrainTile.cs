@@ -12,10 +12,11 @@ public sealed class TerrainTile : Behaviour
     public float basemapDistance = 1000f;
     public float heightmapPixelError = 5f;
 
-    /// <summary>Sample steps by distance: full detail within 3 km of the tile, then coarser.</summary>
-    public static readonly (float distance, int step)[] Levels = { (3000f, 2), (9000f, 4), (float.MaxValue, 8) };
+    /// <summary>Sample steps by the camera's distance from the tile: 125 m spacing within 2 km, then
+    /// 250, 500 and 1 000 m, which keeps a whole view of loaded tiles within the frame's triangles.</summary>
+    public static readonly (float distance, int step)[] Levels = { (2000f, 2), (7000f, 4), (16000f, 8), (float.MaxValue, 16) };
 
-    readonly Mesh?[] meshes = new Mesh?[3];
+    readonly Mesh?[] meshes = new Mesh?[4];
     MeshFilter? filter;
     int level = -1;
     int frame;

@@ -1,0 +1,90 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The world's preview: the whole UAE world with its runway lights under the sky, seen from a
+/// free camera that carries the terrain spawner. The stored setting "WORLD_VIEW" picks the viewpoint:
+/// "omdb30l-night" (3 km out on the approach to 30L at night, the default), "omdb30l-day",
+/// "dubai-coast" (3 000 m over the Gulf by day) or "hajar-rak" (the range behind Ras Al Khaimah).</summary>
+public static class WorldTestScene
+{
+    public const string Name = "WorldTest";
+    public const string ViewKey = "WORLD_VIEW";
+
+    public static void Build(Scene scene)
+    {
+        var world = UaeWorld.Build(null);
+        string view = Settings.GetString(ViewKey, "omdb30l-night");
+        var (position, lookAt, hour) = Viewpoint(view);
+
+        var sky = new GameObject("Sky", typeof(Light)).AddComponent<Sky>();
+        var sun = sky.GetComponent<Light>()!;
+        sun.type = LightType.Directional;
+        sky.sunLight = sun;
+        sky.hour = hour;
+        RenderSettings.sun = sun;
+        RenderSettings.fog = true;
+        RenderSettings.fogStartDistance = 3000f;
+        RenderSettings.fogEndDistance = 45000f;
+
+        var camObj = new GameObject("Main Camera", typeof(Camera)) { tag = "MainCamera" };
+        var cam = camObj.GetComponent<Camera>()!;
+        cam.nearClipPlane = 1f;
+        cam.farClipPlane = 60000f;
+        cam.fieldOfView = 55f;
+        camObj.transform.position = position;
+        camObj.transform.LookAt(lookAt);
+        camObj.AddComponent<FreeCamera>();
+        if (view.StartsWith("omdb30l", StringComparison.Ordinal)) cam.fieldOfView = 30f;
+        // The spawner rides the camera as it rides the aircraft in a flight; a kinematic body lets the
+        // physics see it move.
+        var body = camObj.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var spawner = Resources.Load(UaeWorld.SpawnerPath)!.Instantiate(camObj.transform);
+        spawner.transform.localPosition = Vector3.Zero;
+
+        for (int j = 0; j < world.runwaysParents.Length; j++)
+            AddLights(world.lightsTemplate, world.runwaysParents[j], world.thresholds[2 * j], world.thresholds[2 * j + 1]);
+    }
+
+    /// <summary>Lays one runway's lights as the game scene does: from a little beyond each threshold,
+    /// raised half a metre, the kit's object placed at the second end.</summary>
+    public static void AddLights(Template template, Transform parent, Transform point1, Transform point2)
+    {
+        float w = parent.GetComponent<BoxCollider>()!.size.X - 15f;
+        var kit = template.Instantiate(parent);
+        var p1 = point1.position;
+        var p2 = point2.position;
+        var u = p2 - p1;
+        u = u.LengthSquared() > 0 ? Vector3.Normalize(u) : Vector3.Zero;
+        var a = p1 + u * (-w / 2);
+        var b = p2 - u * (-w / 2);
+        float heading = MathF.Atan2(b.X - a.X, b.Z - a.Z);
+        var rotation = Mathx.Euler(0f, heading * 57.29578f - 90f, 0f);
+        var lights = kit.GetComponent<RunwayLights>()!.init(rotation, a + new Vector3(0, 0.5f, 0), b + new Vector3(0, 0.5f, 0), w);
+        lights.transform.SetParent(parent, true);
+        lights.transform.position = b + new Vector3(0, 0.5f, 0);
+    }
+
+    static (Vector3 position, Vector3 lookAt, float hour) Viewpoint(string view)
+    {
+        switch (view)
+        {
+            case "dubai-coast":
+                return (GeoProjection.ToWorld(25.02, 55.02, 3000), GeoProjection.ToWorld(25.22, 55.30, 0), 10f);
+            case "hajar-rak":
+                return (GeoProjection.ToWorld(25.60, 55.86, 900), GeoProjection.ToWorld(25.75, 56.12, 700), 16f);
+            default:
+            {
+                var r = AirportCatalog.Find("OMDB")!.runways.Single(x => x.end2 == "30L");
+                var t = r.threshold2;
+                var dir = -r.direction; // landing on 30L runs from threshold2 towards threshold1
+                // On the 3° glide path of the PAPI, 300 m past the threshold.
+                var eye = t - dir * 3000f + new Vector3(0, 3300f * MathF.Tan(3f * MathF.PI / 180f) + 0.5f, 0);
+                return (eye, t + dir * 900f, view == "omdb30l-day" ? 11f : 22f);
+            }
+        }
+    }
+}
