@@ -46,31 +46,20 @@ public static partial class Input
     }
 
     /// <summary>The axis value, smoothed for keys, -1..1; 0 for an unknown name (logged once).</summary>
-    public static float GetAxis(string axisName)
-    {
-        var e = Entries(axisName);
-        if (e is null) return 0f;
-        float best = 0f;
-        foreach (int i in e)
-        {
-            var a = bindings[i];
-            float v = a.type == InputAxis.Kind.KeyOrButton ? (MathF.Abs(a.value) < a.dead ? 0f : a.value) : StickValue(a);
-            if (a.invert) v = -v;
-            if (MathF.Abs(v) > MathF.Abs(best)) best = v;
-        }
-        return best;
-    }
+    public static float GetAxis(string axisName) => Strongest(axisName, raw: false);
 
     /// <summary>The axis without smoothing: -1, 0 or 1 for keys, the stick past its dead zone.</summary>
-    public static float GetAxisRaw(string axisName)
+    public static float GetAxisRaw(string axisName) => Strongest(axisName, raw: true);
+
+    static float Strongest(string name, bool raw)
     {
-        var e = Entries(axisName);
+        var e = Entries(name);
         if (e is null) return 0f;
         float best = 0f;
         foreach (int i in e)
         {
             var a = bindings[i];
-            float v = a.type == InputAxis.Kind.KeyOrButton ? KeyTarget(a) : StickValue(a);
+            float v = a.type != InputAxis.Kind.KeyOrButton ? StickValue(a) : raw ? KeyTarget(a) : MathF.Abs(a.value) < a.dead ? 0f : a.value;
             if (a.invert) v = -v;
             if (MathF.Abs(v) > MathF.Abs(best)) best = v;
         }

@@ -7,7 +7,7 @@ namespace GulfFlight.Engine;
 /// sprite's aspect.</summary>
 public class Image : Graphic, ILayoutElement
 {
-    public enum Type { Simple, Sliced, Filled }
+    public enum Type { Simple, Sliced, Tiled, Filled }
     public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
     public enum OriginHorizontal { Left, Right }
     public enum OriginVertical { Bottom, Top }
@@ -76,6 +76,9 @@ public class Image : Graphic, ILayoutElement
             case Type.Filled:
                 Filled(mesh, r, uv, col);
                 break;
+            case Type.Tiled when sprite is not null:
+                Tiled(mesh, r, uv, col);
+                break;
             default:
                 mesh.AddQuad(r.xMin, r.yMin, r.xMax, r.yMax, uv.xMin, uv.yMin, uv.xMax, uv.yMax, col);
                 break;
@@ -116,6 +119,26 @@ public class Image : Graphic, ILayoutElement
                 if (xs[xi + 1] <= xs[xi] || ys[yi + 1] <= ys[yi]) continue;
                 mesh.AddQuad(xs[xi], ys[yi], xs[xi + 1], ys[yi + 1], us[xi], vs[yi], us[xi + 1], vs[yi + 1], col);
             }
+    }
+
+    /// <summary>The sprite repeated at its native size from the bottom-left corner; the last row and
+    /// column are cut to fit.</summary>
+    void Tiled(UIMesh mesh, Rect r, Rect uv, Color32 col)
+    {
+        float tw = preferredWidth, th = preferredHeight;
+        if (tw <= 0f || th <= 0f) return;
+        // Very small tiles over a large rectangle would make a huge mesh: stretch past a sane count.
+        if (r.width / tw * (r.height / th) > 4096f) { mesh.AddQuad(r.xMin, r.yMin, r.xMax, r.yMax, uv.xMin, uv.yMin, uv.xMax, uv.yMax, col); return; }
+        for (float y = r.yMin; y < r.yMax - 1e-4f; y += th)
+        {
+            float y1 = MathF.Min(y + th, r.yMax);
+            float v1 = uv.yMin + uv.height * (y1 - y) / th;
+            for (float x = r.xMin; x < r.xMax - 1e-4f; x += tw)
+            {
+                float x1 = MathF.Min(x + tw, r.xMax);
+                mesh.AddQuad(x, y, x1, y1, uv.xMin, uv.yMin, uv.xMin + uv.width * (x1 - x) / tw, v1, col);
+            }
+        }
     }
 
     void Filled(UIMesh mesh, Rect r, Rect uv, Color32 col)

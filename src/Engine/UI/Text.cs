@@ -18,7 +18,6 @@ public class Text : Graphic, ILayoutElement
     public float lineSpacing = 1f;
     public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
     public VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
-    public bool supportRichText;
 
     public string text
     {
@@ -29,9 +28,10 @@ public class Text : Graphic, ILayoutElement
     struct Line { public int start, end; public float width; }
     readonly List<Line> lines = new();
     readonly UIMesh cached = new();
-    // What the cached lines and mesh were built from.
-    string? builtText; Font? builtFont; int builtSize = -1, builtPixels, builtGeneration; float builtWidth = float.NaN, builtHeight, builtSpacing;
-    TextAnchor builtAlign; HorizontalWrapMode builtH; VerticalWrapMode builtV; bool meshBuilt;
+    // What the cached lines were wrapped for, and what the cached mesh was built from.
+    string? wrappedText; Font? wrappedFont; int wrappedSize = -1; float wrappedWidth = float.NaN; HorizontalWrapMode wrappedMode;
+    int builtPixels, builtGeneration; float builtWidth = float.NaN, builtHeight, builtSpacing;
+    TextAnchor builtAlign; VerticalWrapMode builtV; bool meshBuilt;
 
     public override Texture2D? mainTexture => ResolveFont()?.atlas;
 
@@ -103,10 +103,10 @@ public class Text : Graphic, ILayoutElement
     {
         bool wrap = horizontalOverflow == HorizontalWrapMode.Wrap && width > 0f;
         float maxW = wrap ? width : float.MaxValue;
-        if (ReferenceEquals(builtText, textV) && builtFont == f && builtSize == fontSize && (builtWidth == maxW || (!wrap && builtWidth == float.MaxValue)) && builtH == horizontalOverflow)
+        if (ReferenceEquals(wrappedText, textV) && wrappedFont == f && wrappedSize == fontSize && wrappedWidth == maxW && wrappedMode == horizontalOverflow)
             return;
         lines.Clear();
-        builtText = textV; builtFont = f; builtSize = fontSize; builtWidth = maxW; builtH = horizontalOverflow;
+        wrappedText = textV; wrappedFont = f; wrappedSize = fontSize; wrappedWidth = maxW; wrappedMode = horizontalOverflow;
         meshBuilt = false;
         var s = textV;
         int lineStart = 0;
@@ -150,7 +150,7 @@ public class Text : Graphic, ILayoutElement
         float scale = canvas?.rootCanvas.scaleFactor ?? 1f;
         int pixels = Math.Clamp((int)MathF.Round(fontSize * scale), 1, 256);
         Layout(f, r.width);
-        if (!meshBuilt || builtPixels != pixels || builtGeneration != f.atlasGeneration || builtHeight != r.height || builtWidth0 != r.width ||
+        if (!meshBuilt || builtPixels != pixels || builtGeneration != f.atlasGeneration || builtHeight != r.height || builtWidth != r.width ||
             builtAlign != alignment || builtV != verticalOverflow || builtSpacing != lineSpacing)
         {
             Build(f, r, pixels);
@@ -160,12 +160,10 @@ public class Text : Graphic, ILayoutElement
         mesh.CopyFrom(cached);
     }
 
-    float builtWidth0 = float.NaN;
-
     void Build(Font f, Rect r, int pixels)
     {
         cached.Clear();
-        builtPixels = pixels; builtGeneration = f.atlasGeneration; builtHeight = r.height; builtWidth0 = r.width;
+        builtPixels = pixels; builtGeneration = f.atlasGeneration; builtHeight = r.height; builtWidth = r.width;
         builtAlign = alignment; builtV = verticalOverflow; builtSpacing = lineSpacing; meshBuilt = true;
         if (lines.Count == 0 || fontSize <= 0) return;
         int col = (int)alignment % 3, row = (int)alignment / 3;

@@ -130,4 +130,25 @@ public class ImageTests : UITest
         Assert.Equal(inner.gameObject, EventSystem.current.Raycast(At(40, 0)).gameObject);
         Assert.Null(EventSystem.current.Raycast(At(70, 0)).gameObject);
     }
+
+    [Theory]
+    [InlineData(Image.Type.Sliced, 9)]
+    [InlineData(Image.Type.Tiled, 8)]  // 30-unit tiles over 100 x 50: four columns, two rows, cut to fit
+    public void SlicedAndTiledImagesCoverTheRectangleInPieces(Image.Type type, int quads)
+    {
+        var tex = new Texture2D(64, 64);
+        var img = MakeImage(new Vector2(100, 50));
+        img.sprite = Sprite.Create(tex, new GulfFlight.Engine.Rect(0, 0, 30, 30), new Vector2(0.5f, 0.5f), 100f, new Vector4(10, 10, 10, 10));
+        img.type = type;
+        var mesh = new UIMesh();
+        img.OnPopulateMesh(mesh);
+        Assert.Equal(quads * 6, mesh.count);
+        Assert.Equal(5000f, Measure(img).area, 1);
+        if (type == Image.Type.Sliced)
+        {
+            // The corners keep their 10-unit size; the borders' texture stays in the corners.
+            var v = mesh.vertices.ToArray();
+            Assert.Contains(v, x => x.position == new Vector2(-40, -15) && x.uv == new Vector2(10f / 64, 10f / 64));
+        }
+    }
 }
