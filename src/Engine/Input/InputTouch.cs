@@ -16,8 +16,8 @@ public static partial class Input
     static Vector3 deviceAcceleration;
     static bool deviceAccelerationSet;
 
-    /// <summary>Most tilt the emulation gives, at the window's edge (sin of 30 degrees).</summary>
-    public const float EmulatedTiltLimit = 0.5f;
+    /// <summary>How far a full deflection tilts the emulated device (the tangent of the tilt angle).</summary>
+    public const float EmulatedTiltRange = 0.6f;
 
     public static int touchCount => touches0;
     public static bool touchSupported => false;
@@ -37,8 +37,10 @@ public static partial class Input
     public static float pinchDelta => mouseScrollDelta.Y;
 
     /// <summary>The device's acceleration in g, lying flat face up (0, 0, -1). On the desktop it is
-    /// emulated: the pointer right of the window's centre tilts right (+x), above it tilts forward (+y),
-    /// up to <see cref="EmulatedTiltLimit"/> at the edges; a pushed right stick takes over.</summary>
+    /// emulated: while the right mouse button is held, the pointer right of the window's centre tilts
+    /// right (+x) and above it tilts forward (+y), by up to <see cref="EmulatedTiltRange"/> at the edges;
+    /// a pushed right stick does the same. Otherwise the device lies flat, so tilt does not follow a
+    /// mouse that is only working the HUD.</summary>
     public static Vector3 acceleration { get; private set; } = new(0, 0, -1);
 
     /// <summary>For a backend with a real sensor: its reading replaces the emulation.</summary>
@@ -71,22 +73,21 @@ public static partial class Input
     static Vector3 EmulatedAcceleration()
     {
         if (deviceAccelerationSet) return deviceAcceleration;
-        float ax = 0f, ay = 0f;
+        float x = 0f, y = 0f;
         float sx = padAxes[(int)GamepadAxis.RightX], sy = padAxes[(int)GamepadAxis.RightY];
         if (devicePadConnected && sx * sx + sy * sy > 0.15f * 0.15f)
         {
             // Stick pushed forward (up, -y) tilts forward like the pointer moved up.
-            ax = sx * EmulatedTiltLimit;
-            ay = -sy * EmulatedTiltLimit;
+            x = sx;
+            y = -sy;
         }
-        else if (pointerSeen)
+        else if (pointerSeen && buttonsHeld[1])
         {
             var p = mousePosition;
-            ax = Math.Clamp(p.X / Math.Max(1, Screen.width) * 2f - 1f, -1f, 1f) * EmulatedTiltLimit;
-            ay = Math.Clamp(p.Y / Math.Max(1, Screen.height) * 2f - 1f, -1f, 1f) * EmulatedTiltLimit;
+            x = Math.Clamp(p.X / Math.Max(1, Screen.width) * 2f - 1f, -1f, 1f);
+            y = Math.Clamp(p.Y / Math.Max(1, Screen.height) * 2f - 1f, -1f, 1f);
         }
-        float z = MathF.Sqrt(MathF.Max(0f, 1f - ax * ax - ay * ay));
-        return new Vector3(ax, ay, -z);
+        return Vector3.Normalize(new Vector3(x * EmulatedTiltRange, y * EmulatedTiltRange, -1f));
     }
 
     static void ResetTouches()

@@ -129,27 +129,27 @@ public class InputAxisTests : EngineTest
     }
 
     [Fact]
-    public void DeviceTiltIsEmulatedFromThePointerOrTheRightStick()
+    public void DeviceTiltIsEmulatedFromThePointerWhileTheRightButtonIsHeldOrFromTheRightStick()
     {
         Screen.SetSize(1000, 500);
         Frames(1);
         Assert.Equal(new Vector3(0, 0, -1), Input.acceleration); // no pointer yet: lying flat
-        Input.SetDevicePointer(new Vector2(500, 250));
-        Frames(1);
-        Assert.Equal(new Vector3(0, 0, -1), Input.acceleration);
         Input.SetDevicePointer(new Vector2(1000, 375)); // right edge, three quarters up
         Frames(1);
+        Assert.Equal(new Vector3(0, 0, -1), Input.acceleration); // only working the HUD
+        Input.SetDeviceButton(1, true);
+        Frames(1);
         var a = Input.acceleration;
-        Assert.Equal(Input.EmulatedTiltLimit, a.X, 4);
-        Assert.Equal(Input.EmulatedTiltLimit * 0.5f, a.Y, 4);
-        Assert.Equal(1f, a.Length(), 4);
+        float r = Input.EmulatedTiltRange;
+        Assert.Equal(Vector3.Normalize(new Vector3(r, 0.5f * r, -1f)), a);
+        Assert.True(a.X > 0 && a.Y > 0 && a.Z < 0);
+        Input.SetDeviceButton(1, false);
 
         Input.SetDeviceGamepad(true, "pad");
         Input.SetDeviceGamepadAxis(GamepadAxis.RightX, -1f);
         Input.SetDeviceGamepadAxis(GamepadAxis.RightY, 0f);
         Frames(1);
-        Assert.Equal(-Input.EmulatedTiltLimit, Input.acceleration.X, 4);
-        Assert.Equal(0f, Input.acceleration.Y, 4);
+        Assert.Equal(Vector3.Normalize(new Vector3(-r, 0, -1f)), Input.acceleration);
     }
 
     [Theory]
