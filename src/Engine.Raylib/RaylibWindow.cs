@@ -128,6 +128,9 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
                 RL.ImageFlipVertical(ref img);
             }
             else img = RL.LoadImageFromScreen();
+            // What the player sees has no transparency: blended surfaces leave partial alpha in the
+            // frame, which an image viewer would show as see-through.
+            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
             screenshotSaved = RL.ExportImage(img, pendingScreenshot);
             RL.UnloadImage(img);
             if (!screenshotSaved) Log.Error("Window", $"could not write the screenshot {pendingScreenshot}");

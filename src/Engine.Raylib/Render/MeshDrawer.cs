@@ -53,6 +53,9 @@ internal sealed class MeshDrawer
         current = 0;
     }
 
+    /// <summary>Something else (raylib's batch) bound its own program: bind ours again on the next draw.</summary>
+    public void Invalidate() => current = 0;
+
     Surface Use(ShaderKind kind)
     {
         var s = kind switch { ShaderKind.AircraftBody => body, ShaderKind.Terrain => terrain, _ => surface };

@@ -154,7 +154,7 @@ public sealed class WorldRenderer : IFrameRenderer
         {
             case MeshRenderer mr: meshes!.Draw(mr, it.material, it.submesh, f); break;
             case Terrain t: meshes!.DrawTerrain(t, it.material, f); break;
-            default: sprites!.DrawEffect(it.renderer, it.material, f); break;
+            default: sprites!.DrawEffect(it.renderer, it.material, f); meshes!.Invalidate(); break;
         }
     }
 

@@ -8,6 +8,7 @@ namespace GulfFlight.Game;
 public static class RenderTestScene
 {
     public const string Name = "RenderTest";
+    const string HourKey = "RENDERTEST_HOUR";
 
     public static void Build(Scene scene)
     {
@@ -19,7 +20,8 @@ public static class RenderTestScene
         camObj.transform.LookAt(new Vector3(0f, 4.5f, 30f));
 
         var sky = new GameObject("Sky", typeof(Sky)).GetComponent<Sky>()!;
-        sky.hour = 10f;
+        // The hour can be changed for looking at dusk or night: --set RENDERTEST_HOUR=22
+        sky.hour = Settings.GetFloat(HourKey, Settings.GetInt(HourKey, 10));
         sky.Refresh();
         RenderSettings.fog = true;
         RenderSettings.fogStartDistance = 150f;
@@ -111,6 +113,40 @@ public static class RenderTestScene
         line.startColor = new Color(1f, 0.85f, 0.1f);
         line.endColor = new Color(1f, 0.2f, 0.6f);
         line.sharedMaterial = new Material(ShaderKind.TransparentUnlit, "Route");
+
+        // A polished ball reflecting the sky, as the aircraft body does.
+        var day = new Cubemap(32);
+        sky.BakeReflection(day, new Color(0.8f, 0.7f, 0.5f));
+        var ball = Solid("Chrome Ball", MeshBuilder.Sphere(1.2f, 32, 16), new Color(0.75f, 0.78f, 0.82f), new Vector3(5f, 1.2f, -1f));
+        var chrome = ball.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        chrome.shaderKind = ShaderKind.AircraftBody;
+        chrome.SetTexture("_CubeDay", day);
+        chrome.SetTexture("_CubeNight", day);
+        chrome.SetFloat("_Reflection", 0.6f);
+
+        // A picture taken once from above into a texture (as the aircraft's ground shadow is), shown on a board.
+        var picture = new RenderTexture(256, 256);
+        var top = new GameObject("Top Camera", typeof(Camera)).GetComponent<Camera>()!;
+        top.orthographic = true;
+        top.orthographicSize = 12f;
+        top.clearFlags = CameraClearFlags.SolidColor;
+        top.backgroundColor = new Color(0.1f, 0.1f, 0.12f, 1f);
+        top.targetTexture = picture;
+        top.transform.position = new Vector3(0f, 40f, 4f);
+        top.transform.rotation = Mathx.Euler(90f, 0f, 0f);
+        top.enabled = false;
+        top.Render();
+        var board = Solid("Board", MeshBuilder.Quad(4f, 4f), Color.white, new Vector3(-9f, 3.2f, -2f), 20f, ShaderKind.Unlit);
+        board.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture = picture;
+
+        // A second view in the corner, drawn after the main one.
+        var inset = new GameObject("Inset Camera", typeof(Camera)).GetComponent<Camera>()!;
+        inset.depth = 1f;
+        inset.rect = new Rect(0.74f, 0.72f, 0.24f, 0.25f);
+        inset.clearFlags = CameraClearFlags.Skybox;
+        inset.fieldOfView = 40f;
+        inset.transform.position = new Vector3(18f, 6f, 4f);
+        inset.transform.LookAt(new Vector3(0f, 2f, 4f));
 
         var lamp = new GameObject("Beacon", typeof(Light)).GetComponent<Light>()!;
         lamp.color = new Color(1f, 0.2f, 0.1f);
