@@ -32,6 +32,8 @@ public sealed class Font
     public int atlasGeneration { get; private set; }
 
     /// <summary>A rasterised glyph: its pixel box relative to the pen on the baseline, and its atlas texture coordinates.</summary>
+    const int MaxAtlasSize = 2048;
+
     public readonly record struct AtlasGlyph(int x0, int y0, int width, int height, Rect uv);
 
     Font(string name, byte[] data)
@@ -162,7 +164,7 @@ public sealed class Font
         var px = atlas.GetPixels32();
         Array.Fill(px, new Color32(255, 255, 255, 0));
         atlasGlyphs.Clear();
-        shelfX = shelfY = shelfH = 1;
+        shelfX = shelfY = 1;
         shelfH = 0;
         atlasDirty = true;
         atlasGeneration++;
@@ -194,7 +196,9 @@ public sealed class Font
         if (shelfX + w + 1 > atlas.width) { shelfX = 1; shelfY += shelfH + 1; shelfH = 0; }
         if (shelfY + h + 1 > atlas.height)
         {
-            // Full: start afresh (texts rebuild their meshes from the new generation).
+            // Full: grow (up to 2048 square) or start afresh; either way texts rebuild their meshes
+            // from the new generation and rasterise what they need again.
+            if (atlas.width < MaxAtlasSize) atlas.Resize(atlas.width * 2, atlas.height * 2);
             ClearAtlas();
             shelfX = 1; shelfY = 1;
         }
