@@ -16,6 +16,10 @@ public sealed class UiLayer : IFrameRenderer
         var verts = UIDrawList.Vertices;
         int h = Screen.height;
         Rlgl.DrawRenderBatchActive();
+        // Colour blends as usual; alpha only ever grows, so an offscreen frame stays opaque where the
+        // UI draws half-transparent things over it.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
         // Mirrored (negative scale) rectangles wind the other way: draw both faces.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -52,6 +56,9 @@ public sealed class UiLayer : IFrameRenderer
             if (batch.clipped) RL.EndScissorMode();
         }
         Rlgl.DrawRenderBatchActive();
+        RL.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
     }
+
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 }
