@@ -13,7 +13,9 @@ public class Text : Graphic, ILayoutElement
 {
     string textV = "";
     public Font? font;
-    public int fontSize = 14;
+    int sizeV = 14;
+    /// <summary>Em size in canvas units; negative sizes read as 0 (nothing drawn).</summary>
+    public int fontSize { get => sizeV; set => sizeV = Math.Max(0, value); }
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public float lineSpacing = 1f;
     public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;

@@ -113,26 +113,35 @@ public class PointerRoutingTests : UITest
     }
 
     [Fact]
-    public void ACanvasGroupThatDoesNotBlockLetsEveryEventThroughToWhatLiesBehind()
+    public void ABlockingCanvasGroupStopsEveryEventBelowItAndOneThatDoesNotBlockLetsThemThrough()
     {
         var back = Rect("Back", canvas.transform, Vector2.Zero, new Vector2(300, 300));
-        Record(back);
+        Record(back).logEnterExit = true;
         var overlay = Rect("Overlay", canvas.transform, Vector2.Zero, new Vector2(300, 300));
-        Record(overlay);
+        overlay.GetComponent<Image>()!.color = Color.clear; // invisible, still in the way
+        var group = overlay.gameObject.AddComponent<CanvasGroup>();
         var child = Rect("Child", overlay, Vector2.Zero, new Vector2(50, 50));
         Record(child);
 
-        Click(At(0, 0));
-        var group = overlay.gameObject.AddComponent<CanvasGroup>();
-        group.blocksRaycasts = false;
-        Click(At(0, 0));
-        Press(At(0, 0)); PointerTo(At(0, 40)); Release();
+        void Everything()
+        {
+            PointerTo(At(100, 0));
+            Click(At(0, 0));
+            Press(At(100, 100)); PointerTo(At(100, 140)); Release();
+            Input.AddDeviceWheel(1); Frames(1);
+            PointerTo(At(500, 0));
+        }
+        Everything();
+        Assert.Equal(new[] { "Child:down", "Child:up", "Child:click" }, log);
 
+        log.Clear();
+        group.blocksRaycasts = false;
+        Everything();
         Assert.Equal(new[]
         {
-            "Child:down", "Child:up", "Child:click",
-            "Back:down", "Back:up", "Back:click",
+            "Back:enter", "Back:down", "Back:up", "Back:click",
             "Back:down", "Back:beginDrag", "Back:drag", "Back:up", "Back:click", "Back:endDrag",
+            "Back:scroll 1", "Back:exit",
         }, log);
     }
 
