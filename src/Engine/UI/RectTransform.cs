@@ -213,11 +213,23 @@ public class RectTransform : Transform
             sizeDeltaV = size;
             RectChanged(oldRect);
         }
-        if (localPosition != position) localPosition = position;
-        var s = new Vector3(scale, scale, 1f);
-        if (localScale != s) localScale = s;
-        if (localRotation != Quaternion.Identity) localRotation = Quaternion.Identity;
+        if (parent is null)
+        {
+            if (localPosition != position) localPosition = position;
+            var s = new Vector3(scale, scale, 1f);
+            if (localScale != s) localScale = s;
+            if (localRotation != Quaternion.Identity) localRotation = Quaternion.Identity;
+            return;
+        }
+        // An overlay covers the screen wherever its object hangs: undo whatever the parents do.
+        if (Vector3.DistanceSquared(this.position, position) > 1e-6f) this.position = position;
+        if (rotation != Quaternion.Identity) rotation = Quaternion.Identity;
+        var ps = parent.lossyScale;
+        var want = new Vector3(Div(scale, ps.X), Div(scale, ps.Y), Div(1f, ps.Z));
+        if (Vector3.DistanceSquared(localScale, want) > 1e-10f) localScale = want;
     }
+
+    static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     protected override void BeforeParentChange(bool worldPositionStays)
     {

@@ -111,6 +111,25 @@ public class RectTransformTests : UITest
         Assert.Equal(h / canvas.scaleFactor, root.rect.height, 2);
     }
 
+
+    [Fact]
+    public void AnOverlayCanvasCoversTheScreenWhereverItHangs()
+    {
+        var holder = new GameObject("HUD");
+        holder.transform.position = new Vector3(500, -20, 7);
+        holder.transform.localScale = new Vector3(3, 3, 3);
+        holder.transform.localEulerAngles = new Vector3(0, 0, 30);
+        var c = MakeCanvas("Nested", 0, 2f);
+        c.transform.SetParent(holder.transform, false);
+        var r = Rect("Corner", c.transform, Vector2.Zero, new Vector2(10, 10));
+        r.anchorMin = r.anchorMax = r.pivot = Vector2.Zero;
+        r.anchoredPosition = Vector2.Zero;
+        Frames(1);
+        r.GetWorldCorners(corners);
+        AssertNear(Vector2.Zero, corners[0]);
+        AssertNear(new Vector2(20, 20), corners[2]);
+    }
+
     static void AssertNear(Vector2 expected, Vector3 actual)
     {
         Assert.Equal(expected.X, actual.X, 3);
