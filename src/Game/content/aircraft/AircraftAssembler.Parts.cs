@@ -1,0 +1,196 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>Names of the model's animation and of the clips cut from it.</summary>
+internal static class ModelClipNames
+{
+    public const string Take = "Take 001";
+    public static readonly string[] Standard = ["Flaps", "Gear", "Reverse", "Wing"];
+}
+
+internal static partial class AircraftAssembler
+{
+    /// <summary>"Take 001": frames 3-29 flaps out, 30-59 gear up, 60-89 reversers open, 90-119 the wing,
+    /// 120-149 the model's extra device.</summary>
+    static AnimationClip TakeClip(Blueprint bp)
+    {
+        var m = bp.model;
+        var clip = new AnimationClip(ModelClipNames.Take) { frameRate = 30f };
+        float maxFlap = m.flaps[^1];
+        foreach (var n in bp.root.All())
+        {
+            if (!n.name.StartsWith(VexStaticsAndTools.FLAPS_LEFT, StringComparison.Ordinal) && !n.name.StartsWith(VexStaticsAndTools.FLAPS_RIGHT, StringComparison.Ordinal)) continue;
+            var e = Mathx.ToEuler(n.rotation);
+            clip.KeyRotation(n.name, clip.FrameTime(3), n.rotation);
+            // Trailing edge down about the hinge.
+            clip.KeyRotation(n.name, clip.FrameTime(29), n.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -maxFlap * Mathx.Deg2Rad));
+            _ = e;
+        }
+        foreach (var k in bp.keys)
+        {
+            float t = clip.FrameTime(k.frame);
+            var node = bp.root.Find(k.node);
+            if (k.euler is Vector3 euler)
+                clip.KeyRotation(k.node, t, (node?.rotation ?? Quaternion.Identity) * Mathx.Euler(euler));
+            if (k.position is Vector3 p) clip.KeyPosition(k.node, t, p);
+            if (k.scale is Vector3 s) clip.KeyScale(k.node, t, s);
+        }
+        // The base loop (frames 0-2) keys the model root still, so the cut has a length.
+        clip.KeyPosition(bp.root.name, 0f, Vector3.Zero);
+        clip.KeyPosition(bp.root.name, clip.FrameTime(2), Vector3.Zero);
+        return clip;
+    }
+
+    static void BuildLights(Blueprint bp, GameObject model, VexAircraftCreator creator)
+    {
+        var glow = Resources.Load<Material>(AircraftMaterials.Glow);
+        foreach (var l in bp.lights)
+        {
+            var go = new GameObject(l.name);
+            go.transform.SetParent(model.transform, false);
+            go.transform.localPosition = l.position;
+            var light = go.AddComponent<VexLight>();
+            light.lightGroup = l.group;
+            light.isBlink = l.blink;
+            light.scale = new Vector3(l.size);
+            var g = new GameObject(VexStaticsAndTools.GLOW);
+            g.transform.SetParent(go.transform, false);
+            var sprite = g.AddComponent<BillboardRenderer>();
+            sprite.size = new Vector2(l.size);
+            sprite.color = LightColour(l.name);
+            sprite.sharedMaterial = glow;
+            light.glowTransform = g.transform;
+            light.pivotTransform = g.transform;
+            var manager = go.AddComponent<LightManager>();
+            manager.aircraftSize = bp.model.length;
+            manager.isFarol = l.name.StartsWith(VexStaticsAndTools.LIGHT_FAROL, StringComparison.Ordinal);
+            manager.blinkTime = l.blink == Lights.Normal ? 0f : 1.2f;
+            creator.addToLights(go);
+        }
+        creator.lightAircraft = Find(model, VexStaticsAndTools.LIGHT_FAROL + "001")?.gameObject;
+    }
+
+    static Color LightColour(string name) =>
+        name.StartsWith(VexStaticsAndTools.LIGHT_RED, StringComparison.Ordinal) || name.StartsWith(VexStaticsAndTools.LIGHT_TRANSPONDER, StringComparison.Ordinal)
+            ? new Color(1f, 0.15f, 0.1f, 1f)
+            : name.StartsWith(VexStaticsAndTools.LIGHT_GREEN, StringComparison.Ordinal) ? new Color(0.15f, 1f, 0.25f, 1f) : new Color(1f, 1f, 0.92f, 1f);
+
+    /// <summary>"CAMERAS": the nine views in the facade's index order, placed around the aircraft.</summary>
+    static void BuildCameras(Blueprint bp, GameObject root)
+    {
+        var m = bp.model;
+        var rig = new GameObject("CAMERAS");
+        rig.transform.SetParent(root.transform, false);
+        var manager = rig.AddComponent<CameraManager>();
+        float L = m.length, S = m.span;
+        (string name, Type view, Vector3 at, Vector3 look)[] views =
+        [
+            ("CameraClear", typeof(CameraClear), bp.eye, new Vector3(0, 0, 1)),
+            ("CameraCockpit", typeof(CameraCockpit), bp.eye, new Vector3(0, 0, 1)),
+            ("CameraOrbit", typeof(CameraOrbit), Vector3.Zero, new Vector3(0, 0, 1)),
+            ("CameraRudder", typeof(CameraRudder), new Vector3(0, m.height * 0.6f, -L * 0.55f), new Vector3(0, -0.1f, 1)),
+            ("CameraGear", typeof(CameraGear), new Vector3(bp.D * 0.4f, -bp.gearHeight * 0.6f, L * 0.3f), new Vector3(0, -0.1f, -1)),
+            ("CameraFlyBy", typeof(CameraFlyBy), Vector3.Zero, new Vector3(0, 0, 1)),
+            ("CameraTurbine", typeof(CameraTurbine), bp.engines.Count > 0 ? bp.engines[0].position + new Vector3(0.4f, 0.8f, -1.5f) : new Vector3(bp.D, 0, 0), new Vector3(0, -0.2f, 1)),
+            ("CameraWing", typeof(CameraWing), new Vector3(bp.D * 0.55f, bp.D * 0.3f, L * 0.1f), new Vector3(1, -0.25f, -0.3f)),
+            ("CameraTower", typeof(CameraTower), Vector3.Zero, new Vector3(0, 0, 1)),
+        ];
+        var order = new GameObject[views.Length];
+        for (int i = 0; i < views.Length; i++)
+        {
+            var go = new GameObject(views[i].name);
+            go.transform.SetParent(rig.transform, false);
+            go.transform.localPosition = views[i].at;
+            go.transform.localRotation = Mathx.LookRotation(views[i].look, Vector3.UnitY);
+            var view = (AircraftCamera)go.AddComponent(views[i].view);
+            view.index = i;
+            if (i <= 1) go.AddComponent<MouseLook>();
+            if (view is CameraOrbit)
+            {
+                var orbit = go.AddComponent<VexMouseOrbit>();
+                orbit.distance = MathF.Max(6f, MathF.Max(L, S) * 1.1f);
+                var pinch = go.AddComponent<PinchZoom2>();
+                pinch.minDistance = orbit.distance * 0.5f;
+                pinch.maxDistance = orbit.distance * 2.5f;
+            }
+            if (view is CameraFlyBy fly) fly.aircraftSize = L;
+            if (view is CameraCockpit cockpit) manager.cameraCockpit = cockpit;
+            order[i] = go;
+        }
+        manager.order = order;
+        manager.startPosition = Vector3.Zero;
+        manager.isBuildScene = m.kind == AirframeKind.Ufo;
+    }
+
+    static void BuildColliders(Blueprint bp, GameObject root)
+    {
+        var holder = new GameObject("COLLIDERS");
+        holder.transform.SetParent(root.transform, false);
+        foreach (var (name, center, size) in bp.colliders)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(holder.transform, false);
+            var box = go.AddComponent<BoxCollider>();
+            box.center = center;
+            box.size = size;
+        }
+    }
+
+    /// <summary>"WHEELS": the three wheel points the ground checks use, named with "Wheel".</summary>
+    static GameObject BuildWheels(Blueprint bp, GameObject root, VexAircraftInfo info, VexAircraftCreator creator)
+    {
+        var holder = new GameObject("WHEELS");
+        holder.transform.SetParent(root.transform, false);
+        foreach (var w in bp.wheels)
+        {
+            var go = new GameObject(w.name);
+            go.transform.SetParent(holder.transform, false);
+            go.transform.localPosition = w.position;
+            var trigger = go.AddComponent<SphereCollider>();
+            trigger.radius = w.radius;
+            trigger.isTrigger = true;
+            if (w.name == "WheelFront") info.posWheelFront = go.transform;
+            if (w.name == "WheelLeft") info.posWheelLeft = go.transform;
+            if (w.name == "WheelRight") info.posWheelRight = go.transform;
+        }
+        return holder;
+    }
+
+    static readonly string[] SoundNames =
+    [
+        "soundStage1", "soundStage2", "soundStage3", "soundRoll", "soundStall", "soundWindSounds", "soundPeopleScreaming", "soundPeopleTalking",
+        "soundExplosion", "soundSeatBelt", "soundGear", "soundDing", "soundReverse", "soundFlapStart", "soundFlapLoop", "soundFlapEnd",
+        "soundAltitude10", "soundAltitude20", "soundAltitude30", "soundAltitude40", "soundAltitude50", "soundAltitude100", "soundAltitude200",
+        "soundAltitude300", "soundAltitude400", "soundAltitude500", "soundAltitude1000",
+    ];
+
+    /// <summary>"SOUNDS": one object with a silent source per sound the aircraft plays; the sound code gives them clips.</summary>
+    static void BuildSounds(GameObject root, VexAircraftCreator creator)
+    {
+        var holder = new GameObject("SOUNDS");
+        holder.transform.SetParent(root.transform, false);
+        var go = new GameObject[SoundNames.Length];
+        for (int i = 0; i < SoundNames.Length; i++)
+        {
+            go[i] = new GameObject(SoundNames[i]);
+            go[i].transform.SetParent(holder.transform, false);
+            var src = go[i].AddComponent<AudioSource>();
+            src.playOnAwake = false;
+            src.loop = i < 6 || i == 14;
+        }
+        creator.soundStage1 = go[0]; creator.soundStage2 = go[1]; creator.soundStage3 = go[2]; creator.soundRoll = go[3];
+        creator.soundStall = go[4]; creator.soundWindSounds = go[5]; creator.soundPeopleScreaming = go[6]; creator.soundPeopleTalking = go[7];
+        creator.soundExplosion = go[8]; creator.soundSeatBelt = go[9]; creator.soundGear = go[10]; creator.soundDing = go[11];
+        creator.soundReverse = go[12]; creator.soundFlapStart = go[13]; creator.soundFlapLoop = go[14]; creator.soundFlapEnd = go[15];
+        creator.soundAltitude10 = go[16]; creator.soundAltitude20 = go[17]; creator.soundAltitude30 = go[18]; creator.soundAltitude40 = go[19];
+        creator.soundAltitude50 = go[20]; creator.soundAltitude100 = go[21]; creator.soundAltitude200 = go[22]; creator.soundAltitude300 = go[23];
+        creator.soundAltitude400 = go[24]; creator.soundAltitude500 = go[25]; creator.soundAltitude1000 = go[26];
+    }
+
+    /// <summary>The flight components of the root: filled in as the flight systems provide them.</summary>
+    static void AddFlightComponents(GameObject root, Blueprint bp, GameObject centerOfMass, GameObject wheels, GameObject model)
+    {
+    }
+}

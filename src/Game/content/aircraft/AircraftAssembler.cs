@@ -1,0 +1,212 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>Builds an aircraft template's object tree from its table row: the rigid body and the
+/// components of the aircraft root, the centre of mass, the nine camera views, colliders, wheels, sound
+/// objects, and the animated model with its meshes, materials, lights and the clip "Take 001".</summary>
+internal static partial class AircraftAssembler
+{
+    static readonly Dictionary<string, Blueprint> blueprints = new(StringComparer.Ordinal);
+
+    /// <summary>The model's blueprint, built once and kept: its meshes are shared by every instance.</summary>
+    public static Blueprint BlueprintOf(AircraftModel m)
+    {
+        if (!blueprints.TryGetValue(m.identifier, out var bp)) blueprints[m.identifier] = bp = AirframeBuilder.Build(m);
+        return bp;
+    }
+
+    internal static void ForgetBlueprints() => blueprints.Clear();
+
+    public static GameObject Build(AircraftModel m)
+    {
+        var bp = BlueprintOf(m);
+        var entry = VexAircraftCatalog.getEntry(m.identifier);
+        var root = new GameObject(m.identifier);
+        root.tag = "Player";
+
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = m.mass;
+        body.drag = m.linearDrag;
+        body.angularDrag = m.angularDrag;
+        // The tuning's turn rates assume the inertia of a solid box of the aircraft's size.
+        float L = m.length, S = m.span, H = m.height;
+        body.inertiaTensor = new Vector3(m.mass * (L * L + H * H) / 12f, m.mass * (L * L + S * S) / 12f, m.mass * (S * S + H * H) / 12f);
+        body.centerOfMass = bp.centerOfGravity;
+
+        var info = root.AddComponent<VexAircraftInfo>();
+        var creator = root.AddComponent<VexAircraftCreator>();
+        string cockpit = CockpitPainter.For(m);
+        info.aircraftName = entry?.title ?? m.identifier;
+        info.family = m.family;
+        info.liveryAirlines = m.liveryAirlines;
+        info.liveryCargo = m.liveryCargo;
+        info.isCargoAirplane = m.isCargo;
+        info.aircraftType = m.type;
+        info.haveGear = m.retractableGear;
+        info.haveSpoiler = m.haveSpoiler;
+        info.aircraftSize = m.length;
+        info.aircraftSizeWings = m.span;
+        info.engineTypeImage = entry?.engineTypeImage ?? 0;
+        info.emptyWeight = entry?.emptyWeight ?? "";
+        info.maximumWeight = entry?.maximumWeight ?? "";
+        info.crusinSpeed = entry?.crusinSpeed ?? "";
+        info.maximuSpeed = entry?.maximuSpeed ?? "";
+        info.engineInfos = entry?.engineInfos ?? "";
+        info.materialCabine = "cabine_" + cockpit;
+        info.materialCabineOpacity = "cabine_" + cockpit + "_opacity";
+        AddModelComponents(root, m);
+
+        var com = new GameObject("CenterOfMass");
+        com.transform.SetParent(root.transform, false);
+        com.transform.localPosition = bp.centerOfGravity;
+
+        var model = BuildModel(bp, root, creator, cockpit);
+        BuildCameras(bp, root);
+        BuildColliders(bp, root);
+        var wheels = BuildWheels(bp, root, info, creator);
+        BuildSounds(root, creator);
+
+        creator.model = model.transform;
+        creator.dist = m.length;
+        creator.eixoAsas = m.span;
+        if (info.posWheelFront is not null && info.posWheelLeft is not null)
+            creator.eixoDistancia = MathF.Abs(info.posWheelFront.localPosition.Z - info.posWheelLeft.localPosition.Z);
+        AddFlightComponents(root, bp, com, wheels, model);
+        return root;
+    }
+
+    /// <summary>Handling and model-specific components from the table.</summary>
+    static void AddModelComponents(GameObject root, AircraftModel m)
+    {
+        switch (m.handling)
+        {
+            case "WW1": root.AddComponent<VexWW1ChangeFlight>(); break;
+            case "WW2": root.AddComponent<VexWW2ChangeFlight>(); break;
+            case "WarFighter": root.AddComponent<VexWarFighterChangeFlight>(); break;
+        }
+        if (m.identifier == "f117") root.AddComponent<VexF117>();
+        if (m.identifier == "ch47") root.AddComponent<Vexch47>();
+        if (m.identifier == "crimsonace") root.AddComponent<VexCrimsonAce>();
+        if (m.identifier == "boing_747_sca") root.AddComponent<Vex747sca>();
+        if (m.kind == AirframeKind.Blimp) root.AddComponent<VexBlimp>();
+        if (m.kind == AirframeKind.Ufo) root.AddComponent<VexUfo>();
+        if (m.IsRotorcraft)
+        {
+            var chopper = root.AddComponent<ChopperController>();
+            chopper.StallMultiplier = m.stallMultiplier;
+        }
+        root.AddComponent<JoystickManche>();
+    }
+
+    static GameObject BuildModel(Blueprint bp, GameObject root, VexAircraftCreator creator, string cockpit)
+    {
+        var m = bp.model;
+        var bodyMat = Resources.Load<Material>(AircraftMaterials.Body(m.family, m.DefaultLivery));
+        var overlayMat = Resources.Load<Material>(AircraftMaterials.Overlay(m.family, m.DefaultLivery));
+        var cabMat = Resources.Load<Material>(AircraftMaterials.Cabine(cockpit));
+        var cabGlass = Resources.Load<Material>(AircraftMaterials.CabineOpacity(cockpit));
+        var made = new Dictionary<PartNode, GameObject>(ReferenceEqualityComparer.Instance);
+
+        GameObject Make(PartNode n, Transform parent)
+        {
+            var go = new GameObject(n.name);
+            go.transform.SetParent(parent, false);
+            go.transform.localPosition = n.position;
+            go.transform.localRotation = n.rotation;
+            go.transform.localScale = n.scale;
+            if (n.mesh is not null && !n.mesh.IsEmpty)
+            {
+                var mesh = n.sharedMesh as Mesh ?? ToMesh(n);
+                go.AddComponent<MeshFilter>().sharedMesh = mesh;
+                var r = go.AddComponent<MeshRenderer>();
+                r.sharedMaterial = n.material switch
+                {
+                    PartMaterial.Opacity => overlayMat,
+                    PartMaterial.Cabine => cabMat,
+                    PartMaterial.CabineOpacity => cabGlass,
+                    _ => bodyMat,
+                };
+                if (n.material == PartMaterial.Body) creator.addToMeshAvioes(go);
+            }
+            made[n] = go;
+            foreach (var c in n.children) Make(c, go.transform);
+            return go;
+        }
+
+        var modelGo = Make(bp.root, root.transform);
+        creator.airplane = made[bp.body];
+        creator.opacity = made[bp.opacity];
+        creator.cabine = made[bp.cabine];
+        creator.cabineOpacity = made[bp.cabineOpacity];
+        creator.cabineLow = made[bp.cabineLow];
+        creator.shadow = made[bp.shadow];
+        creator.pivotCenterOfGravity = Find(modelGo, VexStaticsAndTools.PIVOT_CENTER_OF_GRAVITY + "]001");
+        creator.pilot = bp.pilotNode is null ? null : Find(modelGo, bp.pilotNode);
+        if (creator.pilot is not null) creator.pilot.gameObject.AddComponent<VexHidePilot>();
+
+        creator.objTipOfAircraft = Pivot(modelGo, "TIP", bp.tip).gameObject;
+        creator.objEndOfAircraft = Pivot(modelGo, "END", bp.end).gameObject;
+        creator.aircraftBack = Pivot(modelGo, "BACK", bp.back);
+        creator.pivotWindowLeft = Pivot(modelGo, VexStaticsAndTools.PIVOT_WINDOW_LEFT, bp.windowLeft);
+        creator.pivotWindowRight = Pivot(modelGo, VexStaticsAndTools.PIVOT_WINDOW_RIGHT, bp.windowRight);
+        creator.cameraPilotHead = Pivot(modelGo, VexStaticsAndTools.CAMERA_PILOT_HEAD + "]001", bp.eye);
+
+        foreach (var e in bp.engines) if (Find(modelGo, e.node) is Transform t) creator.addToTurbines(t.gameObject);
+        foreach (var c in bp.chrome) if (FindPath(modelGo, c) is Transform t) creator.addToCromo(t.gameObject);
+        foreach (var w in bp.windows) if (Find(modelGo, w) is Transform t) creator.addToWindow(t.gameObject);
+        foreach (var go in made.Values)
+            if (go.name.StartsWith(VexStaticsAndTools.WHEEL_MAIN_FRONT, StringComparison.Ordinal) || go.name.StartsWith(VexStaticsAndTools.WHEEL_MAIN_LEFT, StringComparison.Ordinal)
+                || go.name.StartsWith(VexStaticsAndTools.WHEEL_MAIN_RIGHT, StringComparison.Ordinal))
+                creator.addToRotatingWheels(go);
+
+        BuildLights(bp, modelGo, creator);
+        var shadowGo = creator.shadow!;
+        shadowGo.transform.localPosition = new Vector3(0, -bp.gearHeight + 0.05f, 0);
+
+        var anim = modelGo.AddComponent<Animation>();
+        anim.playAutomatically = false;
+        anim.AddClip(TakeClip(bp), ModelClipNames.Take);
+        return modelGo;
+    }
+
+    static Transform Pivot(GameObject model, string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(model.transform, false);
+        go.transform.localPosition = at;
+        return go.transform;
+    }
+
+    internal static Transform? Find(GameObject root, string name)
+    {
+        if (root.name == name) return root.transform;
+        for (int i = 0; i < root.transform.childCount; i++)
+            if (Find(root.transform.GetChild(i).gameObject, name) is Transform t) return t;
+        return null;
+    }
+
+    static Transform? FindPath(GameObject root, string path)
+    {
+        var parts = path.Split('/');
+        Transform? t = Find(root, parts[0]);
+        for (int i = 1; i < parts.Length && t is not null; i++) t = Find(t.gameObject, parts[i]);
+        return t;
+    }
+
+    internal static Mesh ToMesh(PartNode n)
+    {
+        var d = n.mesh!;
+        var mesh = new Mesh(n.name)
+        {
+            vertices = d.positions.ToArray(),
+            normals = d.normals.ToArray(),
+            uv = d.uvs.ToArray(),
+        };
+        mesh.triangles = d.triangles.ToArray();
+        mesh.RecalculateBounds();
+        n.sharedMesh = mesh;
+        return mesh;
+    }
+}

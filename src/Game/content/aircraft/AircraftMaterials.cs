@@ -1,0 +1,59 @@
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The aircraft materials, registered as resources: "Aircraft/Materials/DIF_FAMILY_LIVERY_airplane"
+/// (the body shader) and "..._opacity" (glass and the overlay) for every livery of every model, the cockpit
+/// materials "cabine_NAME" and "cabine_NAME_opacity", and the shared glow and shadow materials.</summary>
+internal static class AircraftMaterials
+{
+    public const string Folder = "Aircraft/Materials/";
+
+    public static string Body(string family, string livery) => Folder + "DIF_" + family.ToUpperInvariant() + "_" + livery.ToUpperInvariant() + "_airplane";
+    public static string Overlay(string family, string livery) => Folder + "DIF_" + family.ToUpperInvariant() + "_" + livery.ToUpperInvariant() + "_opacity";
+    public static string Cabine(string cockpit) => Folder + "cabine_" + cockpit;
+    public static string CabineOpacity(string cockpit) => Folder + "cabine_" + cockpit + "_opacity";
+    public const string Glow = Folder + "aircraft_glow";
+    public const string Shadow = Folder + "aircraft_shadow";
+
+    public static void Register()
+    {
+        foreach (var m in AircraftModels.All)
+            foreach (var livery in m.liveryAirlines.Concat(m.liveryCargo))
+            {
+                string body = Body(m.family, livery), overlay = Overlay(m.family, livery);
+                string bodyName = body[Folder.Length..], overlayName = overlay[Folder.Length..];
+                Resources.RegisterAsset(body, () => new Material(ShaderKind.AircraftBody, bodyName));
+                Resources.RegisterAsset(overlay, () => new Material(ShaderKind.Transparent, overlayName) { renderQueue = Material.QueueTransparent });
+            }
+        foreach (var cockpit in CockpitPainter.Names)
+        {
+            string name = "cabine_" + cockpit;
+            Resources.RegisterAsset(Cabine(cockpit), () => new Material(ShaderKind.Lit, name));
+            Resources.RegisterAsset(CabineOpacity(cockpit), () => new Material(ShaderKind.Transparent, name + "_opacity"));
+        }
+        Resources.RegisterAsset(Glow, () => new Material(ShaderKind.Additive, "aircraft_glow") { mainTexture = SoftDisc("aircraft_glow", 64, 2.2f) });
+        Resources.RegisterAsset(Shadow, () =>
+        {
+            var m = new Material(ShaderKind.TransparentUnlit, "aircraft_shadow") { mainTexture = SoftDisc("aircraft_shadow", 64, 1.2f) };
+            m.SetColor("_TintColor", new Color(0, 0, 0, 0.25f));
+            return m;
+        });
+    }
+
+    /// <summary>A white disc fading to clear at its rim.</summary>
+    static Texture2D SoftDisc(string name, int n, float power)
+    {
+        var t = new Texture2D(n, n) { name = name, wrapMode = TextureWrapMode.Clamp };
+        var px = t.GetPixels32();
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = (x + 0.5f) / n * 2 - 1, dy = (y + 0.5f) / n * 2 - 1;
+                float a = MathF.Pow(MathF.Max(0, 1 - MathF.Sqrt(dx * dx + dy * dy)), power);
+                px[y * n + x] = new Color32(255, 255, 255, (byte)(a * 255));
+            }
+        t.Apply();
+        return t;
+    }
+}
