@@ -20,6 +20,7 @@ public static class GameContent
         SceneManager.Register(FlightPreviewScene.Name, FlightPreviewScene.Build);
         SceneManager.Register(WorldTestScene.Name, WorldTestScene.Build);
         UaeWorld.RegisterTemplates();
+        AircraftTemplates.RegisterAll();
     }
 
     /// <summary>Loads and checks the assets every scene needs before the first one is built, so a broken

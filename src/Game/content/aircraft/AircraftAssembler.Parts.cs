@@ -138,7 +138,11 @@ internal static partial class AircraftAssembler
         }
     }
 
-    /// <summary>"WHEELS": the three wheel points the ground checks use, named with "Wheel".</summary>
+    static readonly PhysicsMaterial Rolling = new("Rolling") { dynamicFriction = 0f, staticFriction = 0f };
+
+    /// <summary>"WHEELS": the three wheels the aircraft rolls on, named with "Wheel": a frictionless sphere
+    /// (braking and rolling resistance are the flight model's drag) and a slightly larger trigger that
+    /// tells the wheel it is on the ground.</summary>
     static GameObject BuildWheels(Blueprint bp, GameObject root, VexAircraftInfo info, VexAircraftCreator creator)
     {
         var holder = new GameObject("WHEELS");
@@ -148,9 +152,18 @@ internal static partial class AircraftAssembler
             var go = new GameObject(w.name);
             go.transform.SetParent(holder.transform, false);
             go.transform.localPosition = w.position;
-            var trigger = go.AddComponent<SphereCollider>();
-            trigger.radius = w.radius;
+            var nova = go.AddComponent<VexNovaWheel>();
+            nova.radius = w.radius;
+            nova.isFrontWheel = w.front;
+            var sphere = go.AddComponent<SphereCollider>();
+            sphere.radius = w.radius;
+            sphere.sharedMaterial = Rolling;
+            var probe = new GameObject("WheelCheck");
+            probe.transform.SetParent(go.transform, false);
+            var trigger = probe.AddComponent<SphereCollider>();
+            trigger.radius = w.radius * 1.2f;
             trigger.isTrigger = true;
+            probe.AddComponent<VexGroundCheck>().wheel = nova;
             if (w.name == "WheelFront") info.posWheelFront = go.transform;
             if (w.name == "WheelLeft") info.posWheelLeft = go.transform;
             if (w.name == "WheelRight") info.posWheelRight = go.transform;
@@ -189,8 +202,102 @@ internal static partial class AircraftAssembler
         creator.soundAltitude400 = go[24]; creator.soundAltitude500 = go[25]; creator.soundAltitude1000 = go[26];
     }
 
-    /// <summary>The flight components of the root: filled in as the flight systems provide them.</summary>
+    /// <summary>The flight components of the root and the parts they drive.</summary>
     static void AddFlightComponents(GameObject root, Blueprint bp, GameObject centerOfMass, GameObject wheels, GameObject model)
     {
+        var m = bp.model;
+        var creator = root.GetComponent<VexAircraftCreator>()!;
+        var anim = model.GetComponent<Animation>();
+
+        var centre = centerOfMass.AddComponent<VexCenterOfMass>();
+        centre.slowSpeedCenter = bp.centerOfGravity;
+        // At speed the centre moves a little forward, which steadies the aircraft.
+        centre.fastSpeedCenter = bp.centerOfGravity + new Vector3(0, 0, m.length * 0.02f);
+        centre.centerDummie = centerOfMass.transform;
+
+        var engines = root.AddComponent<VexEnginesManager>();
+        var turbines = new List<VexTurbineManager>();
+        foreach (var e in bp.engines)
+        {
+            var node = Find(model, e.node);
+            if (node is null) continue;
+            var t = node.gameObject.AddComponent<VexTurbineManager>();
+            t.axis = e.axis;
+            t.helice = e.propeller is null ? null : FindPath(node.gameObject, e.propeller);
+            t.plane = e.blurDisc is null ? null : Find(node.gameObject, e.blurDisc);
+            t.planeCockpit = e.blurCockpit is null ? null : Find(node.gameObject, e.blurCockpit);
+            turbines.Add(t);
+        }
+        // Rotorcraft count their engines, not their rotors: every rotor turns, the first ones stand for the engines.
+        engines.engines = m.IsRotorcraft ? turbines.Take(Math.Min(m.engineCount, turbines.Count)).ToArray() : turbines.ToArray();
+
+        root.AddComponent<FlapManager>().flaps = (float[])m.flaps.Clone();
+        root.AddComponent<GearManager>().aircraftAnimation = anim;
+        root.AddComponent<ReverseManager>().aircraftAnimation = anim;
+        root.AddComponent<VexWheelsManager>();
+
+        var controller = root.AddComponent<AirplaneController>();
+        controller.aileronsLeft = Objects(model, bp.aileronsLeft);
+        controller.aileronsRight = Objects(model, bp.aileronsRight);
+        controller.elevatorsLeft = Objects(model, bp.elevatorsLeft);
+        controller.elevatorsRight = Objects(model, bp.elevatorsRight);
+        controller.rudders = Objects(model, bp.rudders);
+        controller.spoilersLeft = Objects(model, bp.spoilersLeft);
+        controller.spoilersRight = Objects(model, bp.spoilersRight);
+        controller.aileronAxis = controller.elevatorAxis = controller.spoilersAxis = Vector3.UnitX;
+        controller.rudderAxis = Vector3.UnitY;
+        controller.surfaceMaxAngle = m.type == AircraftPadrao.Jato ? 18f : 25f;
+        controller.rudderMaxAngle = 25f;
+        controller.spoilerMaxAngle = 45f;
+        var names = new List<string>(ModelClipNames.Standard);
+        if (bp.extraClip.Length > 0) names.Add(bp.extraClip);
+        controller.animationNames = names.ToArray();
+        controller.animationTimes = Enumerable.Repeat(1f, names.Count).ToArray();
+        controller.aircraftAnimation = anim;
+
+        root.AddComponent<VexAutoPilot>();
+        var sound = root.AddComponent<VexPlaneSoundControl>();
+        sound.Roll = creator.soundRoll?.GetComponent<AudioSource>();
+        sound.Stall = creator.soundStall?.GetComponent<AudioSource>();
+        sound.Passanger = creator.soundPeopleTalking?.GetComponent<AudioSource>();
+        sound.PassangerScreaming = m.type == AircraftPadrao.Jato ? creator.soundPeopleScreaming?.GetComponent<AudioSource>() : null;
+        sound.Explosion = creator.soundExplosion?.GetComponent<AudioSource>();
+        sound.SeatBelt = creator.soundSeatBelt?.GetComponent<AudioSource>();
+
+        // The main wheels' struts, and the wheels that spin with the ground speed.
+        var main = wheels.AddComponent<VexMainWheels>();
+        var susp = new List<VexGearSusp>();
+        foreach (var w in bp.wheels)
+        {
+            if (w.strut.Length == 0) continue;
+            var strut = Find(model, w.strut);
+            var wheel = Find(wheels, w.name)?.GetComponent<VexNovaWheel>();
+            if (strut is null || wheel is null) continue;
+            var g = strut.gameObject.AddComponent<VexGearSusp>();
+            g.wheels = [wheel];
+            g.isFrontWheel = w.front;
+            g.dummieMovement = strut;
+            wheel.suspensao = strut;
+            wheel.dummie = strut;
+            susp.Add(g);
+        }
+        main.gearSusp = susp.ToArray();
+        foreach (var go in creator.lstRotatingWheelsVetor) go.AddComponent<RotatingWheels>().axis = Vector3.UnitX;
+
+        var a = root.AddComponent<VexAircraft>();
+        a.m_MaxEnginePower = m.maxEnginePower;
+        a.lFactor = m.liftFactor;
+        a.m_RollEffect = m.rollEffect;
+        a.m_PitchEffect = m.pitchEffect;
+        a.m_YawEffect = m.yawEffect;
+        a.m_BankedTurnEffect = m.bankedTurnEffect;
+        a.isTailWheel = m.gear == GearLayout.TailWheel;
+    }
+
+    static GameObject[] Objects(GameObject model, List<string> names)
+    {
+        var list = new List<GameObject>();
+        foreach (var n in names) if (Find(model, n) is Transform t) list.Add(t.gameObject);
+        return list.ToArray();
     }
 }

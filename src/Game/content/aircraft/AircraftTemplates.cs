@@ -2,7 +2,8 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Game;
 
-/// <summary>Registers every aircraft template as "Aircraft/" + identifier, and the aircraft materials.</summary>
+/// <summary>Registers every aircraft template as "Aircraft/" + identifier, the aircraft materials, and the
+/// gallery scene that shows them all.</summary>
 public static class AircraftTemplates
 {
     public const string Prefix = "Aircraft/";
@@ -10,6 +11,7 @@ public static class AircraftTemplates
     public static void RegisterAll()
     {
         AircraftMaterials.Register();
+        SceneManager.Register(AircraftGalleryScene.Name, AircraftGalleryScene.Build);
         foreach (var m in AircraftModels.All)
         {
             var model = m;

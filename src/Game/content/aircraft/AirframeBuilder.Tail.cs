@@ -120,7 +120,7 @@ internal static partial class AirframeBuilder
         float D = bp.D;
         if (m.kind == AirframeKind.Ufo)
         {
-            bp.colliders.Add((VexStaticsAndTools.AIRCRAFT_COLLIDER + "]Body", Vector3.Zero, new Vector3(m.span, m.height * 0.6f, m.length)));
+            bp.colliders.Add((VexStaticsAndTools.AIRCRAFT_COLLIDER + "]Body", Vector3.Zero, new Vector3(m.span, m.height * 0.4f, m.length)));
             return;
         }
         float bodyHeight = m.kind == AirframeKind.Blimp ? m.length * 0.19f : D * 1.1f;

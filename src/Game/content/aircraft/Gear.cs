@@ -144,11 +144,11 @@ internal static class Gear
     {
         float w = r * 0.7f;
         var place = Matrix4x4.CreateRotationY(MathF.PI / 2);
-        var tyre = Lathe.Build([new(r * 0.55f, -w * 0.5f), new(r * 0.92f, -w * 0.5f), new(r, -w * 0.3f), new(r, w * 0.3f), new(r * 0.92f, w * 0.5f), new(r * 0.55f, w * 0.5f)],
-            10, place, (t, a) => Atlas.Swatch(Swatch.Tyre));
-        var hub = Lathe.Build([new(0.01f, -w * 0.45f), new(r * 0.56f, -w * 0.5f)], 10, place, (t, a) => Atlas.Swatch(Swatch.Metal));
+        var tyre = Lathe.Build([new(r * 0.55f, -w * 0.5f), new(r, -w * 0.4f), new(r, w * 0.4f), new(r * 0.55f, w * 0.5f)],
+            8, place, (t, a) => Atlas.Swatch(Swatch.Tyre));
+        var hub = Lathe.Build([new(0.01f, -w * 0.45f), new(r * 0.56f, -w * 0.5f)], 8, place, (t, a) => Atlas.Swatch(Swatch.Metal));
         tyre.Append(hub, Matrix4x4.Identity);
-        tyre.Append(Lathe.Build([new(r * 0.56f, w * 0.5f), new(0.01f, w * 0.45f)], 10, place, (t, a) => Atlas.Swatch(Swatch.Metal)), Matrix4x4.Identity);
+        tyre.Append(Lathe.Build([new(r * 0.56f, w * 0.5f), new(0.01f, w * 0.45f)], 8, place, (t, a) => Atlas.Swatch(Swatch.Metal)), Matrix4x4.Identity);
         return tyre;
     }
 }

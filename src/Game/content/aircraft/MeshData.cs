@@ -33,17 +33,29 @@ internal sealed class MeshData
     /// clockwise seen from the front, and the normal follows from them.</summary>
     public void Face(ReadOnlySpan<Vector3> corners, Vector2 uv)
     {
-        var n = Vector3.Normalize(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]));
-        if (!float.IsFinite(n.X)) return;
+        var n = PolygonNormal(corners);
+        if (n.LengthSquared() < 1e-16f) return;
+        n = Vector3.Normalize(n);
         int first = positions.Count;
         foreach (var p in corners) Vertex(p, n, uv);
         for (int i = 1; i + 1 < corners.Length; i++) Tri(first, first + i, first + i + 1);
     }
 
+    /// <summary>The summed normal of a polygon's fan about its centre: robust when corners line up.</summary>
+    static Vector3 PolygonNormal(ReadOnlySpan<Vector3> corners)
+    {
+        var c = Vector3.Zero;
+        foreach (var p in corners) c += p;
+        c /= corners.Length;
+        var n = Vector3.Zero;
+        for (int i = 0; i < corners.Length; i++) n += Vector3.Cross(corners[i] - c, corners[(i + 1) % corners.Length] - c);
+        return n;
+    }
+
     /// <summary>A flat face turned, if need be, so that it faces the outward direction.</summary>
     public void FaceToward(Span<Vector3> corners, Vector3 outward, Vector2 uv)
     {
-        if (Vector3.Dot(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]), outward) < 0) corners.Reverse();
+        if (Vector3.Dot(PolygonNormal(corners), outward) < 0) corners.Reverse();
         Face(corners, uv);
     }
 
