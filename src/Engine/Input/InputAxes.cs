@@ -59,7 +59,12 @@ public static partial class Input
         foreach (int i in e)
         {
             var a = bindings[i];
-            float v = a.type != InputAxis.Kind.KeyOrButton ? StickValue(a) : raw ? KeyTarget(a) : MathF.Abs(a.value) < a.dead ? 0f : a.value;
+            float v = a.type switch
+            {
+                InputAxis.Kind.GamepadAxis => StickValue(a),
+                InputAxis.Kind.MouseMovement => MouseValue(a),
+                _ => raw ? KeyTarget(a) : MathF.Abs(a.value) < a.dead ? 0f : a.value,
+            };
             if (a.invert) v = -v;
             if (MathF.Abs(v) > MathF.Abs(best)) best = v;
         }
@@ -100,6 +105,10 @@ public static partial class Input
         bool neg = Key(held, a.negativeButton) || Key(held, a.altNegativeButton) || (a.gamepadNegative is { } n && padHeld[(int)n]);
         return (pos ? 1f : 0f) - (neg ? 1f : 0f);
     }
+
+    // Pointer movement is not limited to -1..1: it is pixels this frame times the sensitivity.
+    static float MouseValue(InputAxis a) =>
+        (a.mouseAxis switch { 0 => pointerDelta.X, 1 => pointerDelta.Y, _ => mouseScrollDelta.Y }) * a.sensitivity;
 
     static float StickValue(InputAxis a)
     {

@@ -6,13 +6,15 @@ namespace GulfFlight.Engine;
 /// inside the dead zone 0). Several entries may share a name; the strongest of them counts.</summary>
 public sealed class InputAxis
 {
-    public enum Kind { KeyOrButton, GamepadAxis }
+    public enum Kind { KeyOrButton, GamepadAxis, MouseMovement }
 
     public string name = "";
     public Kind type = Kind.KeyOrButton;
     public KeyCode positiveButton, negativeButton, altPositiveButton, altNegativeButton;
     public GamepadButton? gamepadPositive, gamepadNegative;
     public GamepadAxis axis;
+    /// <summary>For mouse movement: 0 the pointer's x, 1 its y (pixels this frame), 2 the wheel.</summary>
+    public int mouseAxis;
     public float gravity = 3f;
     public float sensitivity = 3f;
     public float dead = 0.001f;
@@ -30,6 +32,9 @@ public sealed class InputAxis
 
     public static InputAxis Stick(string name, GamepadAxis axis, float dead = 0.19f, bool invert = false) =>
         new() { name = name, type = Kind.GamepadAxis, axis = axis, dead = dead, sensitivity = 1f, invert = invert };
+
+    public static InputAxis Mouse(string name, int mouseAxis, float sensitivity) =>
+        new() { name = name, type = Kind.MouseMovement, mouseAxis = mouseAxis, sensitivity = sensitivity, dead = 0f };
 
     /// <summary>The game's default table. Flight axes follow the pilot's sense: "aileron" + rolls right
     /// (Right, D), "elevator" + raises the nose (Down, S: the stick pulled back), "rudder" + yaws right
@@ -61,5 +66,8 @@ public sealed class InputAxis
         Stick("Vertical", GamepadAxis.LeftY, invert: true),
         Button("Submit", KeyCode.Enter, KeyCode.KeypadEnter, GamepadButton.South),
         Button("Cancel", KeyCode.Escape, pad: GamepadButton.East),
+        Mouse("Mouse X", 0, 0.1f),
+        Mouse("Mouse Y", 1, 0.1f),
+        Mouse("Mouse ScrollWheel", 2, 0.1f),
     };
 }

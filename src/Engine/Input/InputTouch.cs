@@ -11,7 +11,7 @@ public static partial class Input
     static readonly Touch[] oneTouch = new Touch[1];
     static Touch touch0;
     static int touches0;
-    static Vector2 lastPointer;
+    static Vector2 lastPointer, pointerDelta;
     static bool pointerSeen;
     static Vector3 deviceAcceleration;
     static bool deviceAccelerationSet;
@@ -66,6 +66,7 @@ public static partial class Input
             touches0 = 1;
         }
         else touches0 = 0;
+        pointerDelta = pointerSeen ? pos - lastPointer : Vector2.Zero;
         lastPointer = pos;
         acceleration = EmulatedAcceleration();
     }
@@ -94,7 +95,7 @@ public static partial class Input
     {
         touch0 = default;
         touches0 = 0;
-        lastPointer = Vector2.Zero;
+        lastPointer = pointerDelta = Vector2.Zero;
         pointerSeen = false;
         devicePointerWritten = false;
         deviceAcceleration = default;

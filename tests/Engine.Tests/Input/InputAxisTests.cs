@@ -122,8 +122,12 @@ public class InputAxisTests : EngineTest
         Assert.Throws<ArgumentOutOfRangeException>(() => Input.GetTouch(0));
 
         Input.AddDeviceWheel(-2f);
+        Input.SetDevicePointer(new(40, 5));
         Frames(1);
         Assert.Equal(-2f, Input.pinchDelta);
+        Assert.Equal(-0.2f, Input.GetAxis("Mouse ScrollWheel"), 5);
+        Assert.Equal(1f, Input.GetAxis("Mouse X"), 5);   // 10 pixels right
+        Assert.Equal(-0.5f, Input.GetAxis("Mouse Y"), 5); // 5 pixels down
         Frames(1);
         Assert.Equal(0f, Input.pinchDelta);
     }
