@@ -117,8 +117,13 @@ public sealed class Font
         return U16(hmtx + 4 * i);
     }
 
-    /// <summary>Advance of a character at a font size (in the same units as the size).</summary>
-    public float AdvanceAt(int codepoint, float size) => Advance(GlyphIndex(codepoint)) * size / unitsPerEm;
+    /// <summary>Advance of a character at a font size (in the same units as the size). A character the
+    /// font lacks (and a control character such as a carriage return) takes no room and draws nothing.</summary>
+    public float AdvanceAt(int codepoint, float size)
+    {
+        int g = GlyphIndex(codepoint);
+        return g == 0 ? 0f : Advance(g) * size / unitsPerEm;
+    }
 
     public float LineHeightAt(float size) => (ascender - descender + lineGap) * size / unitsPerEm;
     public float AscentAt(float size) => ascender * size / unitsPerEm;

@@ -194,6 +194,7 @@ public class Text : Graphic, ILayoutElement
             for (int i = line.start; i < line.end; i++)
             {
                 int g = f.GlyphIndex(textV[i]);
+                if (g == 0) continue; // missing from the font: nothing drawn, no room taken
                 if (f.TryGetAtlasGlyph(g, pixels, out var ag))
                 {
                     // Snap the pen to whole pixels so glyphs sample their texels exactly.

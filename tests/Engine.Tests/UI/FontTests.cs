@@ -41,6 +41,8 @@ public class FontTests : EngineTest
         Assert.True(f.HasCharacter('\u2192'));  // the arrow of the flight list
         Assert.True(f.HasCharacter('\u00b0'));  // degrees
         Assert.False(f.HasCharacter('\ue000')); // private use: no glyph, drawn as nothing
+        Assert.Equal(0f, f.AdvanceAt('\ue000', 20));
+        Assert.Equal(f.MeasureLine("AB", 20), f.MeasureLine("A\rB", 20));
         Assert.True(f.TryGetAtlasGlyph(f.GlyphIndex('\u00e9'), 24, out var g)); // a composite glyph
         Assert.True(g.width > 4 && g.height > 10);
         Assert.False(f.TryGetAtlasGlyph(f.GlyphIndex(' '), 24, out _));
