@@ -47,10 +47,12 @@ public static class Resources
         if (cache.TryGetValue(path, out var c)) return c as T;
         if (!factories.TryGetValue(path, out var f))
         {
-            // Sound files load by path with no registration, as text and bytes do.
-            if (typeof(T) != typeof(AudioClip)) return null;
+            // Sound and image files load by path with no registration, as text and bytes do.
             string file = path;
-            f = () => AudioClip.Load(file);
+            if (typeof(T) == typeof(AudioClip)) f = () => AudioClip.Load(file);
+            else if (typeof(T) == typeof(Texture2D) || typeof(T) == typeof(Texture))
+                f = () => LoadBytes(file) is byte[] bytes ? Texture2D.FromBytes(bytes, LastSegment(file), mipmaps: true) : null;
+            else return null;
         }
         object? made;
         try { made = f(); }

@@ -5,7 +5,7 @@ namespace GulfFlight.Engine.Tests.Rendering;
 public class TextureTests
 {
     // A 2x2, 24-bit BMP: rows stored bottom-up, each padded to 4 bytes.
-    static byte[] Bmp2x2(byte[][] bottomUpBgr)
+    internal static byte[] Bmp2x2(byte[][] bottomUpBgr)
     {
         var px = new List<byte>();
         foreach (var row in bottomUpBgr) { px.AddRange(row); px.AddRange(new byte[2]); }
@@ -48,5 +48,26 @@ public class TextureTests
         Assert.False(t.LoadImage(junk));
         Assert.Equal(4, t.width);
         Assert.Null(Texture2D.FromBytes(junk));
+    }
+}
+
+public class TextureResourceTests : EngineTest
+{
+    [Fact]
+    public void ImagesLoadByPathWithoutRegistration()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "gf-tex-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Art"));
+        try
+        {
+            File.WriteAllBytes(Path.Combine(root, "Art", "Flag.bmp"), TextureTests.Bmp2x2(new[] { new byte[6], new byte[6] }));
+            Resources.AssetsRoot = root;
+            var t = Resources.Load<Texture2D>("art/flag");
+            Assert.NotNull(t);
+            Assert.Equal((2, 2, "flag"), (t!.width, t.height, t.name));
+            Assert.Same(t, Resources.Load<Texture>("art/flag"));
+            Assert.Null(Resources.Load<Texture2D>("art/missing"));
+        }
+        finally { Directory.Delete(root, true); }
     }
 }
