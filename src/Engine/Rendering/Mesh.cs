@@ -51,6 +51,8 @@ public sealed class Mesh
                 throw new ArgumentException($"mesh {name}: {value.Length} vertices, at most {MaxVertices} fit 16-bit indices");
             verts = value;
             version++;
+            // Keep culling right for code that moves vertices without asking for new bounds.
+            if (subs.Length > 1 || subs[0].Length > 0) RecalculateBounds();
         }
     }
 
