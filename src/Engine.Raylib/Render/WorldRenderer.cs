@@ -65,8 +65,14 @@ public sealed class WorldRenderer : IFrameRenderer
         RenderStats.cameras = order.Count;
 
         RaylibWindow.BindFrame();
-        if (!screenCleared) RL.ClearBackground(Raylib_cs.Color.Black);
         RestoreState(savedProjection, savedModelview);
+        if (!screenCleared)
+        {
+            // No camera draws this scene (a loading or menu screen made of UI only): the window's
+            // plain background with the scene's name, as before anything was drawn.
+            RL.ClearBackground(new Raylib_cs.Color(96, 150, 210, 255));
+            RL.DrawText(SceneManager.GetActiveScene().name, 24, 24, 32, Raylib_cs.Color.White);
+        }
         if (++frame % 300 == 0) GpuMeshes.Sweep();
     }
 
