@@ -39,6 +39,7 @@ public static class Program
         ["mix"] = AudioBench.Mix,
         ["render"] = RenderBench.Run,
         ["world"] = WorldBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     /// <summary>10 000 headless frames of an empty scene: the cost of the loop itself.</summary>

@@ -45,6 +45,13 @@ public sealed partial class PhysicsWorld
     public int contactPairCount => contactList.Count;
     public int triggerPairCount => triggerList.Count;
 
+    /// <summary>The collider of a shape: a static body stands for one collider, a moving one needs the map.</summary>
+    internal bool TryOwner(RigidBodyShape s, out Collider c)
+    {
+        if (s.RigidBody?.Tag is Collider own) { c = own; return true; }
+        return shapeOwners.TryGetValue(s.ShapeId, out c!);
+    }
+
     /// <summary>Body pairs held by a joint that keeps them from colliding.</summary>
     internal readonly HashSet<ulong> jointedPairs = new();
 
@@ -167,9 +174,13 @@ public sealed partial class PhysicsWorld
             for (int bi = 0; bi < bodies.Count; bi++)
             {
                 var rb = bodies[bi];
+                int own = 0;
+                for (int ci = 0; ci < rb.colliders.Count; ci++) if (rb.colliders[ci].isTrigger) own += rb.colliders[ci].shapes.Count > 0 ? 1 : 0;
+                bool othersHaveTriggers = triggerCount > own;
                 for (int ci = 0; ci < rb.colliders.Count; ci++)
                 {
                     var c = rb.colliders[ci];
+                    if (!c.isTrigger && !othersHaveTriggers) continue; // a solid shape can only meet someone else's trigger
                     for (int si = 0; si < c.shapes.Count; si++)
                     {
                         var s = c.shapes[si];
@@ -178,7 +189,7 @@ public sealed partial class PhysicsWorld
                         world.DynamicTree.Query(ref sink, box);
                         for (int k = 0; k < candidates.Count; k++)
                         {
-                            if (candidates[k] is not RigidBodyShape os || !shapeOwners.TryGetValue(os.ShapeId, out var o)) continue;
+                            if (candidates[k] is not RigidBodyShape os || !TryOwner(os, out var o)) continue;
                             if (o == c || (!c.isTrigger && !o.isTrigger) || o.attachedRigidbody == rb) continue;
                             if (Physics.GetIgnoreLayerCollision(c.gameObject.layer, o.gameObject.layer)) continue;
                             if (triggerPairs.TryGetValue(PairKey(c, o), out var known) && known.stamp == stepStamp) continue;
@@ -316,7 +327,7 @@ public sealed partial class PhysicsWorld
     {
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
         {
-            if (!w.shapeOwners.TryGetValue(shapeA.ShapeId, out var x) || !w.shapeOwners.TryGetValue(shapeB.ShapeId, out var y)) return true;
+            if (!w.TryOwner(shapeA, out var x) || !w.TryOwner(shapeB, out var y)) return true;
             if (!w.Collides(x, y)) return false;
             return w.edgeFilter is null || w.edgeFilter.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         }
@@ -327,7 +338,7 @@ public sealed partial class PhysicsWorld
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
-            if (!w.shapeOwners.TryGetValue(sa.ShapeId, out var x) || !w.shapeOwners.TryGetValue(sb.ShapeId, out var y)) return true;
+            if (!w.TryOwner(sa, out var x) || !w.TryOwner(sb, out var y)) return true;
             return !x.isTrigger && !y.isTrigger;
         }
     }

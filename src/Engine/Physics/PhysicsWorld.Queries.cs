@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
 
     bool RayPre(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out var c) || !Accepts(c)) return false;
+        if (proxy is not RigidBodyShape s || !TryOwner(s, out var c) || !Accepts(c)) return false;
         if (s is not TriangleShape tri) return true;
         if (RayTriangle(tri, rayOrigin, rayDir, out JVector n, out float lambda) && lambda < rayBest)
         {
@@ -65,10 +65,14 @@ public sealed partial class PhysicsWorld
         return lambda >= 0f;
     }
 
-    static bool ShapeRay(RigidBodyShape s, in JVector origin, in JVector dir, out JVector normal, out float lambda) =>
-        s is TriangleShape tri ? RayTriangle(tri, origin, dir, out normal, out lambda) : s.RayCast(origin, dir, out normal, out lambda);
+    static bool ShapeRay(RigidBodyShape s, in JVector origin, in JVector dir, out JVector normal, out float lambda)
+    {
+        if (s is TriangleShape tri) return RayTriangle(tri, origin, dir, out normal, out lambda);
+        return s.RayCast(origin, dir, out normal, out lambda) && normal.LengthSquared() > 0.5f;
+    }
 
-    static bool RayPost(DynamicTree.RayCastResult result) => true;
+    // A ray that starts inside a shape does not see it (Jitter2 reports such a hit with a zero normal).
+    static bool RayPost(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0.5f;
 
     internal bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, int mask, bool triggers, Rigidbody? ignoreBody, ref RaycastHit hit)
     {

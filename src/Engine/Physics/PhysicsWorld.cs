@@ -27,6 +27,10 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     /// <summary>Wall time of the last step in milliseconds, for a debug overlay.</summary>
     public double lastStepMilliseconds { get; private set; }
+    /// <summary>Of the last step: Jitter2's own step, and the work before it (sync, wheels, forces).
+    /// The rest is contact and trigger bookkeeping.</summary>
+    public double lastSolverMilliseconds { get; private set; }
+    public double lastPrepareMilliseconds { get; private set; }
     /// <summary>Dynamic bodies that were awake in the last step.</summary>
     public int activeBodies { get; private set; }
 
@@ -35,7 +39,9 @@ public sealed partial class PhysicsWorld : SceneSystem
         world = new JWorld
         {
             Gravity = JVector.Zero,    // applied here with the other velocity changes, so it acts in the step it is due
-            AllowDeactivation = false, // forces and wheels act every step; a small world gains nothing from sleep
+            // Sleep is on only so that static geometry drops out of the broad phase's per-step refresh;
+            // every body of ours is kept awake (see AddBody), since forces and wheels act each step.
+            AllowDeactivation = true,
             SubstepCount = 2,          // Jitter2 wants steps of at most 1/60 s; ours are 1/50
         };
         edgeFilter = world.NarrowPhaseFilter;
@@ -70,6 +76,8 @@ public sealed partial class PhysicsWorld : SceneSystem
         jb.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jb.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
         jb.EnableGyroscopicForces = false;
+        jb.DeactivationThreshold = (0f, 0f);
+        jb.DeactivationTime = TimeSpan.FromDays(3650);
         rb.jbody = jb;
         rb.index = bodies.Count;
         bodies.Add(rb);
@@ -216,7 +224,10 @@ public sealed partial class PhysicsWorld : SceneSystem
             c.shapes.Add(s);
             shapeOwners[s.ShapeId] = c;
         }
-        if (buildScratch.Count > 0) jb.AddShapes(buildScratch, MassInertiaUpdateMode.Preserve);
+        if (buildScratch.Count > 0)
+        {
+            jb.AddShapes(buildScratch, MassInertiaUpdateMode.Preserve);
+        }
         else if (owner is null) { world.Remove(jb); c.jbody = null; } // nothing to collide (a wheel, an empty mesh)
         buildScratch.Clear();
         if (c.isTrigger && c.shapes.Count > 0) triggerCount++;
@@ -347,13 +358,18 @@ public sealed partial class PhysicsWorld : SceneSystem
         for (int i = 0; i < bodies.Count; i++) if (PrepareBody(bodies[i], dt)) active++;
         activeBodies = active;
 
+        long t1 = Stopwatch.GetTimestamp();
         world.Step(dt, false);
+        long t2 = Stopwatch.GetTimestamp();
 
         for (int i = 0; i < bodies.Count; i++) FinishBody(bodies[i]);
         for (int i = joints.Count - 1; i >= 0; i--) joints[i].CheckBreak(this, dt);
         GatherContacts();
         GatherTriggers();
-        lastStepMilliseconds = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+        long t3 = Stopwatch.GetTimestamp();
+        lastStepMilliseconds = (t3 - t0) * 1000.0 / Stopwatch.Frequency;
+        lastSolverMilliseconds = (t2 - t1) * 1000.0 / Stopwatch.Frequency;
+        lastPrepareMilliseconds = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
         Physics.lastStepMilliseconds = lastStepMilliseconds;
         Physics.activeBodies = activeBodies;
         DispatchEvents();
@@ -386,8 +402,8 @@ public sealed partial class PhysicsWorld : SceneSystem
             {
                 Quaternion cur = PhysicsConvert.FromJ(jb.Orientation);
                 Vector3 targetCom = rb.movePos + Vector3.Transform(rb.appliedCom, rb.moveRot);
-                jb.Velocity = PhysicsConvert.ToJ((targetCom - PhysicsConvert.FromJ(jb.Position)) / dt);
-                jb.AngularVelocity = PhysicsConvert.ToJ(AngularVelocityBetween(cur, rb.moveRot, dt));
+                jb.Data.Velocity = PhysicsConvert.ToJ((targetCom - PhysicsConvert.FromJ(jb.Position)) / dt);
+                jb.Data.AngularVelocity = PhysicsConvert.ToJ(AngularVelocityBetween(cur, rb.moveRot, dt));
             }
             rb.stepStartVelocity = PhysicsConvert.FromJ(jb.Velocity);
             return false;
@@ -403,12 +419,15 @@ public sealed partial class PhysicsWorld : SceneSystem
         w *= MathF.Max(0f, 1f - rb.angularDrag * dt);
         float wl = w.Length();
         if (rb.maxAngularVelocity >= 0f && wl > rb.maxAngularVelocity) w *= rb.maxAngularVelocity / wl;
-        jb.Velocity = PhysicsConvert.ToJ(v);
-        jb.AngularVelocity = PhysicsConvert.ToJ(w);
+        // Written into the body's data: the property setters also wake whatever the body touches, which
+        // for a body resting on terrain means every triangle of the tile.
+        jb.Data.Velocity = PhysicsConvert.ToJ(v);
+        jb.Data.AngularVelocity = PhysicsConvert.ToJ(w);
         rb.stepStartVelocity = v;
         // A body that would cross more than half its thickness in one step gets swept contacts for the
         // step, so a fast fall cannot pass through thin ground.
-        jb.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete || v.Length() * dt > rb.sweepThreshold;
+        bool sweep = rb.collisionDetectionMode != CollisionDetectionMode.Discrete || v.Length() * dt > rb.sweepThreshold;
+        if (jb.EnableCcd != sweep) jb.EnableCcd = sweep;
         return true;
     }
 
@@ -419,8 +438,8 @@ public sealed partial class PhysicsWorld : SceneSystem
         {
             jb.Orientation = PhysicsConvert.ToJ(rb.moveRot);
             jb.Position = PhysicsConvert.ToJ(rb.movePos + Vector3.Transform(rb.appliedCom, rb.moveRot));
-            jb.Velocity = JVector.Zero;
-            jb.AngularVelocity = JVector.Zero;
+            jb.Data.Velocity = JVector.Zero;
+            jb.Data.AngularVelocity = JVector.Zero;
             rb.hasMoveTarget = false;
         }
         PushTransform(rb);

@@ -50,8 +50,8 @@ public sealed class Rigidbody : Component
             kinematic = value;
             if (jbody is null) return;
             world?.PullTransform(this);
-            jbody.Velocity = JVector.Zero;
-            jbody.AngularVelocity = JVector.Zero;
+            jbody.Data.Velocity = JVector.Zero;
+            jbody.Data.AngularVelocity = JVector.Zero;
             jbody.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             hasMoveTarget = false;
         }
@@ -143,7 +143,7 @@ public sealed class Rigidbody : Component
         {
             if (!Mathx.IsFinite(value)) return;
             if (jbody is null) { storedVelocity = value; return; }
-            jbody.Velocity = PhysicsConvert.ToJ(value);
+            jbody.Data.Velocity = PhysicsConvert.ToJ(value); // the setter would also wake what it touches
         }
     }
 
@@ -155,7 +155,7 @@ public sealed class Rigidbody : Component
         {
             if (!Mathx.IsFinite(value)) return;
             if (jbody is null) { storedAngularVelocity = value; return; }
-            jbody.AngularVelocity = PhysicsConvert.ToJ(value);
+            jbody.Data.AngularVelocity = PhysicsConvert.ToJ(value);
         }
     }
 

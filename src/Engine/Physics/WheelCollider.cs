@@ -90,8 +90,9 @@ public sealed class WheelCollider : Collider
         float r = MathF.Max(1e-3f, radius);
         float travel = MathF.Max(0f, suspensionDistance);
         float inertia = MathF.Max(1e-3f, 0.5f * mass * r * r);
-        Vector3 up = t.up;
-        Vector3 top = t.TransformPoint(center);
+        Quaternion rot = t.rotation;
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
+        Vector3 top = Vector3.Transform(center, t.localToWorldMatrix);
         int mask = layerMask & Physics.GetLayerCollisionMask(gameObject.layer);
 
         // The wheel turns freely by its own torques first.
@@ -114,6 +115,7 @@ public sealed class WheelCollider : Collider
         compression = Math.Clamp(travel + r - hit.distance, 0f, travel);
 
         Vector3 n = hit.normal;
+        if (!(n.LengthSquared() > 0.5f)) n = up;
         Vector3 groundVelocity = hit.rigidbody is { } g && !g.isKinematic ? g.GetPointVelocity(hit.point) : Vector3.Zero;
         Vector3 v = rb.GetPointVelocity(hit.point) - groundVelocity;
 
@@ -125,9 +127,10 @@ public sealed class WheelCollider : Collider
         load = MathF.Max(0f, load);
 
         // Tyre frame on the ground plane.
-        Vector3 heading = Vector3.Transform(t.forward, Mathx.AngleAxis(steerAngle, up));
+        Vector3 heading = Vector3.Transform(Vector3.UnitZ, rot);
+        if (steerAngle != 0f) heading = Vector3.Transform(heading, Mathx.AngleAxis(steerAngle, up));
         Vector3 fwd = Mathx.NormalizedOrZero(heading - n * Vector3.Dot(heading, n));
-        if (fwd == Vector3.Zero) fwd = Mathx.NormalizedOrZero(Vector3.Cross(t.right, n));
+        if (fwd == Vector3.Zero) fwd = Mathx.NormalizedOrZero(Vector3.Cross(Vector3.Transform(Vector3.UnitX, rot), n));
         Vector3 side = Vector3.Normalize(Vector3.Cross(n, fwd));
         float vLong = Vector3.Dot(v, fwd), vLat = Vector3.Dot(v, side);
         // How much of the body one push at the contact moves, shared among the body's wheels, which all

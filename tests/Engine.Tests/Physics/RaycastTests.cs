@@ -76,4 +76,14 @@ public class RaycastTests : PhysicsTest
         // Turned 45 degrees the same box reaches the volume's corner region no more.
         Assert.Empty(Physics.OverlapBox(new Vector3(3.2f, 10f, 3.2f), new Vector3(0.5f, 0.1f, 0.1f), Mathx.Euler(0, 45, 0)));
     }
+
+    [Fact]
+    public void RayStartingInsideAColliderDoesNotSeeItButSeesWhatIsBeyond()
+    {
+        StaticBox("Ground", Vector3.Zero, 0, false);
+        StaticBox("Roof", new Vector3(0f, 5f, 0f), 0, false);
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var h, 20f));
+        Assert.Equal("Ground", h.collider.name);
+        Assert.DoesNotContain(Physics.RaycastAll(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 20f), x => x.collider.name == "Roof");
+    }
 }
