@@ -21,6 +21,7 @@ public static class GameContent
         SceneManager.Register(WorldTestScene.Name, WorldTestScene.Build);
         UaeWorld.RegisterTemplates();
         AircraftTemplates.RegisterAll();
+        FlightTelemetry.Register();
     }
 
     /// <summary>Loads and checks the assets every scene needs before the first one is built, so a broken

@@ -50,6 +50,8 @@ public static class FlightPreviewScene
         RenderSettings.fogEndDistance = 12000f;
 
         BuildGround();
+        // The altimeter reads height above the runway.
+        VexAircraft.updateAltimeterCorrection(OMDB30L().threshold.Y);
         new GameObject("Keyboard", typeof(KeyboardFlightControls));
         new GameObject("FacadeObj", typeof(VexAircraftFacade));
 

@@ -3,7 +3,7 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Game;
 
-/// <summary>A plain chase view for the flight preview: behind and above the aircraft, scaled to its size,
+/// <summary>A plain chase view for the flight preview: behind, beside and above the aircraft, scaled to its size,
 /// easing after it. The game's own camera views replace it in the game scene.</summary>
 public class PreviewChaseCamera : Behaviour
 {
@@ -25,7 +25,9 @@ public class PreviewChaseCamera : Behaviour
         flat.Y = 0f;
         flat = Mathx.NormalizedOrZero(flat);
         if (flat == Vector3.Zero) flat = Vector3.UnitZ;
-        Vector3 wanted = t.position - flat * distance + new Vector3(0f, distance * 0.3f, 0f);
+        // Off the left quarter, so the ground below and the climb angle both show.
+        Vector3 side = Vector3.Cross(flat, Vector3.UnitY);
+        Vector3 wanted = t.position - flat * distance + side * (distance * 0.6f) + new Vector3(0f, distance * 0.2f, 0f);
         // Ease on a per-second rate so the view does not depend on the frame rate.
         smoothed = placed ? Vector3.Lerp(smoothed, wanted, Mathx.Clamp01(Time.deltaTime * 4f)) : wanted;
         placed = true;
