@@ -3,10 +3,9 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Game.Tests;
 
-/// <summary>Every aeroplane of the per-model table takes off from OMDB 30L: full throttle, a pitch-up to a
-/// climb attitude from the rotation speed on, gear and flaps in once climbing, through 300 m before the
-/// runway ends. The aircraft is the small test airframe carrying the model's mass, inertia and tuning,
-/// on flat ground at the threshold's projected place.</summary>
+/// <summary>Every aeroplane template takes off from OMDB 30L: full throttle, a pitch-up to a climb attitude
+/// from the rotation speed on, gear and flaps in once climbing, through 300 m, off the ground before the
+/// runway ends. Flat ground at the threshold's projected place stands in for the airport.</summary>
 public class TakeoffTests : FlightTest
 {
     public static TheoryData<string> Aeroplanes()
@@ -17,51 +16,29 @@ public class TakeoffTests : FlightTest
         return d;
     }
 
-    /// <summary>The model's figures on the test airframe: its engine power times its handling factor,
-    /// lift, control effects, angular drag, flaps and the inertia of a solid box of its size.</summary>
-    static TestAircraft Airframe(AircraftModel m, Vector3 at, Quaternion heading)
-    {
-        float h = m.handling switch { "WW2" => 1.5f, "WarFighter" => 2f, _ => 1f };
-        return new TestAircraft
-        {
-            mass = m.mass, category = m.type, engines = Math.Max(1, m.engineCount), flaps = m.flaps,
-            position = at, rotation = heading,
-            dress = g =>
-            {
-                TestRunway.Wheels(g, m.length);
-                var a = g.GetComponent<VexAircraft>()!;
-                a.m_MaxEnginePower = m.maxEnginePower * h;
-                a.lFactor = m.liftFactor;
-                a.m_RollEffect = m.rollEffect;
-                a.m_PitchEffect = m.pitchEffect;
-                a.m_YawEffect = m.yawEffect;
-                a.m_BankedTurnEffect = m.bankedTurnEffect;
-                var rb = g.GetComponent<Rigidbody>()!;
-                rb.angularDrag = m.angularDrag;
-                float l = m.length, s = m.span, z = m.height;
-                rb.inertiaTensor = m.mass / 12f * new Vector3(z * z + l * l, l * l + s * s, s * s + z * z);
-            },
-        }.Build();
-    }
-
     [Theory]
     [MemberData(nameof(Aeroplanes))]
     public void Takes_off_from_30L_and_climbs_through_300_m(string id)
     {
         var m = AircraftModels.Get(id)!;
+        GameContent.RegisterAll();
+        var template = Resources.Load("Aircraft/" + id);
+        Assert.True(template is not null, $"no template Aircraft/{id}");
         var runway = FlightPreviewScene.OMDB30L();
         TestRunway.Ground(runway.threshold.Y);
+        var root = FlightPreviewScene.Place(template!);
+        var aircraft = root.GetComponent<VexAircraft>()!;
+        float stand = root.transform.position.Y - runway.threshold.Y;
         VexAircraft.altimeterCorrection = runway.threshold.Y;
-        var a = Airframe(m, runway.threshold + new Vector3(0f, TestRunway.StandHeight, 0f), Mathx.Euler(0f, runway.heading, 0f));
         int errors = Log.ErrorCount;
 
         float stallLine = m.mass >= 10000f ? 200f : 120f;
         float rotate = MathF.Max(1.2f * m.stallKmh, 1.1f * stallLine) * 0.95f;
-        var pilot = new TestPilot(a.aircraft, rotate);
+        var pilot = new TestPilot(aircraft, rotate);
         float? liftOff = null;
         bool gearAsked = false, flapsIn = false;
-        var flaps = a.aircraft.flapManager!;
-        var gear = a.aircraft.gearManager!;
+        var flaps = aircraft.flapManager!;
+        var gear = aircraft.gearManager!;
         VexAircraftFacade.changeThrottle(1f);
         if (m.flaps.Length > 1) VexAircraftFacade.nextFlap();
 
@@ -69,8 +46,8 @@ public class TakeoffTests : FlightTest
         {
             pilot.Fly();
             Steps(1);
-            float agl = VexAircraftFacade.altimeterAltitude - TestRunway.StandHeight;
-            var p = a.root.transform.position;
+            float agl = VexAircraftFacade.altimeterAltitude - stand;
+            var p = root.transform.position;
             Assert.True(Mathx.IsFinite(p), $"{id}: position {p}");
             if (liftOff is null && agl > 3f) liftOff = Vector3.Dot(p - runway.threshold, runway.direction);
             if (!gearAsked && agl > 30f) { VexAircraftFacade.setGearDown(); gearAsked = true; }
@@ -80,7 +57,7 @@ public class TakeoffTests : FlightTest
 
         Assert.True(liftOff is not null, $"{id}: never left the ground");
         Assert.True(liftOff < runway.length, $"{id}: left the ground {liftOff:F0} m down a runway of {runway.length:F0} m");
-        Assert.True(VexAircraftFacade.altimeterAltitude > 300f, $"{id}: only {VexAircraftFacade.altimeterAltitude:F0} m up, {a.aircraft.IAS} km/h, stall {VexAircraft.Stall}");
+        Assert.True(VexAircraftFacade.altimeterAltitude > 300f, $"{id}: only {VexAircraftFacade.altimeterAltitude:F0} m up, {aircraft.IAS} km/h, stall {VexAircraft.Stall}");
         Assert.Equal(GearManager.GEAR_UP, gear.GEAR_STATE);
         Assert.Equal(0, flaps.flap);
         Assert.Equal(errors, Log.ErrorCount);

@@ -57,11 +57,6 @@ public static class FlightPreviewScene
 
         string id = Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_AIRPLANE, StoredKeys.DefaultAirplane);
         var template = Resources.Load("Aircraft/" + id);
-        if (template is null && AircraftModels.Get(id) is { } model)
-        {
-            Log.Info("Flight", $"no template \"Aircraft/{id}\": flying a stand-in with its figures");
-            template = StandInAircraft.For(model);
-        }
         GameObject? plane = null;
         if (template is null) Log.Error("Flight", $"no aircraft \"{id}\"");
         else plane = Place(template);
