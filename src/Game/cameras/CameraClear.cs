@@ -1,10 +1,20 @@
-using System.Numerics;
+using GulfFlight.Engine;
 
 namespace GulfFlight.Game;
 
-/// <summary>The seat view without the cockpit interior.</summary>
-public class CameraClear : AircraftCamera
+/// <summary>View 0: from the pilot's seat with the whole aircraft hidden, only the world outside.</summary>
+public class CameraClear : CameraSeat
 {
-    public float nearBKP = -1f;
-    public Vector3 firstCabineLowScale;
+    public override void enableAvioesMeshes(bool enable)
+    {
+        var c = Creator;
+        if (c == null) return;
+        SetActive(c.airplane, enable);
+        SetActive(c.opacity, enable);
+        SetActive(c.cabine, enable);
+        SetActive(c.cabineOpacity, enable);
+        SetActive(c.heliceCockpit, enable);
+        HidePilot(!enable);
+        ScaleCabineLow(c, enable);
+    }
 }

@@ -1,6 +1,9 @@
 namespace GulfFlight.Game;
 
-/// <summary>A fixed exterior view of the aircraft; its placement is the view object's own.</summary>
+/// <summary>View 3: a fixed camera by the tail, where the template puts it.</summary>
 public class CameraRudder : AircraftCamera
 {
+    public override void init() => alreadyInited();
+    public override void enable() { }
+    public override void disable() { }
 }

@@ -1,6 +1,4 @@
 namespace GulfFlight.Game;
 
-/// <summary>A fixed exterior view of the aircraft; its placement is the view object's own.</summary>
-public class CameraTurbine : AircraftCamera
-{
-}
+/// <summary>View 6: from a cabin window onto an engine, where the template puts it.</summary>
+public class CameraTurbine : CameraPassenger { }

@@ -1,6 +1,4 @@
 namespace GulfFlight.Game;
 
-/// <summary>A fixed exterior view of the aircraft; its placement is the view object's own.</summary>
-public class CameraWing : AircraftCamera
-{
-}
+/// <summary>View 7: from a cabin window along the wing, where the template puts it.</summary>
+public class CameraWing : CameraPassenger { }

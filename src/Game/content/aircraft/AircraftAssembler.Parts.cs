@@ -77,51 +77,22 @@ internal static partial class AircraftAssembler
             ? new Color(1f, 0.15f, 0.1f, 1f)
             : name.StartsWith(VexStaticsAndTools.LIGHT_GREEN, StringComparison.Ordinal) ? new Color(0.15f, 1f, 0.25f, 1f) : new Color(1f, 1f, 0.92f, 1f);
 
-    /// <summary>"CAMERAS": the nine views in the facade's index order, placed around the aircraft.</summary>
+    /// <summary>"CAMERAS": the nine views in the facade's index order with the main camera; the fixed
+    /// views are placed from the airframe's own figures.</summary>
     static void BuildCameras(Blueprint bp, GameObject root)
     {
         var m = bp.model;
-        var rig = new GameObject("CAMERAS");
-        rig.transform.SetParent(root.transform, false);
-        var manager = rig.AddComponent<CameraManager>();
-        float L = m.length, S = m.span;
-        (string name, Type view, Vector3 at, Vector3 look)[] views =
+        float L = m.length;
+        var manager = CameraRigContent.Build(root);
+        (int index, Vector3 at, Vector3 look)[] fixedViews =
         [
-            ("CameraClear", typeof(CameraClear), bp.eye, new Vector3(0, 0, 1)),
-            ("CameraCockpit", typeof(CameraCockpit), bp.eye, new Vector3(0, 0, 1)),
-            ("CameraOrbit", typeof(CameraOrbit), Vector3.Zero, new Vector3(0, 0, 1)),
-            ("CameraRudder", typeof(CameraRudder), new Vector3(0, m.height * 0.6f, -L * 0.55f), new Vector3(0, -0.1f, 1)),
-            ("CameraGear", typeof(CameraGear), new Vector3(bp.D * 0.4f, -bp.gearHeight * 0.6f, L * 0.3f), new Vector3(0, -0.1f, -1)),
-            ("CameraFlyBy", typeof(CameraFlyBy), Vector3.Zero, new Vector3(0, 0, 1)),
-            ("CameraTurbine", typeof(CameraTurbine), bp.engines.Count > 0 ? bp.engines[0].position + new Vector3(0.4f, 0.8f, -1.5f) : new Vector3(bp.D, 0, 0), new Vector3(0, -0.2f, 1)),
-            ("CameraWing", typeof(CameraWing), new Vector3(bp.D * 0.55f, bp.D * 0.3f, L * 0.1f), new Vector3(1, -0.25f, -0.3f)),
-            ("CameraTower", typeof(CameraTower), Vector3.Zero, new Vector3(0, 0, 1)),
+            (3, new Vector3(0, m.height * 0.6f, -L * 0.55f), new Vector3(0, -0.1f, 1)),
+            (4, new Vector3(bp.D * 0.4f, -bp.gearHeight * 0.6f, L * 0.3f), new Vector3(0, -0.1f, -1)),
+            (6, bp.engines.Count > 0 ? bp.engines[0].position + new Vector3(0.4f, 0.8f, -1.5f) : new Vector3(bp.D, 0, 0), new Vector3(0, -0.2f, 1)),
+            (7, new Vector3(bp.D * 0.55f, bp.D * 0.3f, L * 0.1f), new Vector3(1, -0.25f, -0.3f)),
         ];
-        var order = new GameObject[views.Length];
-        for (int i = 0; i < views.Length; i++)
-        {
-            var go = new GameObject(views[i].name);
-            go.transform.SetParent(rig.transform, false);
-            go.transform.localPosition = views[i].at;
-            go.transform.localRotation = Mathx.LookRotation(views[i].look, Vector3.UnitY);
-            var view = (AircraftCamera)go.AddComponent(views[i].view);
-            view.index = i;
-            if (i <= 1) go.AddComponent<MouseLook>();
-            if (view is CameraOrbit)
-            {
-                var orbit = go.AddComponent<VexMouseOrbit>();
-                orbit.distance = MathF.Max(6f, MathF.Max(L, S) * 1.1f);
-                var pinch = go.AddComponent<PinchZoom2>();
-                pinch.minDistance = orbit.distance * 0.5f;
-                pinch.maxDistance = orbit.distance * 2.5f;
-            }
-            if (view is CameraFlyBy fly) fly.aircraftSize = L;
-            if (view is CameraCockpit cockpit) manager.cameraCockpit = cockpit;
-            order[i] = go;
-        }
-        manager.order = order;
-        manager.startPosition = Vector3.Zero;
-        manager.isBuildScene = m.kind == AirframeKind.Ufo;
+        foreach (var (index, at, look) in fixedViews)
+            manager.order[index].transform.SetLocalPositionAndRotation(at, Mathx.LookRotation(look, Vector3.UnitY));
     }
 
     static void BuildColliders(Blueprint bp, GameObject root)

@@ -1,0 +1,25 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>What the seat and orbit views read of the player's finger or mouse: whether it is pressed,
+/// whether the press began on the scene rather than on a HUD control, and where it is.</summary>
+public static class CameraPointer
+{
+    /// <summary>Touches that began or moved press, ended or cancelled ones release, stationary ones
+    /// change nothing; without a touch pressing, the primary mouse button decides.</summary>
+    public static bool IsPressed()
+    {
+        // The desktop's only touch is the mouse itself, so the mouse button says all the touches would.
+        return Input.GetMouseButton(0);
+    }
+
+    /// <summary>The press began outside the HUD's controls (the HUD's scene area sets it).</summary>
+    public static bool PressBeganOutsideUI => VexAircraftFacade.clickAbleToOrbit;
+
+    public static Vector3 Position
+    {
+        get { var p = Input.mousePosition; return new Vector3(p.X, p.Y, 0f); }
+    }
+}
