@@ -41,8 +41,14 @@ public partial class VexAircraftCreator
 
         // 4. Materials by family and livery, each renderer with its own copy.
         string baseName = MaterialsPath + "DIF_" + family.ToUpperInvariant() + "_" + livery.ToUpperInvariant();
+        // The airframe is several meshes (wings, control surfaces, engines on their own nodes): every part that
+        // wore the body's or the overlay's material wears the new one with it.
+        var oldBody = body?.sharedMaterial;
+        var oldOverlay = overlay?.sharedMaterial;
         Material? bodyMat = Own(body, Resources.Load<Material>(baseName + "_airplane"));
         Material? overlayMat = Own(overlay, Resources.Load<Material>(baseName + "_opacity"));
+        Rebind(oldBody, bodyMat, body);
+        Rebind(oldOverlay, overlayMat, overlay);
 
         // 5-6. Overlay switches and reflection cube maps.
         if (overlayMat is not null)
@@ -66,8 +72,10 @@ public partial class VexAircraftCreator
         if (loadCockpitTextures)
         {
             cockpitName = CockpitName(cockpit?.sharedMaterial?.name ?? "");
+            var oldCockpit = cockpit?.sharedMaterial;
             var cockpitMat = Own(cockpit, cockpit?.sharedMaterial);
             var cockpitOverlayMat = Own(cockpitOverlay, cockpitOverlay?.sharedMaterial);
+            Rebind(oldCockpit, cockpitMat, cockpit);
             if (cockpitName.Length > 0) Refresh(ref cockpitDifusePackage, ref cockpitMainTex, category, "cockpit", cockpitName);
             var cockpitTex = cockpitName.Length > 0 ? Alive(cockpitDifusePackage, cockpitMainTex) : null;
             cockpitMat?.SetTexture("_MainTex", cockpitTex);
@@ -123,6 +131,14 @@ public partial class VexAircraftCreator
         var copy = new Material(source);
         r.sharedMaterial = copy;
         return copy;
+    }
+
+    /// <summary>Gives every other renderer of this aircraft that wore the old material the new one.</summary>
+    void Rebind(Material? old, Material? fresh, Renderer? except)
+    {
+        if (old is null || fresh is null) return;
+        foreach (var r in GetComponentsInChildren<Renderer>(true))
+            if (r != except && ReferenceEquals(r.sharedMaterial, old)) r.sharedMaterial = fresh;
     }
 
     static Texture2D? Alive(TexturePackage? p, Texture2D? t) => p is not null && p.IsLoaded ? t : null;

@@ -78,6 +78,58 @@ public partial class VexAircraftCreator : Behaviour
         return o.name;
     }
 
+    /// <summary>Template building: sounds, an autopilot, and the ground shadow.</summary>
+    public void install(Template? shadowTemplate)
+    {
+        sounds();
+        if (GetComponent<VexAutoPilot>() is null) gameObject.AddComponent<VexAutoPilot>();
+        createShadow(shadowTemplate);
+    }
+
+    /// <summary>Hands the sound objects' sources to the engines, flaps, gear and reverser.</summary>
+    public void sounds()
+    {
+        foreach (var e in lstTurbinesVetor)
+        {
+            var t = e.GetComponent<VexTurbineManager>();
+            if (t is null) continue;
+            t.turningOff ??= e.AddComponent<AudioSource>();
+            t.turningOff.playOnAwake = false;
+            t.turningOff.clip = engineOFf;
+            t.starter ??= e.AddComponent<AudioSource>();
+            t.starter.playOnAwake = false;
+            t.starter.clip = starter;
+        }
+        if (GetComponent<FlapManager>() is FlapManager flaps)
+        {
+            flaps.flapSoundStart = Source(soundFlapStart);
+            flaps.flapSoundLoop = Source(soundFlapLoop);
+            flaps.flapSoundEnd = Source(soundFlapEnd);
+        }
+        if (GetComponent<GearManager>() is GearManager gear)
+        {
+            gear.gearSound = Source(soundGear);
+            gear.gearSoundEnd = Source(soundDing);
+        }
+        if (GetComponent<ReverseManager>() is ReverseManager reverse) reverse.reverseSound = Source(soundReverse);
+    }
+
+    static AudioSource? Source(GameObject? o) => o?.GetComponent<AudioSource>();
+
+    /// <summary>The shadow template as a child at the aircraft's origin; wheels directly under the root stop spinning.</summary>
+    public void createShadow(Template? shadowTemplate)
+    {
+        if (shadowTemplate is not null)
+        {
+            var s = Instantiate(shadowTemplate);
+            s.transform.SetParent(transform, false);
+            s.transform.localPosition = Vector3.Zero;
+            s.transform.localRotation = Quaternion.Identity;
+        }
+        for (int i = 0; i < transform.childCount; i++)
+            if (transform.GetChild(i).gameObject.GetComponent<RotatingWheels>() is RotatingWheels w) DestroyImmediate(w);
+    }
+
     /// <summary>Trails are not made by the assembly.</summary>
     public void createTrail(Transform parent, string name, Material material) { }
 }

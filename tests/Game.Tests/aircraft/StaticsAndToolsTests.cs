@@ -44,4 +44,17 @@ public class StaticsAndToolsTests : EngineTest
         Assert.Null(atRoot.transform.parent);
         Assert.Equal(Vector3.Zero, atRoot.transform.position);
     }
+
+    [Theory]
+    [InlineData(1f, 6f, 100f)]
+    [InlineData(2f, 24f, 800f)]
+    public void AreaAndVolumeAreMeasuredInTheWorld(float scale, float area, float volume)
+    {
+        var box = new GameObject("box");
+        box.transform.localScale = new Vector3(scale);
+        box.transform.position = new Vector3(3, -2, 7); // the volume is taken about the origin: a closed mesh's sum does not depend on it
+        var mesh = MeshBuilder.Box(Vector3.One);
+        Assert.Equal(area, VexStaticsAndTools.AreaOfAMesh(mesh, box.transform), 3);
+        Assert.Equal(volume, VexStaticsAndTools.VolumeOfMesh(mesh, box.transform), 1);
+    }
 }

@@ -263,6 +263,7 @@ internal static partial class AircraftAssembler
         a.m_YawEffect = m.yawEffect;
         a.m_BankedTurnEffect = m.bankedTurnEffect;
         a.isTailWheel = m.gear == GearLayout.TailWheel;
+        creator.sounds();
     }
 
     static GameObject[] Objects(GameObject model, List<string> names)

@@ -144,6 +144,11 @@ internal static partial class AircraftAssembler
         creator.shadow = made[bp.shadow];
         creator.pivotCenterOfGravity = Find(modelGo, VexStaticsAndTools.PIVOT_CENTER_OF_GRAVITY + "]001");
         creator.pilot = bp.pilotNode is null ? null : Find(modelGo, bp.pilotNode);
+        if (bp.space01 is not null && Find(modelGo, bp.space01) is Transform orbiter)
+        {
+            creator.space01 = orbiter.gameObject;
+            orbiter.GetComponent<MeshRenderer>()!.sharedMaterial = Resources.Load<Material>(VexAircraftCreator.OrbiterMaterial);
+        }
         if (creator.pilot is not null) creator.pilot.gameObject.AddComponent<VexHidePilot>();
 
         creator.objTipOfAircraft = Pivot(modelGo, "TIP", bp.tip).gameObject;

@@ -71,7 +71,8 @@ public static class AircraftTextureStore
         return TexturePackage.Load(path);
     }
 
-    static void CheckStamp()
+    /// <summary>Makes the folder current: cleared when another generator version made it.</summary>
+    internal static void CheckStamp()
     {
         if (checkedStamp) return;
         checkedStamp = true;

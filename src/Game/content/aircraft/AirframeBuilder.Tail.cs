@@ -12,6 +12,7 @@ internal static partial class AirframeBuilder
         float tailTop = (tailSection.cy + tailSection.top * 0.8f) * D;
         float tailMid = tailSection.cy * D;
         float finHeight = MathF.Max(0.6f, m.height - bp.gearHeight - tailTop);
+        if (m.kind == AirframeKind.Shuttle) finHeight *= 0.7f;
         float stabShare = m.kind switch
         {
             AirframeKind.Fighter => 0.6f, AirframeKind.Bizjet => 0.38f, AirframeKind.Warbird or AirframeKind.Biplane or AirframeKind.Triplane => 0.36f,
@@ -25,7 +26,7 @@ internal static partial class AirframeBuilder
         WingShape Fin(float x, float cant, float height, float chord) => new()
         {
             fin = true, root = new Vector3(x, tailTop * 0.85f, bp.Z(finT)), halfSpan = height, rootChord = chord,
-            tipChord = chord * (m.type == AircraftPadrao.Jato ? 0.38f : 0.55f), sweep = sweep + (m.type == AircraftPadrao.Jato ? 6f : 10f), dihedral = cant, thickness = 0.1f,
+            tipChord = chord * (m.type == AircraftPadrao.Jato ? 0.38f : 0.55f), sweep = MathF.Min(48f, sweep + (m.type == AircraftPadrao.Jato ? 6f : 10f)), dihedral = cant, thickness = 0.1f,
         };
 
         switch (m.tail)
@@ -58,7 +59,7 @@ internal static partial class AirframeBuilder
         bool tTail = m.tail == TailKind.T;
         float stabSpan = m.span * stabShare;
         var stabRoot = tTail
-            ? new Vector3(0, tailTop * 0.85f + finHeight * 0.95f, bp.Z(finT) - MathF.Tan((sweep + 6f) * MathF.PI / 180f) * finHeight * 0.95f - finChord * 0.05f)
+            ? new Vector3(0, tailTop * 0.85f + finHeight * 0.95f, bp.Z(finT) - MathF.Tan(MathF.Min(48f, sweep + 6f) * MathF.PI / 180f) * finHeight * 0.95f - finChord * 0.05f)
             : new Vector3(D * 0.15f, tailMid + (m.type == AircraftPadrao.Fighter ? 0f : D * 0.05f), bp.Z(stabT));
         if (m.tail != TailKind.Fin && m.tail != TailKind.None)
         {

@@ -45,11 +45,35 @@ internal static partial class AirframeBuilder
         Extras(bp);
         Colliders(bp);
 
+        if (m.identifier == "boing_747_sca") CarriedOrbiter(bp);
+
         bp.tip = new Vector3(0, 0, L * 0.5f);
         bp.end = new Vector3(0, 0, -L * 0.5f);
         bp.back = new Vector3(0, D * 0.3f, -L * 0.45f);
         bp.centerOfGravity = new Vector3(0, 0, m.IsRotorcraft ? 0 : L * 0.05f);
         return bp;
+    }
+
+    /// <summary>The orbiter riding on the carrier's back: the shuttle's own airframe in one mesh.</summary>
+    static void CarriedOrbiter(Blueprint bp)
+    {
+        var shuttle = AircraftModels.Get("spaceshuttle_d");
+        if (shuttle is null) return;
+        var orbiter = Build(shuttle);
+        var mesh = new MeshData();
+        Flatten(orbiter.root, Matrix4x4.Identity, mesh, orbiter);
+        var node = bp.root.Add("space01", new Vector3(0, bp.D * 0.5f + orbiter.D * 0.62f, bp.Z(0.58f)), mesh, PartMaterial.Body);
+        node.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -3f * MathF.PI / 180f);
+        bp.space01 = node.name;
+    }
+
+    /// <summary>Every body-material mesh below a node, gathered into one, wheels and cockpit left out.</summary>
+    static void Flatten(PartNode n, Matrix4x4 parent, MeshData into, Blueprint source)
+    {
+        var here = n.Local * parent;
+        if (n == source.cabine || n == source.cabineLow || n.name.StartsWith("[GEAR_SUSP", StringComparison.Ordinal)) return;
+        if (n.mesh is not null && n.material == PartMaterial.Body) into.Append(n.mesh, here);
+        foreach (var c in n.children) Flatten(c, here, into, source);
     }
 
     /// <summary>Height of the fuselage axis above the ground with the gear down.</summary>

@@ -75,10 +75,10 @@ public class AircraftGalleryDriver : Behaviour
         var rw = rows[row];
         // Far enough back for the whole row to fit the view, a little above it.
         float half = MathF.Tan(camera.fieldOfView * 0.5f * Mathx.Deg2Rad) * (Screen.width / (float)Screen.height);
-        float dist = rw.width * 0.5f / half + rw.size * 0.3f;
-        var eye = rw.centre + new Vector3(0, rw.size * 0.2f + dist * 0.12f, -dist);
+        float dist = rw.width * 0.46f / half + rw.size * 0.2f;
+        var eye = rw.centre + new Vector3(0, rw.size * 0.2f + dist * 0.42f, -dist);
         camera.transform.position = eye;
-        camera.transform.LookAt(rw.centre + new Vector3(0, rw.size * 0.12f, 0));
+        camera.transform.LookAt(rw.centre + new Vector3(0, rw.size * 0.05f, -rw.size * 0.15f));
         if (header is not null) header.text = $"Aircraft gallery: row {row + 1} of {rows.Length} (Up/Down for the next row)";
         float sx = 1280f / Screen.width, sy = 720f / Screen.height;
         foreach (var (text, target, r) in labels)

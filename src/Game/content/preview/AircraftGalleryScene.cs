@@ -4,7 +4,8 @@ using GulfFlight.Engine;
 namespace GulfFlight.Game;
 
 /// <summary>The aircraft gallery: all 80 models dressed in their first livery, standing in rows of five
-/// by size on a sand apron, slowly turning, each with its title. Up/Down or Page Up/Page Down step between
+/// by size on an apron, slowly turning, each with its title. The rows stand side by side far apart, so the
+/// camera in front of one row sees no other. Up/Down or Page Up/Page Down step between
 /// rows; "GALLERY_ROW" (for example --set GALLERY_ROW=3) picks the row it opens on.</summary>
 public static class AircraftGalleryScene
 {
@@ -21,7 +22,7 @@ public static class AircraftGalleryScene
         RenderSettings.fog = false;
 
         var ground = new GameObject("Apron", typeof(MeshFilter), typeof(MeshRenderer));
-        ground.GetComponent<MeshFilter>()!.sharedMesh = MeshBuilder.Plane(6000f, 6000f, 10, 10);
+        ground.GetComponent<MeshFilter>()!.sharedMesh = MeshBuilder.Plane(40000f, 6000f, 20, 6);
         ground.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(ShaderKind.Lit, "Apron") { color = new Color(0.74f, 0.7f, 0.62f) };
 
         var cam = new GameObject("Main Camera", typeof(Camera)) { tag = "MainCamera" }.GetComponent<Camera>()!;
@@ -36,7 +37,7 @@ public static class AircraftGalleryScene
         var models = AircraftModels.All.OrderByDescending(m => MathF.Max(m.length, m.span)).ToArray();
         var driver = new GameObject("Gallery").AddComponent<AircraftGalleryDriver>();
         driver.camera = cam;
-        float z = 0f;
+        float x0 = 0f;
         int rows = (models.Length + PerRow - 1) / PerRow;
         driver.rows = new AircraftGalleryDriver.Row[rows];
         for (int r = 0; r < rows; r++)
@@ -44,16 +45,17 @@ public static class AircraftGalleryScene
             var rowModels = models.Skip(r * PerRow).Take(PerRow).ToArray();
             float size = rowModels.Max(m => MathF.Max(m.length, m.span));
             float spacing = size * 1.25f;
-            z += size * 0.9f;
-            var row = new AircraftGalleryDriver.Row { centre = new Vector3(0, 0, z), width = spacing * rowModels.Length, size = size };
+            float width = spacing * rowModels.Length;
+            x0 += width * 1.5f;
+            var row = new AircraftGalleryDriver.Row { centre = new Vector3(x0, 0, 0), width = width, size = size };
             var objs = new List<Transform>();
             for (int i = 0; i < rowModels.Length; i++)
             {
                 var m = rowModels[i];
                 var template = Resources.Load(AircraftTemplates.Prefix + m.identifier);
                 if (template is null) { Log.Error("Gallery", $"no template for {m.identifier}"); continue; }
-                var x = (i - (rowModels.Length - 1) * 0.5f) * spacing;
-                var go = EngineObject.Instantiate(template, new Vector3(x, 0, z), Mathx.Euler(0, 200 + i * 25, 0));
+                var x = x0 + (i - (rowModels.Length - 1) * 0.5f) * spacing;
+                var go = EngineObject.Instantiate(template, new Vector3(x, 0, 0), Mathx.Euler(0, 200 + i * 25, 0));
                 Stand(go);
                 go.GetComponent<VexAircraftCreator>()?.SetLivery(m.DefaultLivery, true, true, day, day);
                 objs.Add(go.transform);
@@ -61,7 +63,7 @@ public static class AircraftGalleryScene
             }
             row.aircraft = objs.ToArray();
             driver.rows[r] = row;
-            z += size * 0.9f;
+            x0 += width * 1.5f;
         }
         driver.row = Math.Clamp(Settings.GetInt(RowKey, 0), 0, rows - 1);
         driver.BuildLabels();
