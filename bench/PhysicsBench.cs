@@ -4,8 +4,9 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Bench;
 
-/// <summary>One aircraft body (nine solid shapes, a trigger and three wheels) taxiing over a terrain
-/// tile of dunes: the cost of a physics step and the bytes it allocates, in steady state.</summary>
+/// <summary>One aircraft body (nine solid shapes, a streaming trigger volume and three wheels) taxiing
+/// over a terrain tile of dunes among nine tile triggers: the cost of a physics step and the bytes it
+/// allocates, in steady state.</summary>
 public static class PhysicsBench
 {
     const int Warmup = 1500, Measured = 3000;
@@ -109,10 +110,25 @@ public static class PhysicsBench
         var nose = new GameObject("NoseCone");
         nose.transform.SetParent(plane.transform, false);
         nose.AddComponent<SphereCollider>().center = new Vector3(0f, 1f, 4.8f);
-        var spawner = new GameObject("Spawner");
+        // The tenth shape: a streaming volume kilometres wide that only meets tile triggers, as the game's.
+        const int SpawnerLayer = 20, TileLayer = 21;
+        for (int l = 0; l < 32; l++)
+        {
+            if (l != SpawnerLayer) Physics.IgnoreLayerCollision(TileLayer, l);
+            if (l != TileLayer) Physics.IgnoreLayerCollision(SpawnerLayer, l);
+        }
+        var spawner = new GameObject("Spawner") { layer = SpawnerLayer };
         spawner.transform.SetParent(plane.transform, false);
-        var trigger = spawner.AddComponent<SphereCollider>();
-        trigger.radius = 3f; trigger.isTrigger = true;
+        var trigger = spawner.AddComponent<BoxCollider>();
+        trigger.size = new Vector3(4000f, 4000f, 4000f); trigger.isTrigger = true;
+        for (int x = -1; x <= 1; x++)
+            for (int z = -1; z <= 1; z++)
+            {
+                var t = new GameObject("TileTrigger") { layer = TileLayer };
+                t.transform.position = new Vector3(x * 1000f, 0f, z * 1000f);
+                var tb = t.AddComponent<BoxCollider>();
+                tb.size = new Vector3(1000f, 200f, 1000f); tb.isTrigger = true;
+            }
 
         var rb = plane.AddComponent<Rigidbody>();
         rb.mass = 1100f;

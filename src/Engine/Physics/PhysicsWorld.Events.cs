@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using JWorld = Jitter2.World;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
@@ -39,7 +40,26 @@ public sealed partial class PhysicsWorld
     readonly List<Pair> released = new();
     readonly List<IDynamicTreeProxy> candidates = new();
     int stepStamp;
-    internal int triggerCount;
+    /// <summary>Colliders with trigger shapes, and how many static solid colliders each layer has.</summary>
+    internal readonly List<Collider> triggerColliders = new();
+    internal readonly int[] staticSolidsByLayer = new int[32];
+
+    int StaticSolidLayers()
+    {
+        int mask = 0;
+        for (int i = 0; i < 32; i++) if (staticSolidsByLayer[i] > 0) mask |= 1 << i;
+        return mask;
+    }
+
+    /// <summary>Trigger shapes never pair up in Jitter2's broad phase: the engine tracks their overlaps
+    /// itself, and a large trigger would otherwise pair with every triangle it covers.</summary>
+    bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!JWorld.DefaultDynamicTreeFilter(a, b)) return false;
+        if (a is RigidBodyShape sa && TryOwner(sa, out var x) && x.isTrigger) return false;
+        if (b is RigidBodyShape sb && TryOwner(sb, out var y) && y.isTrigger) return false;
+        return true;
+    }
 
     /// <summary>Collider pairs touching after the last step; trigger pairs overlapping.</summary>
     public int contactPairCount => contactList.Count;
@@ -168,41 +188,82 @@ public sealed partial class PhysicsWorld
     void GatherTriggers()
     {
         stepStamp++;
-        if (triggerCount > 0)
+        if (triggerColliders.Count > 0)
         {
-            var sink = new ProxySink { list = candidates };
+            int solidLayers = StaticSolidLayers();
             for (int bi = 0; bi < bodies.Count; bi++)
             {
                 var rb = bodies[bi];
                 int own = 0;
-                for (int ci = 0; ci < rb.colliders.Count; ci++) if (rb.colliders[ci].isTrigger) own += rb.colliders[ci].shapes.Count > 0 ? 1 : 0;
-                bool othersHaveTriggers = triggerCount > own;
+                for (int ci = 0; ci < rb.colliders.Count; ci++) if (rb.colliders[ci].isTrigger && rb.colliders[ci].shapes.Count > 0) own++;
+                bool othersHaveTriggers = triggerColliders.Count > own;
                 for (int ci = 0; ci < rb.colliders.Count; ci++)
                 {
                     var c = rb.colliders[ci];
-                    if (!c.isTrigger && !othersHaveTriggers) continue; // a solid shape can only meet someone else's trigger
-                    for (int si = 0; si < c.shapes.Count; si++)
+                    if (!c.isTrigger)
                     {
-                        var s = c.shapes[si];
-                        candidates.Clear();
-                        JBoundingBox box = s.WorldBoundingBox;
-                        world.DynamicTree.Query(ref sink, box);
-                        for (int k = 0; k < candidates.Count; k++)
-                        {
-                            if (candidates[k] is not RigidBodyShape os || !TryOwner(os, out var o)) continue;
-                            if (o == c || (!c.isTrigger && !o.isTrigger) || o.attachedRigidbody == rb) continue;
-                            if (Physics.GetIgnoreLayerCollision(c.gameObject.layer, o.gameObject.layer)) continue;
-                            if (triggerPairs.TryGetValue(PairKey(c, o), out var known) && known.stamp == stepStamp) continue;
-                            var jo = o.jbody!;
-                            if (!NarrowPhase.Overlap(s, os, rb.jbody!.Orientation, jo.Orientation, rb.jbody.Position, jo.Position)) continue;
-                            Touch(triggerPairs, triggerList, c, o, out _);
-                        }
+                        if (othersHaveTriggers) QueryTree(rb, c); // a solid shape can only meet someone else's trigger
+                        continue;
                     }
+                    // A trigger that cannot touch any static solid (a streaming volume kilometres wide, say)
+                    // skips the tree, which would hand it every triangle of the terrain.
+                    if ((Physics.GetLayerCollisionMask(c.gameObject.layer) & solidLayers) != 0) QueryTree(rb, c);
+                    else MatchMovingAndTriggers(rb, c);
                 }
             }
             candidates.Clear();
         }
         Compare(triggerList, triggerPairs, true);
+    }
+
+    void QueryTree(Rigidbody rb, Collider c)
+    {
+        var sink = new ProxySink { list = candidates };
+        for (int si = 0; si < c.shapes.Count; si++)
+        {
+            var s = c.shapes[si];
+            candidates.Clear();
+            JBoundingBox box = s.WorldBoundingBox;
+            world.DynamicTree.Query(ref sink, box);
+            for (int k = 0; k < candidates.Count; k++)
+                if (candidates[k] is RigidBodyShape os && TryOwner(os, out var o)) TestOverlap(rb, c, s, o, os);
+        }
+    }
+
+    void MatchMovingAndTriggers(Rigidbody rb, Collider c)
+    {
+        for (int si = 0; si < c.shapes.Count; si++)
+        {
+            var s = c.shapes[si];
+            for (int ti = 0; ti < triggerColliders.Count; ti++)
+            {
+                var o = triggerColliders[ti];
+                for (int k = 0; k < o.shapes.Count; k++) TestOverlap(rb, c, s, o, o.shapes[k]);
+            }
+            for (int bi = 0; bi < bodies.Count; bi++)
+            {
+                var other = bodies[bi];
+                if (other == rb) continue;
+                for (int oi = 0; oi < other.colliders.Count; oi++)
+                {
+                    var o = other.colliders[oi];
+                    if (o.isTrigger) continue; // met above
+                    for (int k = 0; k < o.shapes.Count; k++) TestOverlap(rb, c, s, o, o.shapes[k]);
+                }
+            }
+        }
+    }
+
+    void TestOverlap(Rigidbody rb, Collider c, RigidBodyShape s, Collider o, RigidBodyShape os)
+    {
+        if (o == c || (!c.isTrigger && !o.isTrigger) || o.attachedRigidbody == rb) return;
+        if (Physics.GetIgnoreLayerCollision(c.gameObject.layer, o.gameObject.layer)) return;
+        if (triggerPairs.TryGetValue(PairKey(c, o), out var known) && known.stamp == stepStamp) return;
+        JBoundingBox a = s.WorldBoundingBox, b = os.WorldBoundingBox;
+        if (JBoundingBox.Disjoint(a, b)) return;
+        var jo = o.jbody!;
+        if (!NarrowPhase.Overlap(s, os, rb.jbody!.Orientation, jo.Orientation, rb.jbody.Position, jo.Position)) return;
+        Touch(triggerPairs, triggerList, c, o, out _);
     }
 
     void Compare(List<Pair> list, Dictionary<ulong, Pair> map, bool trigger)

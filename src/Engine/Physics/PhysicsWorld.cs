@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         edgeFilter = world.NarrowPhaseFilter;
         world.NarrowPhaseFilter = new ContactFilter(this);
         world.BroadPhaseFilter = new PairFilter(this);
+        world.DynamicTree.Filter = TreeFilter;
         rayPre = RayPre;
         rayPost = RayPost;
     }
@@ -170,7 +171,12 @@ public sealed partial class PhysicsWorld : SceneSystem
             if (jb.Tag == (object)c) world.Remove(jb);
         }
         if (c.attachedRigidbody is { } rb) { rb.colliders.Remove(c); rb.massDirty = true; dirty = true; }
-        if (c.isTrigger && c.shapes.Count > 0) triggerCount--;
+        if (c.shapes.Count > 0)
+        {
+            if (c.builtTrigger) triggerColliders.Remove(c);
+            else if (c.builtStaticLayer >= 0) staticSolidsByLayer[c.builtStaticLayer]--;
+        }
+        c.builtStaticLayer = -1;
         c.shapes.Clear();
         c.pivotOffsets.Clear();
         c.attachedRigidbody = null;
@@ -230,7 +236,12 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
         else if (owner is null) { world.Remove(jb); c.jbody = null; } // nothing to collide (a wheel, an empty mesh)
         buildScratch.Clear();
-        if (c.isTrigger && c.shapes.Count > 0) triggerCount++;
+        c.builtTrigger = c.isTrigger;
+        if (c.shapes.Count > 0)
+        {
+            if (c.builtTrigger) triggerColliders.Add(c);
+            else if (owner is null) staticSolidsByLayer[c.builtStaticLayer = c.gameObject.layer]++;
+        }
     }
 
     /// <summary>Recomputes the centre of mass (unless set) and the inertia (unless set) from the

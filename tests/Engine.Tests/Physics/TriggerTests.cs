@@ -153,4 +153,32 @@ public class TriggerTests : PhysicsTest
         Steps(2);
         Assert.Equal(1, rec.Count("texit"));
     }
+
+    [Fact]
+    public void HugeStreamingVolumeMeetsTileTriggersAcrossTheTerrain()
+    {
+        const int Spawner = 20, TileLayer = 21;
+        for (int l = 0; l < 32; l++)
+        {
+            if (l != Spawner) Physics.IgnoreLayerCollision(TileLayer, l);
+            if (l != TileLayer) Physics.IgnoreLayerCollision(Spawner, l);
+        }
+        GroundFixtures.MeshGround(half: 2000f, cells: 100);
+        var tiles = new List<PhysicsRecorder>();
+        for (int i = 0; i < 3; i++)
+            tiles.Add(Zone("Tile" + i, new Vector3(i * 3000f, 0f, 0f), new Vector3(1000f, 100f, 1000f), TileLayer).AddComponent<PhysicsRecorder>());
+        var probe = Probe(Vector3.Zero, radius: 1f);
+        probe.gameObject.layer = Spawner;
+        probe.GetComponent<SphereCollider>()!.enabled = false; // each collider pair reports: keep one
+        var box = probe.gameObject.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(4000f, 4000f, 4000f);
+        Steps(2);
+        Assert.Equal(new[] { 1, 0, 0 }, tiles.Select(t => t.Count("tenter")));
+        probe.transform.position = new Vector3(3000f, 0f, 0f);
+        Steps(2);
+        Assert.Equal(1, tiles[0].Count("texit")); // 1000..5000 now: the first tile is left behind
+        Assert.Equal(1, tiles[1].Count("tenter"));
+        Assert.Equal(0, tiles[2].Count("tenter"));
+    }
 }
