@@ -40,6 +40,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["world"] = WorldBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["ui"] = UiBench.Run,
     };
 
     /// <summary>10 000 headless frames of an empty scene: the cost of the loop itself.</summary>
