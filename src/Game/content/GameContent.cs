@@ -22,6 +22,7 @@ public static class GameContent
         UaeWorld.RegisterTemplates();
         AircraftTemplates.RegisterAll();
         FlightTelemetry.Register();
+        GameSceneContent.Register();
     }
 
     /// <summary>Loads and checks the assets every scene needs before the first one is built, so a broken

@@ -1,0 +1,55 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>"GameScene": the UAE world, the sky, the main camera, the facade object and the bootstrap
+/// that turns the stored flight into a running one when the scene starts.</summary>
+public static class GameSceneContent
+{
+    public const string Name = "GameScene";
+
+    public static void Register()
+    {
+        SceneManager.Register(Name, Build);
+        MarkerTemplates.Register();
+        TrafficTemplate.Register();
+        GameSceneTelemetry.Register();
+    }
+
+    static void Build(Scene scene)
+    {
+        var world = UaeWorld.Build(null);
+
+        var sky = new GameObject("Sky", typeof(Light)).AddComponent<Sky>();
+        var sun = sky.GetComponent<Light>()!;
+        sun.type = LightType.Directional;
+        sky.sunLight = sun;
+        sky.hour = 10f;
+        RenderSettings.sun = sun;
+        RenderSettings.fog = true;
+        RenderSettings.fogStartDistance = 3000f;
+        RenderSettings.fogEndDistance = 45000f;
+
+        var camObj = new GameObject("Main Camera", typeof(Camera)) { tag = "MainCamera" };
+        var cam = camObj.GetComponent<Camera>()!;
+        cam.nearClipPlane = 0.3f;
+        cam.farClipPlane = 60000f;
+        cam.fieldOfView = 55f;
+        camObj.AddComponent<VexGameCamera>();
+        camObj.AddComponent<AudioListener>();
+
+        // The facade object; its HUD controller is handed over when the HUD is made.
+        new GameObject("FacadeObj").AddComponent<VexAircraftFacade>();
+
+        var manager = new GameObject("VexGameManager").AddComponent<VexGameManager>();
+        manager.worldTransform = world.worldTransform;
+        manager.airports = world.airports;
+        manager.helipads = world.helipads;
+        manager.thresholds = world.thresholds;
+        manager.runwaysParents = world.runwaysParents;
+        manager.lightsTemplate = world.lightsTemplate;
+        manager.day = world.day;
+        manager.night = world.night;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using GulfFlight.Engine;
+using GulfFlight.Game;
+
+namespace GulfFlight.Game.Tests;
+
+public class RunwayGeometryTests : IDisposable
+{
+    public RunwayGeometryTests()
+    {
+        Log.ConsoleEnabled = false;
+        EngineLoop.Create(headless: true);
+    }
+
+    public void Dispose() { }
+
+    [Fact]
+    public void Runway_lights_start_half_a_width_beyond_each_threshold()
+    {
+        var (p1, p2) = VexGameManager.LightEnds(new Vector3(0, 0, 0), new Vector3(0, 0, 3000), 40f);
+        Assert.Equal(new Vector3(0, 0, -20), p1);
+        Assert.Equal(new Vector3(0, 0, 3020), p2);
+        var (q1, q2) = VexGameManager.LightEnds(new Vector3(5, 1, 5), new Vector3(5, 1, 5), 40f);
+        Assert.Equal(new Vector3(5, 1, 5), q1);
+        Assert.Equal(new Vector3(5, 1, 5), q2);
+    }
+
+    [Fact]
+    public void A_helipad_lands_on_its_quad_diagonal_or_half_a_metre_above_a_bare_pivot()
+    {
+        var quad = new GameObject("Heliport_OMXX_Helipad");
+        quad.transform.position = new Vector3(100, 10, 200);
+        quad.transform.eulerAngles = new Vector3(0, 30, 0);
+        var mesh = new Mesh
+        {
+            vertices = [new Vector3(-5, 0, -5), new Vector3(5, 0, 5), new Vector3(-5, 0, 5), new Vector3(5, 0, -5)],
+            // entries 1 and 2 name vertices 1 (5,0,5) and 3 (5,0,-5): one edge's ends, whose middle is (5,0,0)
+            triangles = [0, 1, 3, 0, 2, 1],
+        };
+        quad.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var expected = quad.transform.TransformPoint(new Vector3(5, 0, 0));
+        Assert.True(Vector3.Distance(expected, VexGameManager.GetQuadMiddle(quad)) < 1e-3f);
+
+        var bare = new GameObject("Helipad bare");
+        bare.transform.position = new Vector3(1, 2, 3);
+        Assert.Equal(new Vector3(1, 2.5f, 3), VexGameManager.GetQuadMiddle(bare));
+    }
+}
