@@ -1,0 +1,114 @@
+using System.Numerics;
+using GulfFlight.Engine;
+using GulfFlight.Game;
+
+namespace GulfFlight.Game.Tests;
+
+/// <summary>The game scene built as a player starts it: the stored flight becomes an aircraft on its
+/// departure, with markers, traffic and the mission checks scheduled.</summary>
+public class GameSceneTests : IDisposable
+{
+    readonly EngineLoop loop;
+
+    public GameSceneTests()
+    {
+        Log.ConsoleEnabled = false;
+        loop = EngineLoop.Create(headless: true);
+        Settings.Store = new SettingsStore();
+        Rng.InitState(0);
+        GameContent.RegisterAll();
+    }
+
+    public void Dispose() => VexAircraft.aircraft = null;
+
+    VexGameManager Start(params (string key, string value)[] presets)
+    {
+        foreach (var (k, v) in presets) Settings.SetString(k, v);
+        SceneManager.LoadScene(GameSceneContent.Name);
+        loop.AdvanceFrames(2);
+        return EngineObject.FindObjectOfType<VexGameManager>()!;
+    }
+
+    static Transform Named(string name) => EngineObject.FindObjectsOfType<Transform>(true).First(t => t.gameObject.name == name);
+
+    static float HeadingOf(Transform t) => Mathx.Heading(t.forward);
+
+    [Theory]
+    [InlineData("cezna_172")]
+    [InlineData("a380_800")]
+    public void The_stored_aircraft_stands_on_the_departure_threshold_facing_along_the_runway(string id)
+    {
+        var gm = Start((StoredKeys.MENU_MISSION_SELECTED_AIRPLANE, id));
+        var threshold = Named(StoredKeys.DefaultFrom);
+        var aircraft = VexAircraft.aircraft!;
+        Assert.NotNull(aircraft);
+        Assert.Equal(id, gm.selection.aircraft);
+        var p = aircraft.transform.position;
+        var t = threshold.position;
+        Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(t.X, t.Z)) < 0.5f, $"aircraft at {p}, threshold at {t}");
+        Assert.InRange(MathF.Abs(Mathx.DeltaAngle(HeadingOf(aircraft.transform), HeadingOf(threshold))), 0f, 0.5f);
+        Assert.InRange(MathF.Abs(Mathx.DeltaAngle(HeadingOf(threshold), 300f)), 0f, 10f); // runway 30L points about 300
+        Assert.Equal("OMDB", VexAircraftFacade.missionStartingAirport);
+        Assert.Equal("OMRK", VexAircraftFacade.missionEndingAirport);
+    }
+
+    [Fact]
+    public void An_empty_store_flies_to_OMRK_with_its_marker_enlarged_and_half_the_traffic_on()
+    {
+        var gm = Start();
+        Assert.Equal(StoredKeys.DefaultAirplane, gm.selection.aircraft);
+        Assert.False(gm.isHelicopter);
+        Assert.True(gm.indiceMissionObjective >= 0);
+        Assert.Same(gm.toAirport, gm.lstAirports[gm.indiceMissionObjective]);
+        Assert.Equal(gm.scaleAirportHud * 1.5f, gm.lstAirportsOnHud[gm.indiceMissionObjective].localScale);
+        Assert.True(gm.hudAirportMission!.isDestination);
+        Assert.Equal(gm.airports!.childCount, gm.lstAirportsOnHud.Length);
+        var omdb = gm.lstAirportsOnHud[Enumerable.Range(0, gm.lstAirports.Length).First(i => gm.lstAirports[i].gameObject.name == "OMDB")];
+        Assert.StartsWith("OMDB-Dubai", omdb.GetComponent<HUDAirport>()!._name);
+
+        var bots = gm.airplaneFlying!.lstAirplanes;
+        int active = bots.Count(b => b.isActive);
+        Assert.InRange(active, 1, bots.Length - 1);
+        Assert.All(bots, b => Assert.NotNull(b.infoOnHud));
+
+        Assert.True(gm.IsInvoking(nameof(VexGameManager.checkMissionComplete)));
+        Assert.True(gm.IsInvoking(nameof(VexGameManager.updateAltimeterCorrection)));
+        Assert.Equal(float.MaxValue, gm.distanceMissionComplete); // not measured before 0.01 s
+        loop.AdvanceFrames(2);
+        Assert.True(gm.distanceMissionComplete < 100_000f);
+        Assert.NotNull(gm.aircraft!.GetComponentInChildren<BoxCollider>(true));
+        Assert.NotNull(gm.aircraft.transform.Find("TerrainSpawner(Clone)"));
+    }
+
+    [Fact]
+    public void A_helipad_departure_puts_the_aircraft_on_the_pad_and_a_helipad_destination_gets_a_plain_marker()
+    {
+        var helipads = EngineObjectTestHelpers.HelipadNames();
+        Assert.True(helipads.Count >= 2);
+        var gm = Start((StoredKeys.MENU_MISSION_SELECTED_AIRPLANE, "bell206"),
+            (StoredKeys.MENU_MISSION_SELECTED_FROM, helipads[0]), (StoredKeys.MENU_MISSION_SELECTED_TO, helipads[1]));
+        Assert.True(gm.isHelicopter);
+        var pad = Named(helipads[0]).gameObject;
+        var p = VexAircraft.aircraft!.transform.position;
+        var mid = VexGameManager.GetQuadMiddle(pad);
+        Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(mid.X, mid.Z)) < 0.5f);
+        if (gm.indiceMissionObjective == -1)
+        {
+            Assert.NotNull(gm.helipadDestination);
+            Assert.Equal(gm.scaleAirportHud, gm.helipadDestination!.localScale);
+        }
+    }
+}
+
+static class EngineObjectTestHelpers
+{
+    /// <summary>Helipad object names of the world, as the menu would store them.</summary>
+    public static List<string> HelipadNames()
+    {
+        var world = UaeWorld.Build(null);
+        var names = world.helipads.Children.Select(c => c.gameObject.name).ToList();
+        EngineObject.DestroyImmediate(world.worldTransform.root.gameObject);
+        if (world.helipads != null) EngineObject.DestroyImmediate(world.helipads.root.gameObject);
+        return names;
+    }
+}
