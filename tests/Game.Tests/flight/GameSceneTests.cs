@@ -25,7 +25,7 @@ public class GameSceneTests : IDisposable
     {
         foreach (var (k, v) in presets) Settings.SetString(k, v);
         SceneManager.LoadScene(GameSceneContent.Name);
-        loop.AdvanceFrames(2);
+        loop.AdvanceFrames(1); // the bootstrap starts in the first frame
         return EngineObject.FindObjectOfType<VexGameManager>()!;
     }
 
@@ -92,11 +92,10 @@ public class GameSceneTests : IDisposable
         var p = VexAircraft.aircraft!.transform.position;
         var mid = VexGameManager.GetQuadMiddle(pad);
         Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(mid.X, mid.Z)) < 0.5f);
-        if (gm.indiceMissionObjective == -1)
-        {
-            Assert.NotNull(gm.helipadDestination);
-            Assert.Equal(gm.scaleAirportHud, gm.helipadDestination!.localScale);
-        }
+        Assert.Equal(-1, gm.indiceMissionObjective);
+        Assert.NotNull(gm.helipadDestination);
+        Assert.Same(gm.hudAirportMission, gm.helipadDestination!.GetComponent<HUDAirport>());
+        Assert.Equal(Named(helipads[1]).position, gm.worldDestination);
     }
 }
 
