@@ -14,7 +14,6 @@ public static class GameSceneContent
         SceneManager.Register(Name, Build);
         MarkerTemplates.Register();
         TrafficTemplate.Register();
-        GameSceneTelemetry.Register();
     }
 
     static void Build(Scene scene)

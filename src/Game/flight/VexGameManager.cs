@@ -67,7 +67,6 @@ public partial class VexGameManager : Behaviour
         // 2-3. The stored flight, checked against the catalogue and this scene.
         selection = FlightSelection.Read(VexAircraftCatalog.Contains, n => FindByName(n) is not null, DestinationExists);
         isHelicopter = helicopters.Contains(selection.aircraft);
-        GameSceneTelemetry.aircraftId = selection.aircraft;
         var fromObj = FindByName(selection.from)!;
         var toObj = FindByName(selection.to)!;
         fromAirport = fromObj.transform;
