@@ -36,9 +36,6 @@ public static class GameSceneContent
         cam.farClipPlane = 60000f;
         cam.fieldOfView = 55f;
         camObj.AddComponent<VexGameCamera>();
-        camObj.AddComponent<AudioListener>();
-        // Until the camera manager drives the views, the main camera follows the aircraft from behind.
-        camObj.AddComponent<PreviewChaseCamera>();
 
         // The facade object; its HUD controller is handed over when the HUD is made.
         new GameObject("FacadeObj").AddComponent<VexAircraftFacade>();

@@ -85,9 +85,6 @@ public partial class VexGameManager : Behaviour
         aircraft.transform.position = fromObj.name.Contains("Helipad") ? GetQuadMiddle(fromObj) : fromAirport.position;
         aircraft.transform.rotation = fromAirport.rotation;
 
-        var chase = FindObjectOfType<PreviewChaseCamera>();
-        if (chase is not null) chase.target = aircraft.transform;
-
         // 6. Livery: the first airline, or the first cargo livery when it has no airline.
         var info = aircraft.GetComponent<VexAircraftInfo>();
         var creator = aircraft.GetComponent<VexAircraftCreator>();
