@@ -51,11 +51,8 @@ public class AirplaneController : VexAircraftDependency
 
     public void setSpoilerHud(bool status) => setSpoilerOn(status);
 
-    /// <summary>Takes the device's current attitude as neutral; the steering input layer does the work.</summary>
-    public void calibrateAccelerometer() => OnCalibrate?.Invoke();
-
-    /// <summary>Set by the input layer that owns the tilt calibration.</summary>
-    public static Action? OnCalibrate;
+    /// <summary>Takes the device's current attitude as the neutral one for tilt steering.</summary>
+    public void calibrateAccelerometer() => CalibrationManager.Calibrate();
 
     // ---- clips ----
     public void createAnimations()

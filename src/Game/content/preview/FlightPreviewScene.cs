@@ -59,11 +59,21 @@ public static class FlightPreviewScene
         var template = Resources.Load("Aircraft/" + id);
         GameObject? plane = null;
         if (template is null) Log.Error("Flight", $"no aircraft \"{id}\"");
-        else plane = Place(template);
+        else
+        {
+            plane = Place(template);
+            // Dressed in its first livery, as the game scene does after placing it.
+            var sky = new Cubemap(16);
+            sky.FillGradient(new Color(0.6f, 0.55f, 0.48f), new Color(0.85f, 0.88f, 0.92f), new Color(0.35f, 0.55f, 0.85f));
+            sky.Apply();
+            string livery = AircraftModels.Get(id)?.DefaultLivery ?? "";
+            plane.GetComponent<VexAircraftCreator>()?.SetLivery(livery, true, true, sky, sky);
+        }
 
         var cam = new GameObject("Main Camera", typeof(Camera), typeof(PreviewChaseCamera)) { tag = "MainCamera" };
         var c = cam.GetComponent<Camera>()!;
         c.farClipPlane = 20000f;
+        c.nearClipPlane = 1f;
         c.fieldOfView = 55f;
         var chase = cam.GetComponent<PreviewChaseCamera>()!;
         chase.target = plane?.transform;
