@@ -17,6 +17,7 @@ public static class GameContent
         SceneManager.Register(UITestScene.Name, UITestScene.Build);
         SceneManager.Register(AnimationTestScene.Name, AnimationTestScene.Build);
         SceneManager.Register(HudTestScene.Name, HudTestScene.Build);
+        HudProContent.Register();
         SceneManager.Register(FlightPreviewScene.Name, FlightPreviewScene.Build);
         SceneManager.Register(WorldTestScene.Name, WorldTestScene.Build);
         UaeWorld.RegisterTemplates();

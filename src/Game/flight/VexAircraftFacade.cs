@@ -62,6 +62,7 @@ public partial class VexAircraftFacade : Behaviour
         tiresBrake = false; clickAbleToOrbit = false; missionCompleted = false; isCockpitCamera = false; isUsingAcelerometer = false;
         var reverse = Aircraft?.reverseManager;
         if (reverse != null) reverse.setReverseStatus(false);
+        if (myHudControl != null) hudControls = myHudControl;
     }
 
     /// <summary>Takes the new aircraft's figures and notifies every dependent once.</summary>
@@ -168,7 +169,11 @@ public partial class VexAircraftFacade : Behaviour
     public static void setAutoHeading(float v) { var p = Aircraft?.autoPilot; if (p != null) p.autoHeading = v; }
     public static void setAutoVerticalSpeed(float v) { var p = Aircraft?.autoPilot; if (p != null) p.autoVerticalSpeed = v; }
 
-    public static void setUsingAcelerometer(bool value) => isUsingAcelerometer = value;
+    public static void setUsingAcelerometer(bool value)
+    {
+        isUsingAcelerometer = value;
+        OnSteeringChosen(value);
+    }
 
     // ---- cameras and lights: carried out by the camera manager and the lights where they exist ----
     public static void changeCamera(Cameras mode, bool PlayerChoice)

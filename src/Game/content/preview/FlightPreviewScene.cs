@@ -52,7 +52,7 @@ public static class FlightPreviewScene
         BuildGround();
         // The altimeter reads height above the runway.
         VexAircraft.updateAltimeterCorrection(OMDB30L().threshold.Y);
-        new GameObject("Keyboard", typeof(KeyboardFlightControls));
+        new GameObject("Inputs", typeof(VexInputsManager));
         new GameObject("FacadeObj", typeof(VexAircraftFacade));
 
         string id = Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_AIRPLANE, StoredKeys.DefaultAirplane);

@@ -34,6 +34,15 @@ public static class HudArt
         return Whole(p, new Vector4(20, 20, 20, 20));
     });
 
+    /// <summary>The panel of a dialog (pause, settings, help): the same glass, nearly opaque.</summary>
+    public static Sprite DialogPanel => Cached("dialog", () =>
+    {
+        var p = new HudPainter(64, 64, "dialog");
+        p.RoundRect(1, 1, 62, 62, 14, new Color(0.05f, 0.08f, 0.12f, 0.96f));
+        p.RoundRectOutline(1, 1, 62, 62, 14, 2, HudColors.PanelEdge);
+        return Whole(p, new Vector4(20, 20, 20, 20));
+    });
+
     public static Sprite ButtonOff => Cached("buttonOff", () => ButtonSprite(HudColors.Button, HudColors.ButtonEdge));
     public static Sprite ButtonOn => Cached("buttonOn", () => ButtonSprite(new Color(0.32f, 0.22f, 0.06f, 0.95f), HudColors.Active));
 

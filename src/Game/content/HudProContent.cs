@@ -1,0 +1,122 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The "Hud/HUD-PRO" template: a 1920x1080 canvas with the flight instruments at the bottom
+/// centre, the heading tape and tip on top, the information panel top right, the systems drawer on the
+/// left, throttle and pedals on the right, and the pause, control-settings, mission and help panels.</summary>
+public static partial class HudProContent
+{
+    public const string Path = "Hud/HUD-PRO";
+    public static readonly Vector2 Reference = new(1920, 1080);
+    static readonly Vector2 Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f),
+        Bottom = new(0.5f, 0f), Left = new(0f, 0.5f), Right = new(1f, 0.5f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
+
+    public static void Register() => Resources.Register(Path, Build);
+
+    public static GameObject Build()
+    {
+        var root = new GameObject("HUD-PRO", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        var canvas = root.GetComponent<Canvas>()!;
+        canvas.sortingOrder = 10;
+        var scaler = root.GetComponent<CanvasScaler>()!;
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = Reference;
+        scaler.matchWidthOrHeight = 0.5f;
+        var rt = (RectTransform)root.transform;
+
+        // Behind every control: the scene itself (a press there may orbit the camera).
+        var click = HudBuild.Image(rt, "ClickArea", HudArt.White, Centre, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0), true);
+        HudBuild.Stretch(click.rectTransform);
+        click.gameObject.AddComponent<HUDClickManager>();
+
+        var sound = root.AddComponent<HUDClickSound>();
+        var clickSrc = root.AddComponent<AudioSource>();
+        clickSrc.playOnAwake = false; clickSrc.spatialBlend = 0f; clickSrc.clip = HUDClickSound.MakeClip(false);
+        sound.audioSourceClick = clickSrc;
+        var drawerGo = new GameObject("DrawerSound", typeof(AudioSource));
+        drawerGo.transform.SetParent(rt, false);
+        var drawerSrc = drawerGo.GetComponent<AudioSource>()!;
+        drawerSrc.playOnAwake = false; drawerSrc.spatialBlend = 0f; drawerSrc.clip = HUDClickSound.MakeClip(true);
+        sound.audioSourceGaveta = drawerSrc;
+
+        var ctx = new Parts { root = rt, scaler = scaler };
+        BuildInstruments(ctx);
+        BuildSystems(ctx);
+        BuildTopBar(ctx);
+        BuildPanels(ctx);
+        Wire(ctx);
+        return root;
+    }
+
+    /// <summary>What the builders hand each other while wiring the template.</summary>
+    sealed class Parts
+    {
+        public RectTransform root = null!;
+        public CanvasScaler scaler = null!;
+        public HUDControls controls = null!;
+        public HUDPause pause = null!;
+        public HUDMenu menu = null!;
+        public HUDHidePanels hider = null!;
+        public HUDThrottle throttle = null!;
+        public HUDHelpOverlay help = null!;
+        public readonly List<RectTransform> up = new(), down = new(), left = new(), right = new();
+        public readonly List<GameObject> escape = new();
+        public GameObject simulationRate = null!;
+        public Button pauseButton = null!, helpClose = null!, quitNo = null!, controlsBack = null!, pauseResume = null!;
+    }
+
+    static void BuildTopBar(Parts p)
+    {
+        var bar = HudBuild.Rect(p.root, "TopBar", TopLeft, new Vector2(40, -40), new Vector2(560, 110), new Vector2(0, 1));
+        p.up.Add(bar);
+        // The pause button is a toggle: its on look shows while the panel is open.
+        p.menu = HudBuild.Toggle<HUDMenu>(bar, "Pause", "pause", "PAUSE", TopLeft, new Vector2(55, -55), new Vector2(110, 110));
+        p.pauseButton = p.menu.gameObject.GetComponent<Button>()!;
+        var hide = HudBuild.IconButton(bar, "HidePanels", "hide", TopLeft, new Vector2(180, -55), new Vector2(110, 110));
+        p.hider = hide.gameObject.AddComponent<HUDHidePanels>();
+        p.hider.hide = hide.transform.GetChild(0).gameObject.GetComponent<Image>();
+        p.hider.show = HudBuild.Image(hide.transform, "Show", HudArt.Icon("show"), Centre, Vector2.Zero, new Vector2(68, 68));
+        p.hider.canvasScaler = p.scaler;
+        hide.onClick.AddListener(p.hider.onClick);
+        var help = HudBuild.IconButton(bar, "Help", "help", TopLeft, new Vector2(305, -55), new Vector2(110, 110));
+        var rate = HudBuild.Image(bar, "SimulationRate", HudArt.ButtonOff, TopLeft, new Vector2(450, -55), new Vector2(150, 110), null, true);
+        HudBuild.Image(rate.transform, "Icon", HudArt.Icon("rate"), Centre, new Vector2(0, 18), new Vector2(56, 56));
+        var rateText = HudBuild.Label(rate.transform, "Value", "1 x", Centre, new Vector2(0, -30), BitmapFontLibrary.Small);
+        var simRate = rate.gameObject.AddComponent<HUDSimulationRate>();
+        simRate.texto = rateText;
+        rate.gameObject.AddComponent<Button>().onClick.AddListener(simRate.onClick);
+        p.simulationRate = rate.gameObject;
+
+        // Tip line under the heading tape.
+        var tipRt = HudBuild.Rect(p.root, "Tip", Top, new Vector2(0, -175), Vector2.Zero);
+        var tip = tipRt.gameObject.AddComponent<HUDTip>();
+        tip.label = HudBuild.Label(tipRt, "Label", "", Centre, Vector2.Zero, BitmapFontLibrary.Medium);
+
+        p.help = HUDHelpOverlay.Build(p.root);
+        help.onClick.AddListener(p.help.Toggle);
+        p.helpClose = p.help.closeButton!;
+    }
+
+    static void Wire(Parts p)
+    {
+        var root = p.root.gameObject;
+        root.AddComponent<VexInputsManager>();
+        p.hider.toUp.AddRange(p.up); p.hider.toDown.AddRange(p.down);
+        p.hider.toLeft.AddRange(p.left); p.hider.toRight.AddRange(p.right);
+        p.controls.simulationTime = p.simulationRate;
+        // The back key presses the first of these that shows: close a dialog, leave a panel, else pause.
+        p.controls.buttonsToRunEsc.Add(p.helpClose.gameObject);
+        p.controls.buttonsToRunEsc.Add(p.quitNo.gameObject);
+        p.controls.buttonsToRunEsc.Add(p.controlsBack.gameObject);
+        p.controls.buttonsToRunEsc.Add(p.pauseResume.gameObject);
+        p.controls.buttonsToRunEsc.Add(p.pauseButton.gameObject);
+
+        var debugRt = HudBuild.Rect(p.root, "DebugHud", Left, new Vector2(620, 0), Vector2.Zero);
+        var debug = debugRt.gameObject.AddComponent<VexDebugHud>();
+        debug.text = HudBuild.Label(debugRt, "Text", "", Centre, Vector2.Zero, BitmapFontLibrary.Small, HudColors.Active);
+        debug.text.gameObject.SetActive(false);
+        root.AddComponent<HUDKeyboard>().debugText = debug.text.gameObject;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The on-screen stick: dragging the knob gives two values from -1 to 1 (right and up positive),
+/// travel a square of 70 pixels each way; releasing springs it back to centre.</summary>
+public class HUDJoystick : Behaviour
+{
+    public RectTransform? joy;
+    public int MovementRange = 70;
+    public Vector3 m_StartPos;
+    public float inputX, inputY;
+    int screenW, screenH;
+
+    public override void Start()
+    {
+        if (joy != null) m_StartPos = joy.position;
+        screenW = Screen.width; screenH = Screen.height;
+        var trigger = gameObject.GetComponent<EventTrigger>() ?? gameObject.AddComponent<EventTrigger>();
+        trigger.AddListener(EventTriggerType.Drag, e => { if (e is PointerEventData p) OnDrag(p); });
+        trigger.AddListener(EventTriggerType.PointerUp, _ => onPointerUp());
+    }
+
+    public void onPointerDown() { }
+
+    public override void Update()
+    {
+        // A resized window moves the stick's centre on the screen: take it again while the knob rests.
+        if ((Screen.width == screenW && Screen.height == screenH) || joy == null || inputX != 0f || inputY != 0f) return;
+        screenW = Screen.width; screenH = Screen.height;
+        m_StartPos = joy.position;
+    }
+
+    public void OnDrag(PointerEventData data) => DragTo(data.position);
+
+    /// <summary>Moves the knob towards a screen point, whole pixels, each axis clamped on its own.</summary>
+    public void DragTo(Vector2 screen)
+    {
+        float dx = Math.Clamp(MathF.Truncate(screen.X - m_StartPos.X), -MovementRange, MovementRange);
+        float dy = Math.Clamp(MathF.Truncate(screen.Y - m_StartPos.Y), -MovementRange, MovementRange);
+        var p = m_StartPos + new Vector3(dx, dy, 0f);
+        if (joy != null) joy.position = p;
+        inputX = (p.X - m_StartPos.X) / MovementRange;
+        inputY = (p.Y - m_StartPos.Y) / MovementRange;
+    }
+
+    public void onPointerUp()
+    {
+        if (joy != null) joy.position = m_StartPos;
+        inputX = inputY = 0f;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Text;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The development overlay (F2): the key list in the log, and the flight's figures every frame.</summary>
+public class VexDebugHud : Behaviour
+{
+    public UIBitmapFont? text;
+    readonly StringBuilder sb = new(256);
+    string last = "";
+
+    public const string Tutorial = "TUTORIAL\nThrottle-Max-> 9\nThrottle-Min-> 0\nThrottle-Reverse-> r\nFlap-Increase-> ]\nFlap-Decrease-> [\nGear-> g\nSpoiler-> /\nSimulation-Time-> + and -\nWindow-Flick-Test-> k\nHide-Pilot-> h";
+
+    public override void Start() => Log.Info("VexDebugHud", Tutorial);
+
+    /// <summary>The overlay's text for the current flight; speed in knots, as its label says.</summary>
+    public string Compose()
+    {
+        var a = VexAircraft.aircraft;
+        sb.Clear();
+        sb.Append("INSTRUMENTS \nSpeed: ").Append((int)(VexAircraftFacade.IAS * HUDInfos.KnotsPerKmh)).Append("Kts\nAltitude: ")
+          .Append(a != null ? (int)VexAircraft.aircraftTransform.position.Y : 0)
+          .Append("\nThrottle: ").Append((int)(VexAircraftFacade.getThrottle() * 100f)).Append(" %")
+          .Append("\nSpoiler: ").Append(a != null && a.spoilersOn ? "Spoiler On" : "Spoiler Off")
+          .Append("\nFlap: ").Append(a != null && a.flapManager != null ? a.flapManager.flapToBe : 0)
+          .Append("\nGear: ").Append(a == null || a.gearDown ? "Down" : "Up")
+          .Append("\nFlick Test: ").Append(VexInputsManager.windowFlickTest ? "Enable" : "Disable")
+          .Append("\nHide Pilot: ").Append(VexInputsManager.hidePilot ? "Hidden" : "Visible")
+          .Append("\nTime: ").Append(Time.timeScale).Append(" x");
+        return sb.ToString();
+    }
+
+    public override void Update()
+    {
+        if (text == null || !text.gameObject.activeInHierarchy) return;
+        // Rebuilding the glyphs only when a figure changed keeps the overlay cheap.
+        if (Time.frameCount % 6 != 0) return;
+        var s = Compose();
+        if (s == last) return;
+        last = s;
+        text.text = s;
+    }
+}

@@ -1,0 +1,153 @@
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>Polls the named buttons and axes every frame and fires the discrete commands: camera, spoilers,
+/// gear, flaps, throttle stops and steps, simulation rate, the throttle axis. Holds the three steering factors.</summary>
+public class VexInputsManager : Behaviour
+{
+    public static string inputAileron = "aileron";
+    public static string inputElevator = "elevator";
+    public static string inputAileronJoystick = "aileron joystick";
+    public static string inputElevatorJoystick = "elevator joystick";
+    public static string inputRudderJoystick = "rudder joystick";
+    public static string inputThrottleJoystick = "throttle joystick";
+    public static string inputRudder = "rudder";
+    public static string inputCamera = "Camera";
+    public static string inputGear = "Gear";
+    public static string inputFlapIncrease = "Increase Flap";
+    public static string inputFlapDecrease = "Decrease Flap";
+    public static string inputSpoiler = "Spoiler";
+    public static string inputThrottleMax = "Throttle Max";
+    public static string inputThrottleMin = "Throttle Min";
+    public static string inputThrottleReverseMax = "Throttle Reverse Max";
+    public static string inputSimulationTimeIncrease = "Simulation Time Increase";
+    public static string inputSimulationTimeDecrease = "Simulation Time Decrease";
+    public static string inputWindowFlickTest = "Window Flick Test";
+
+    /// <summary>Pitch-tilt, roll-tilt and on-screen-stick factors in effect (set through the facade).</summary>
+    public static float verticalTilt, horizontalTilt, sensivityJoystick;
+
+    /// <summary>The simulation rates the HUD offers; the rate keys stay inside them.</summary>
+    public const float MinRate = 0.25f, MaxRate = 4f;
+    /// <summary>A Page Up or Page Down press moves the throttle by this much.</summary>
+    public const float ThrottleStep = 0.1f;
+
+    /// <summary>Development toggles of the K and H keys, read by the aircraft extras.</summary>
+    public static bool windowFlickTest, hidePilot;
+
+    public int indiceCamera;
+    public float nextTime = 0.25f;
+    public float time;
+    public const int CameraCount = 9;
+    HUDThrottle? hudThrottle;
+    HUDBrakes? hudBrakes;
+    HUDMenu? hudMenu;
+    VexAircraft? mixerFor;
+
+    public override void Start()
+    {
+        hudThrottle = FindObjectOfType<HUDThrottle>(true);
+        hudBrakes = FindObjectOfType<HUDBrakes>(true);
+        hudMenu = FindObjectOfType<HUDMenu>(true);
+    }
+
+    /// <summary>Every aircraft flown here gets the pilot-input mixer (templates may carry it already).</summary>
+    void EnsureMixer(VexAircraft a)
+    {
+        if (mixerFor == a) return;
+        mixerFor = a;
+        if (a.gameObject.GetComponent<JoystickManche>() == null) a.gameObject.AddComponent<JoystickManche>();
+    }
+
+    public override void Update()
+    {
+        time -= Time.deltaTime;
+        // Pause works in any state; the key presses the HUD's pause button so its look follows.
+        if (Input.GetKeyDown(KeyCode.P))
+        {
+            if (hudMenu != null) hudMenu.onClick();
+            else VexTools.PauseGame(Time.timeScale > 0f);
+        }
+        var aircraft = VexAircraft.aircraft;
+        if (aircraft == null) return;
+        EnsureMixer(aircraft);
+
+        if (checkButton(inputCamera))
+        {
+            indiceCamera++;
+            if (indiceCamera >= CameraCount) indiceCamera = 0;
+            VexAircraftFacade.changeCamera((VexAircraftFacade.Cameras)indiceCamera, false);
+        }
+        if (checkButton(inputSpoiler)) VexAircraftFacade.changeSpoiler();
+        if (checkButton(inputGear)) VexAircraftFacade.setGearDown();
+        if (checkButton(inputFlapIncrease)) VexAircraftFacade.nextFlap();
+        if (checkButton(inputFlapDecrease)) VexAircraftFacade.previousFlap();
+        if (testInputDev(KeyCode.K)) windowFlickTest = !windowFlickTest;
+        if (testInputDev(KeyCode.H)) hidePilot = !hidePilot;
+        if (checkButton(inputThrottleMax)) SetThrottle(1f);
+        if (checkButton(inputThrottleMin)) SetThrottle(0f);
+        if (checkButton(inputThrottleReverseMax)) SetThrottle(VexAircraftFacade.MAX_POWER_REVERSE);
+        if (checkButton(inputSimulationTimeIncrease)) ScaleRate(2f);
+        if (checkButton(inputSimulationTimeDecrease)) ScaleRate(0.5f);
+
+        if (Input.GetKeyDown(KeyCode.Space))
+        {
+            if (hudBrakes != null) hudBrakes.onClick();
+            else VexAircraftFacade.tiresBrake = !VexAircraftFacade.tiresBrake;
+        }
+        if (Input.GetKeyDown(KeyCode.PageUp)) StepThrottle(ThrottleStep);
+        if (Input.GetKeyDown(KeyCode.PageDown)) StepThrottle(-ThrottleStep);
+
+        float v = VexInputBindings.GetAxis(inputThrottleJoystick);
+        if (v != 0f)
+        {
+            float t = (1f - v) * 0.5f;
+            if (t != 0f) SetThrottle(t);
+        }
+    }
+
+    /// <summary>True when the named button is held and the shared repeat gate is open; firing closes it for 0.25 s.</summary>
+    bool checkButton(string name)
+    {
+        if (!VexInputBindings.GetButton(name) || time > 0f) return false;
+        time = nextTime;
+        return true;
+    }
+
+    /// <summary>The same gate for a raw development key released this frame.</summary>
+    bool testInputDev(KeyCode key)
+    {
+        if (!Input.GetKeyUp(key) || time > 0f) return false;
+        time = nextTime;
+        return true;
+    }
+
+    /// <summary>Doubles or halves the simulation rate within the HUD's rates; a paused clock stays paused.</summary>
+    static void ScaleRate(float factor)
+    {
+        float s = Time.timeScale;
+        if (s <= 0f) return;
+        Time.timeScale = Math.Clamp(s * factor, MinRate, MaxRate);
+    }
+
+    void StepThrottle(float delta)
+    {
+        float t = VexAircraftFacade.getThrottleCommand() + delta;
+        SetThrottle(Math.Clamp(MathF.Round(t * 10f) / 10f, VexAircraftFacade.MAX_POWER_REVERSE, 1f));
+    }
+
+    /// <summary>Commands the throttle and moves the HUD's slider to show it.</summary>
+    void SetThrottle(float t)
+    {
+        VexAircraftFacade.changeThrottle(t);
+        if (hudThrottle == null) hudThrottle = FindObjectOfType<HUDThrottle>(true);
+        hudThrottle?.Show(t);
+    }
+
+    internal static void ResetStatics()
+    {
+        verticalTilt = horizontalTilt = sensivityJoystick = 0f;
+        windowFlickTest = hidePilot = false;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using System.Text;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The F1 overlay listing every control of the desktop build (the same list as the README).</summary>
+public class HUDHelpOverlay : Behaviour
+{
+    public GameObject? panel;
+    public Button? closeButton;
+
+    public static readonly (string keys, string action)[] Controls =
+    {
+        ("Up/Down or W/S", "elevator: nose down / nose up"),
+        ("Left/Right or A/D", "aileron: roll left / right"),
+        ("Q / E", "rudder left / right"),
+        ("9 / 0 / R", "throttle full / idle / full reverse"),
+        ("Page Up / Page Down", "throttle up / down a step"),
+        ("G", "gear up / down"),
+        ("] / [", "next / previous flap position"),
+        ("/", "spoilers on / off"),
+        ("Space", "wheel brakes on / off"),
+        ("+ / -", "simulation rate x2 / half (0.25x to 4x)"),
+        ("V", "next camera"),
+        ("C (hold)", "calibrate tilt steering"),
+        ("right mouse drag", "tilt the device (tilt steering)"),
+        ("P", "pause"),
+        ("M", "map"),
+        ("Escape", "back: close a panel, else pause"),
+        ("F1 / F2", "this help / development overlay"),
+        ("F12", "screenshot"),
+        ("K / H", "window flicker test / hide pilot (development)"),
+        ("gamepad", "left stick fly, right stick rudder, right trigger throttle"),
+    };
+
+    public static string ControlsText()
+    {
+        var sb = new StringBuilder();
+        foreach (var (k, a) in Controls) sb.Append(k).Append("  -  ").Append(a).Append('\n');
+        return sb.ToString();
+    }
+
+    public void Toggle()
+    {
+        if (panel == null) return;
+        panel.SetActive(!panel.activeSelf);
+        if (panel.activeSelf) transform.SetAsLastSibling();
+    }
+
+    public void Close() { if (panel != null) panel.SetActive(false); }
+
+    public static HUDHelpOverlay Build(RectTransform root)
+    {
+        var holder = HudBuild.Rect(root, "Help", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        HudBuild.Stretch(holder);
+        var help = holder.gameObject.AddComponent<HUDHelpOverlay>();
+        var (dim, panelRt) = HudBuild.Dialog(holder, "HelpPanel", new Vector2(1120, 900));
+        var panel = panelRt.gameObject.GetComponent<Image>()!;
+        HudBuild.Label(panel.rectTransform, "Title", "CONTROLS", new Vector2(0.5f, 1f), new Vector2(0, -50), BitmapFontLibrary.Large, HudColors.Active);
+        for (int i = 0; i < Controls.Length; i++)
+        {
+            float y = -110 - i * 36;
+            HudBuild.Label(panel.rectTransform, "Keys" + i, Controls[i].keys, new Vector2(0f, 1f), new Vector2(230, y), BitmapFontLibrary.Small, HudColors.Scale);
+            HudBuild.Label(panel.rectTransform, "Action" + i, Controls[i].action, new Vector2(0f, 1f), new Vector2(700, y), BitmapFontLibrary.Small);
+        }
+        help.closeButton = HudBuild.Button(panel.rectTransform, "Close", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(220, 64), help.Close);
+        help.panel = dim.gameObject;
+        dim.gameObject.SetActive(false);
+        return help;
+    }
+}

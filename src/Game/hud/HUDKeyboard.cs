@@ -1,0 +1,18 @@
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The HUD's own keys: F1 the help overlay, F2 the development overlay.</summary>
+public class HUDKeyboard : Behaviour
+{
+    public GameObject? debugText;
+    HUDHelpOverlay? help;
+
+    public override void Start() => help = FindObjectOfType<HUDHelpOverlay>(true);
+
+    public override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.F1)) help?.Toggle();
+        if (Input.GetKeyDown(KeyCode.F2) && debugText != null) debugText.SetActive(!debugText.activeSelf);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The flight information panel (airspeed in knots, altitude in feet, heading, bearing, distance,
+/// time to the destination, the simulation rate) and a small yoke that follows the pilot's inputs.</summary>
+public class HUDInfos : VexAircraftDependency
+{
+    /// <summary>The HUD's fixed conversion factors.</summary>
+    public const float KnotsPerKmh = 0.53f, FeetPerMetre = 3.28084f;
+
+    public UIBitmapFont? airspeed, altitudeAGL, heading, bearingToNe, distToDest, eteToDest, simulationRateInfo;
+    public RectTransform? yoke;
+    Vector3 yokeStartScale = Vector3.One;
+    int lastSpeed = int.MinValue, lastAlt = int.MinValue, lastHeading = int.MinValue, lastDist = int.MinValue;
+    float lastRate = -1f;
+
+    public override void aircraftOnScene()
+    {
+        if (yoke != null) yokeStartScale = yoke.localScale;
+        InvokeRepeating(nameof(updateTexts), 0.1f, 0.1f);
+    }
+
+    public void updateTexts()
+    {
+        int kts = (int)(VexAircraftFacade.IAS * KnotsPerKmh);
+        if (airspeed != null && kts != lastSpeed) { airspeed.text = kts + " kts"; lastSpeed = kts; }
+        // The altimeter reads metres; the label says feet, so the value is converted.
+        int ft = (int)(VexAircraftFacade.altimeterAltitude * FeetPerMetre);
+        if (altitudeAGL != null && ft != lastAlt) { altitudeAGL.text = ft + " ft"; lastAlt = ft; }
+        float h = VexAircraft.aircraftTransform.eulerAngles.Y;
+        int hi = (int)h;
+        if (hi != lastHeading)
+        {
+            lastHeading = hi;
+            if (heading != null) heading.text = hi + "'";
+            if (bearingToNe != null) bearingToNe.text = Bearing(h);
+        }
+        int km = VexAircraftFacade.getDistanceToAirport();
+        if (distToDest != null && km != lastDist) { distToDest.text = km + " km"; lastDist = km; }
+        if (eteToDest != null) eteToDest.text = VexAircraftFacade.getETA();
+        float rate = Time.timeScale;
+        if (simulationRateInfo != null && rate != lastRate)
+        {
+            lastRate = rate;
+            simulationRateInfo.text = rate > 1f ? "Simulation Rate " + rate + "x" : "";
+        }
+    }
+
+    public static string Bearing(float h) => (h > 180f ? "-" + (int)(360f - h) : ((int)h).ToString()) + "'";
+
+    public override void Update()
+    {
+        if (yoke == null || VexAircraft.aircraft == null) return;
+        float s = VexAircraftFacade.getElevatorInput() * 0.1f;
+        yoke.localRotation = Mathx.Euler(0f, VexAircraftFacade.getRudderInput() * 30f, VexAircraftFacade.getAileronInput() * -50f);
+        yoke.localScale = yokeStartScale + new Vector3(s, s, s);
+    }
+}

@@ -1,0 +1,40 @@
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The flaps button shows a slider that snaps to the aircraft's flap positions and labels the angle.</summary>
+public class HUDFlaps : HUDButtonToggle
+{
+    public Slider? sliderFlap;
+
+    public override void Awake()
+    {
+        base.Awake();
+        if (sliderFlap != null) sliderFlap.onValueChanged.AddListener(onSlideChange);
+    }
+
+    public override void onEnable() { if (sliderFlap != null) sliderFlap.gameObject.SetActive(true); }
+    public override void onDisable() { if (sliderFlap != null) sliderFlap.gameObject.SetActive(false); }
+    public override void changeValue() { if (sliderFlap != null) onSlideChange(sliderFlap.value); }
+
+    /// <summary>The nearest flap position for a slider value; one position (no step) always gives 0.</summary>
+    public static int Snap(float value, int positions, out float snapped)
+    {
+        if (positions < 2) { snapped = 0f; return 0; }
+        float a = 1f / (positions - 1);
+        int b = Math.Clamp((int)((value + a / 2f) / a), 0, positions - 1);
+        snapped = a * b;
+        return b;
+    }
+
+    public void onSlideChange(float value)
+    {
+        var flaps = VexAircraftFacade.getFlaps();
+        int b = Snap(value, flaps.Length, out float snapped);
+        sliderFlap?.SetValueWithoutNotify(snapped);
+        int angle = flaps.Length > 0 ? flaps[b] : 0;
+        if (angle == 1) angle = 0;
+        if (valueText != null) valueText.text = angle.ToString();
+        VexAircraftFacade.setFlap(b);
+    }
+}
