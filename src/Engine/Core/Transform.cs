@@ -26,6 +26,12 @@ public class Transform : Component
     /// <summary>Bumped by every re-parenting anywhere, so compound bodies know to regroup their colliders.</summary>
     internal static int hierarchyVersion;
 
+    /// <summary>Static colliders on this transform: a pose change queues it in <see cref="movedWatched"/>
+    /// for the physics, which then need not poll thousands of buildings every step.</summary>
+    internal int physicsWatchers;
+    internal bool physicsQueued;
+    internal static readonly List<Transform> movedWatched = new();
+
     /// <summary>Set whenever the pose changes; cleared by whoever watches it.</summary>
     public bool hasChanged = true;
 
@@ -204,6 +210,7 @@ public class Transform : Component
         hasChanged = true;
         if (worldDirty) return;
         worldDirty = true;
+        if (physicsWatchers > 0 && !physicsQueued) { physicsQueued = true; movedWatched.Add(this); }
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

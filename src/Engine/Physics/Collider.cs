@@ -38,6 +38,7 @@ public abstract class Collider : Behaviour
     internal Matrix4x4 toBody;                         // collider local -> body pivot frame, when built
     internal bool needsRebuild = true;
     internal bool registered;
+    internal bool watching;              // counted in the transform's physicsWatchers (static colliders)
     internal bool builtTrigger;          // isTrigger when the shapes were made
     internal int builtStaticLayer = -1;  // the layer counted as static solid geometry, if it was
     internal int staticVersion = -1;

@@ -22,6 +22,9 @@ public static class Physics
     public static double lastStepMilliseconds { get; internal set; }
     /// <summary>Dynamic bodies simulated in the last step.</summary>
     public static int activeBodies { get; internal set; }
+    /// <summary>Collider pairs touching, and trigger pairs overlapping, after the last step.</summary>
+    public static int contactPairs { get; internal set; }
+    public static int triggerPairs { get; internal set; }
 
     internal static void Reset()
     {
@@ -30,7 +33,10 @@ public static class Physics
         Array.Clear(ignored);
         lastStepMilliseconds = 0;
         activeBodies = 0;
+        contactPairs = triggerPairs = 0;
         HingeJoint.ResetStatics();
+        foreach (var t in Transform.movedWatched) t.physicsQueued = false;
+        Transform.movedWatched.Clear();
     }
 
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)

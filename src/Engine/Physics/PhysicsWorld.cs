@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     bool resolveAll;
     int seenHierarchy = -1;
     readonly List<RigidBodyShape> buildScratch = new();
+    readonly List<MeshCollider> staticMeshes = new();
     bool disposed;
 
     /// <summary>Wall time of the last step in milliseconds, for a debug overlay.</summary>
@@ -60,7 +61,11 @@ public sealed partial class PhysicsWorld : SceneSystem
         if (disposed) return;
         disposed = true;
         foreach (var rb in bodies) { rb.jbody = null; rb.world = null; }
-        foreach (var c in colliders) { c.jbody = null; c.world = null; c.shapes.Clear(); c.attachedRigidbody = null; }
+        foreach (var c in colliders)
+        {
+            if (c.watching) { c.watching = false; c.transform.physicsWatchers--; }
+            c.jbody = null; c.world = null; c.shapes.Clear(); c.attachedRigidbody = null; c.registered = false;
+        }
         bodies.Clear(); colliders.Clear(); wheels.Clear(); joints.Clear(); shapeOwners.Clear();
         world.Dispose();
     }
@@ -177,6 +182,8 @@ public sealed partial class PhysicsWorld : SceneSystem
             else if (c.builtStaticLayer >= 0) staticSolidsByLayer[c.builtStaticLayer]--;
         }
         c.builtStaticLayer = -1;
+        if (c.watching) { c.watching = false; c.transform.physicsWatchers--; }
+        if (c is MeshCollider mc) staticMeshes.Remove(mc);
         c.shapes.Clear();
         c.pivotOffsets.Clear();
         c.attachedRigidbody = null;
@@ -216,6 +223,9 @@ public sealed partial class PhysicsWorld : SceneSystem
             c.BuildShapes(c.toBody, false, buildScratch);
             c.staticVersion = c.transform.worldVersion;
             c.staticScale = c.transform.lossyScale;
+            c.watching = true;
+            c.transform.physicsWatchers++;
+            if (c is MeshCollider mc) staticMeshes.Add(mc);
             var m = c.effectiveMaterial;
             jb.Friction = m.dynamicFriction;
             jb.Restitution = m.bounciness;
@@ -383,24 +393,40 @@ public sealed partial class PhysicsWorld : SceneSystem
         lastPrepareMilliseconds = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
         Physics.lastStepMilliseconds = lastStepMilliseconds;
         Physics.activeBodies = activeBodies;
+        Physics.contactPairs = contactList.Count;
+        Physics.triggerPairs = triggerList.Count;
         DispatchEvents();
     }
 
+    /// <summary>Follows static colliders whose transforms moved since the last step (they queue
+    /// themselves), and static meshes that were edited.</summary>
     void MoveStatics()
     {
-        for (int i = 0; i < colliders.Count; i++)
+        var moved = Transform.movedWatched;
+        for (int i = 0; i < moved.Count; i++)
         {
-            var c = colliders[i];
-            if (c.attachedRigidbody is not null || c.jbody is null) continue;
-            var t = c.transform;
-            _ = t.localToWorldMatrix;
-            if (c is MeshCollider { meshChanged: true }) { Rebuild(c, null); continue; }
-            if (t.worldVersion == c.staticVersion) continue;
-            c.staticVersion = t.worldVersion;
-            if (t.lossyScale != c.staticScale) { Rebuild(c, null); continue; }
-            c.jbody.Position = PhysicsConvert.ToJ(t.position);
-            c.jbody.Orientation = PhysicsConvert.ToJ(t.rotation);
+            var t = moved[i];
+            t.physicsQueued = false;
+            if (t.destroyed || t.owner is null) continue;
+            var comps = t.gameObject.components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is Collider { watching: true } c && c.world is { } w) w.MoveStatic(c);
         }
+        moved.Clear();
+        for (int i = staticMeshes.Count - 1; i >= 0; i--)
+            if (staticMeshes[i].meshChanged) Rebuild(staticMeshes[i], null);
+    }
+
+    void MoveStatic(Collider c)
+    {
+        if (c.attachedRigidbody is not null || c.jbody is null) return;
+        var t = c.transform;
+        _ = t.localToWorldMatrix;
+        if (t.worldVersion == c.staticVersion) return;
+        c.staticVersion = t.worldVersion;
+        if (t.lossyScale != c.staticScale) { Rebuild(c, null); return; }
+        c.jbody.Position = PhysicsConvert.ToJ(t.position);
+        c.jbody.Orientation = PhysicsConvert.ToJ(t.rotation);
     }
 
     bool PrepareBody(Rigidbody rb, float dt)
@@ -515,6 +541,16 @@ public sealed partial class PhysicsWorld : SceneSystem
         if (total <= 0) return;
         foreach (var col in rb.colliders)
             if (col is WheelCollider w && w.isActiveAndEnabled) w.sprungMass = (float)(w.sprungMass * rb.mass / total);
+    }
+
+    /// <summary>Hands every collider's shapes to a Jitter2 debug drawer (collider outlines for an overlay;
+    /// skipStatic leaves out the ground and buildings, which can be many thousand triangles).</summary>
+    internal void DebugDraw(Jitter2.IDebugDrawer drawer, bool skipStatic)
+    {
+        for (int i = 0; i < bodies.Count; i++) bodies[i].jbody?.DebugDraw(drawer);
+        if (skipStatic) return;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].attachedRigidbody is null) colliders[i].jbody?.DebugDraw(drawer);
     }
 
     // ---- smoothing between steps ----

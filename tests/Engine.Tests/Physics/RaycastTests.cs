@@ -86,4 +86,37 @@ public class RaycastTests : PhysicsTest
         Assert.Equal("Ground", h.collider.name);
         Assert.DoesNotContain(Physics.RaycastAll(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 20f), x => x.collider.name == "Roof");
     }
+
+    [Fact]
+    public void StaticCollidersFollowTheirTransformsAndTheirParents()
+    {
+        var parent = new GameObject("Block");
+        var roof = StaticBox("Roof", new Vector3(0f, 5f, 0f), 0, false);
+        roof.transform.SetParent(parent.transform, true);
+        Steps(1);
+        Assert.True(Physics.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, 30f));
+        roof.transform.position = new Vector3(100f, 5f, 0f);
+        Steps(1);
+        Assert.False(Physics.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, 30f));
+        Assert.True(Physics.Raycast(new Vector3(100f, 20f, 0f), -Vector3.UnitY, out var h, 30f));
+        Assert.Equal(5.5f, h.point.Y, 3);
+        parent.transform.position = new Vector3(0f, 10f, 0f); // moves the child with it
+        Steps(1);
+        Assert.True(Physics.Raycast(new Vector3(100f, 20f, 0f), -Vector3.UnitY, out h, 30f));
+        Assert.Equal(15.5f, h.point.Y, 3);
+    }
+
+    [Fact]
+    public void EditedGroundMeshIsRebuilt()
+    {
+        var ground = GroundFixtures.MeshGround(half: 10f, cells: 2);
+        Steps(1);
+        var mesh = ground.sharedMesh!;
+        var v = mesh.vertices;
+        for (int i = 0; i < v.Length; i++) v[i].Y = 3f;
+        mesh.vertices = v;
+        Steps(1);
+        Assert.True(Physics.Raycast(new Vector3(1f, 20f, 1f), -Vector3.UnitY, out var h, 30f));
+        Assert.Equal(3f, h.point.Y, 3);
+    }
 }
