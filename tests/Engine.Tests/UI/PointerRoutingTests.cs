@@ -166,6 +166,31 @@ public class PointerRoutingTests : UITest
     }
 
     [Fact]
+    public void AButtonsTintFollowsHoverPressAndDisabling()
+    {
+        var rt = Rect("Button", canvas.transform, Vector2.Zero, new Vector2(100, 40));
+        var button = rt.gameObject.AddComponent<Button>();
+        var colors = button.colors;
+        colors.highlightedColor = new Color(0.9f, 0.9f, 1f);
+        colors.pressedColor = new Color(0.5f, 0.5f, 0.5f);
+        colors.fadeDuration = 0.1f;
+        button.colors = colors;
+        var image = rt.GetComponent<Image>()!;
+        Color Tint() { Seconds(0.2f); return image.canvasRendererColor; }
+
+        Assert.Equal(Color.white, Tint());
+        PointerTo(At(0, 0));
+        Assert.Equal(colors.highlightedColor, Tint());
+        Input.SetDeviceButton(0, true);
+        Assert.Equal(colors.pressedColor, Tint());
+        Input.SetDeviceButton(0, false);
+        PointerTo(At(300, 0));
+        Assert.Equal(Color.white, Tint());
+        button.interactable = false;
+        Assert.Equal(colors.disabledColor, Tint());
+    }
+
+    [Fact]
     public void TheInputScriptClicksThroughTheSameRouting()
     {
         var rt = Rect("Button", canvas.transform, Vector2.Zero, new Vector2(100, 40));
