@@ -35,6 +35,16 @@ public sealed partial class PhysicsWorld : SceneSystem
     /// <summary>Dynamic bodies that were awake in the last step.</summary>
     public int activeBodies { get; private set; }
 
+    static PhysicsWorld()
+    {
+        Jitter2.Logger.Listener = static (level, message) =>
+        {
+            if (level == Jitter2.Logger.LogLevel.Error) Log.Error("Physics", message);
+            else if (level == Jitter2.Logger.LogLevel.Warning) Log.Warn("Physics", message);
+            else Log.Info("Physics", message);
+        };
+    }
+
     public PhysicsWorld()
     {
         world = new JWorld
