@@ -88,11 +88,8 @@ public partial class VexGameManager : Behaviour
         // 6. Livery: the first airline, or the first cargo livery when it has no airline.
         var info = aircraft.GetComponent<VexAircraftInfo>();
         var creator = aircraft.GetComponent<VexAircraftCreator>();
-        if (info is not null && creator is not null)
-        {
-            string? livery = info.liveryAirlines.Length > 0 ? info.liveryAirlines[0] : info.liveryCargo.Length > 0 ? info.liveryCargo[0] : null;
-            if (livery is not null) creator.SetLivery(livery, true, true, day, night);
-        }
+        if (info is not null && creator is not null && ChooseLivery(info) is string livery)
+            creator.SetLivery(livery, true, true, day, night);
 
         // 7. The terrain spawner travels with the aircraft.
         var spawner = Resources.Load("TerrainSpawner");
@@ -127,6 +124,10 @@ public partial class VexGameManager : Behaviour
         VexAircraftFacade.missionEndingAirport = selection.toCode;
         VexAircraftFacade.missionStartingAirport = selection.fromCode;
     }
+
+    /// <summary>The livery a flight starts in: the first airline's, else the first cargo livery, else none.</summary>
+    public static string? ChooseLivery(VexAircraftInfo info) =>
+        info.liveryAirlines.Length > 0 ? info.liveryAirlines[0] : info.liveryCargo.Length > 0 ? info.liveryCargo[0] : null;
 
     /// <summary>A destination code matches an airport child (its name contains the code) or a helipad's field 1.</summary>
     bool DestinationExists(string code)

@@ -106,3 +106,36 @@ public class CommandLineTests : IDisposable
         }
     }
 }
+
+public class GameSceneRunTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("gf-run").FullName;
+    public GameSceneRunTests() => Log.ConsoleEnabled = false;
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Theory]
+    [InlineData(null, "cezna_172")]
+    [InlineData("a380_800", "a380_800")]
+    public void The_game_scene_run_headless_stands_the_chosen_aircraft_on_runway_30L(string? preset, string expected)
+    {
+        var tele = Path.Combine(dir, "t.jsonl");
+        var args = new List<string> { "--headless", "--scene", "GameScene", "--seconds", "5", "--telemetry", tele, "--settings", Path.Combine(dir, "s.json") };
+        if (preset is not null) args.AddRange(new[] { "--set", "MENU_MISSION_SELECTED_AIRPLANE=" + preset });
+        Assert.Equal(0, GameHost.Run(args.ToArray(), new StringWriter()));
+        var lines = File.ReadAllLines(tele).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.True(lines.Count >= 5);
+        var first = lines[0];
+        var last = lines[^1];
+        Assert.Equal(expected, last.GetProperty("aircraft").GetString());
+        Assert.Equal("GameScene", last.GetProperty("scene").GetString());
+        Assert.InRange(Math.Abs(Mathx.DeltaAngle((float)last.GetProperty("heading").GetDouble(), 300f)), 0, 10);
+        Assert.Equal(0, last.GetProperty("ias").GetDouble(), 0);
+        double Dist(JsonElement a, JsonElement b)
+        {
+            double s = 0;
+            foreach (int i in new[] { 0, 2 }) { double d = a.GetProperty("pos")[i].GetDouble() - b.GetProperty("pos")[i].GetDouble(); s += d * d; }
+            return Math.Sqrt(s);
+        }
+        Assert.InRange(Dist(first, last), 0, 3); // standing, not rolling away (it may rise onto its gear)
+    }
+}

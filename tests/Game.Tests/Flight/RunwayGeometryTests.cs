@@ -46,3 +46,19 @@ public class RunwayGeometryTests : IDisposable
         Assert.Equal(new Vector3(1, 2.5f, 3), VexGameManager.GetQuadMiddle(bare));
     }
 }
+
+public class LiveryChoiceTests
+{
+    [Theory]
+    [InlineData(new[] { "emirates", "etihad" }, new[] { "cargo1" }, "emirates")]
+    [InlineData(new string[0], new[] { "fedex", "dhl" }, "fedex")]
+    [InlineData(new string[0], new string[0], null)]
+    public void A_flight_starts_in_the_first_airline_livery_or_the_first_cargo_one(string[] airlines, string[] cargo, string? expected)
+    {
+        EngineLoop.Create(headless: true);
+        var info = new GameObject("a").AddComponent<VexAircraftInfo>();
+        info.liveryAirlines = airlines;
+        info.liveryCargo = cargo;
+        Assert.Equal(expected, VexGameManager.ChooseLivery(info));
+    }
+}
