@@ -12,6 +12,7 @@ public sealed record AppOptions
     public int? frames { get; init; }
     public int? seed { get; init; }
     public string? telemetryPath { get; init; }
+    public string? profilePath { get; init; }
     public string? inputPath { get; init; }
     public string? inputText { get; init; }
     public bool uncapped { get; init; }

@@ -26,6 +26,7 @@ public static class CommandLine
         var frames = new Option<int?>("--frames") { Description = "run this many frames, then exit" };
         var seed = new Option<int?>("--seed") { Description = "seed of every random draw" };
         var telemetry = new Option<string>("--telemetry") { Description = "write one JSON line per simulated second and one on exit" };
+        var profile = new Option<string>("--profile") { Description = "write what the run measured (frame times, memory, allocations, start-up) as JSON on exit" };
         var input = new Option<string>("--input") { Description = "play a script of timed key and pointer actions" };
         var screenshot = new Option<string>("--screenshot") { Description = "save a PNG of the frame at --at seconds" };
         var at = new Option<double?>("--at") { Description = "simulated time of the screenshot in seconds" };
@@ -35,7 +36,7 @@ public static class CommandLine
         var height = new Option<int?>("--height") { Description = "window height in pixels (default 720)" };
 
         var root = new RootCommand("GulfFlight: a flight simulator over the United Arab Emirates.");
-        foreach (Option o in new Option[] { scene, set, settings, headless, render, seconds, frames, seed, telemetry, input, screenshot, at, uncapped, fullscreen, width, height })
+        foreach (Option o in new Option[] { scene, set, settings, headless, render, seconds, frames, seed, telemetry, profile, input, screenshot, at, uncapped, fullscreen, width, height })
             root.Options.Add(o);
 
         var result = root.Parse(args);
@@ -91,6 +92,8 @@ public static class CommandLine
             catch (FormatException e) { error = e.Message; return null; }
         }
 
+        var prof = result.GetValue(profile);
+        if (prof is not null && !CanCreateFileIn(prof, out var whyP)) { error = $"--profile {prof}: {whyP}"; return null; }
         var tele = result.GetValue(telemetry);
         if (tele is not null && !CanCreateFileIn(tele, out var whyT)) { error = $"--telemetry {tele}: {whyT}"; return null; }
 
@@ -108,6 +111,7 @@ public static class CommandLine
             frames = f,
             seed = result.GetValue(seed),
             telemetryPath = tele,
+            profilePath = prof,
             inputPath = inputPath,
             inputText = inputText,
             uncapped = result.GetValue(uncapped),

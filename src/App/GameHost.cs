@@ -92,6 +92,7 @@ public static class GameHost
 
         var fpsMeter = new FpsMeter();
         Telemetry? telemetry = opts.telemetryPath is null ? null : new Telemetry(opts.telemetryPath, () => fpsMeter.fps);
+        var profile = opts.profilePath is null ? null : new RunProfile(opts.profilePath);
         try
         {
             GameContent.CheckAssets();
@@ -112,7 +113,9 @@ public static class GameHost
                     window.RequestScreenshot(opts.screenshotPath);
                     shotRequested = true;
                 }
+                profile?.BeforeFrame();
                 loop.Tick(dt);
+                profile?.AfterFrame(loop);
                 fpsMeter.Add(dt);
                 if (window is not null && !opts.headless) Application.SetFocus(window.IsFocused);
                 telemetry?.AfterFrame();
@@ -129,6 +132,7 @@ public static class GameHost
         {
             loop.Shutdown();
             telemetry?.Dispose();
+            profile?.Write();
             AudioMixer.Attach(null);
             audio?.Dispose();
             window?.Dispose();
