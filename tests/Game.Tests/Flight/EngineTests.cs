@@ -85,3 +85,65 @@ public class EngineTests : FlightTest
         Assert.Equal(0.75f, first.percentPower, 4);
     }
 }
+
+public class EngineStarterTests : FlightTest
+{
+    [Fact]
+    public void Holding_start_spins_an_engine_up_to_ignition_and_the_switch_stops_it()
+    {
+        var panel = new GameObject("Starter");
+        var starter = panel.AddComponent<VexEngineStarter>();
+        var switches = new[] { new GameObject("S0").AddComponent<VexButtonSwitch>(), new GameObject("S1").AddComponent<VexButtonSwitch>(), new GameObject("S2").AddComponent<VexButtonSwitch>() };
+        switches[1].isOn = false;
+        starter.manualStarter = switches;
+        starter.imgRPM = new[] { Gauge(), Gauge(), Gauge() };
+        var a = new TestAircraft { category = AircraftPadrao.Jato, engines = 2 }.Build();
+        var engines = a.aircraft.engineManager!.engines;
+        Steps(1);
+
+        // The third switch has no engine; the second engine starts stopped.
+        Assert.False(switches[2].gameObject.activeSelf);
+        Assert.Equal(new[] { 70, 0 }, starter.rpms.Take(2));
+        Assert.True(engines[0].isOn);
+        Assert.False(engines[1].isOn);
+
+        starter.onClickStarted(1);
+        Assert.False(starter.startingEngine);
+
+        AlignToPanelStep(starter);
+        switches[1].isOn = true;
+        starter.onClickStarted(1);
+        Steps(5 * 13);
+        Assert.Equal(65, starter.rpms[1]);
+        Assert.False(engines[1].isOn);
+        Steps(5);
+        Assert.True(engines[1].isOn);
+        Steps(5 * 10);
+        Assert.Equal(100, starter.rpms[1]);
+        Assert.Equal(1f, starter.imgRPM[1].fillAmount);
+
+        starter.onClickEnded();
+        Steps(5 * 40);
+        Assert.Equal(70, starter.rpms[1]);
+        Assert.True(engines[1].isOn);
+
+        switches[1].isOn = false;
+        Steps(5);
+        Assert.False(engines[1].isOn);
+        Steps(5 * 80);
+        Assert.Equal(0, starter.rpms[1]);
+    }
+
+    static Image Gauge()
+    {
+        var holder = new GameObject("Gauge", typeof(RectTransform));
+        var img = new GameObject("Fill", typeof(RectTransform)).AddComponent<Image>();
+        img.transform.SetParent(holder.transform, false);
+        return img;
+    }
+
+    void AlignToPanelStep(VexEngineStarter s)
+    {
+        while (s.ctd % 5 != 0) Steps(1);
+    }
+}
