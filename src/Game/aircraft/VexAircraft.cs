@@ -101,6 +101,10 @@ public partial class VexAircraft : Behaviour
     public ReverseManager? reverseManager;
     public VexAutoPilot? autoPilot;
     public VexMainWheels? mainWheels;
+    public VexAircraftCreator? aircraftCreator;
+    public CameraManager? cameraManager;
+    /// <summary>The scene's first directional light (the sun), when there is one.</summary>
+    public Light? directionalLight;
 
     public AircraftPadrao category => aircraftInfo != null ? aircraftInfo.aircraftType : AircraftPadrao.Cessna;
 
@@ -124,6 +128,12 @@ public partial class VexAircraft : Behaviour
         reverseManager = GetComponent<ReverseManager>();
         autoPilot = GetComponent<VexAutoPilot>();
         mainWheels = GetComponentInChildren<VexMainWheels>(true);
+        planeSoundControl = GetComponent<VexPlaneSoundControl>();
+        destroyAircraft = FindObjectOfType<VexDestroyAircraft>();
+        aircraftCreator = GetComponent<VexAircraftCreator>();
+        cameraManager = GetComponentInChildren<CameraManager>(true);
+        foreach (var l in FindObjectsOfType<Light>())
+            if (l.type == LightType.Directional) { directionalLight = l; break; }
 
         VexAircraftFacade.aircraftRigidBody = myBody;
         if (myBody != null) m_OriginalAngularDrag = myBody.angularDrag;

@@ -6,4 +6,7 @@ namespace GulfFlight.Game;
 public class VexDestroyAircraft : Behaviour
 {
     public static bool isAirplaneDead;
+
+    /// <summary>Shows (or hides) spark i at a contact point of the airframe.</summary>
+    public virtual void updateSparkePosition(int index, System.Numerics.Vector3 point, bool show) { }
 }
