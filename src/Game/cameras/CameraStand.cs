@@ -6,5 +6,5 @@ namespace GulfFlight.Game;
 /// hierarchy when it starts, so the aircraft's motion no longer carries it.</summary>
 public class CameraStand : Behaviour
 {
-    public override void Awake() => transform.SetParent(null, true);
+    public override void Start() => transform.SetParent(null, true);
 }

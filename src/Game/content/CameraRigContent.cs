@@ -84,6 +84,14 @@ public static class CameraRigContent
         return manager;
     }
 
+    /// <summary>Takes the rig off a copy of the aircraft that is shown by a camera of its own (showcases,
+    /// galleries, sandboxes), before the rig starts.</summary>
+    public static void RemoveRig(GameObject aircraft)
+    {
+        var rig = aircraft.transform.Find(RigName);
+        if (rig != null) EngineObject.DestroyImmediate(rig.gameObject);
+    }
+
     /// <summary>The orbit radius: a little more than the aircraft's length or span, whichever is larger.</summary>
     public static float OrbitDistance(float length, float span) => MathF.Max(6f, 1.1f * MathF.Max(length, span));
 

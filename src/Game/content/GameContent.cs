@@ -19,6 +19,7 @@ public static class GameContent
         SceneManager.Register(HudTestScene.Name, HudTestScene.Build);
         HudProContent.Register();
         SceneManager.Register(FlightPreviewScene.Name, FlightPreviewScene.Build);
+        SceneManager.Register(CameraTestScene.Name, CameraTestScene.Build);
         SceneManager.Register(WorldTestScene.Name, WorldTestScene.Build);
         UaeWorld.RegisterTemplates();
         AircraftTemplates.RegisterAll();

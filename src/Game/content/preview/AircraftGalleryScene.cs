@@ -56,6 +56,7 @@ public static class AircraftGalleryScene
                 if (template is null) { Log.Error("Gallery", $"no template for {m.identifier}"); continue; }
                 var x = x0 + (i - (rowModels.Length - 1) * 0.5f) * spacing;
                 var go = EngineObject.Instantiate(template, new Vector3(x, 0, 0), Mathx.Euler(0, 200 + i * 25, 0));
+                CameraRigContent.RemoveRig(go);
                 Stand(go);
                 go.GetComponent<VexAircraftCreator>()?.SetLivery(m.DefaultLivery, true, true, day, day);
                 objs.Add(go.transform);

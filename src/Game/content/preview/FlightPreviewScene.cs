@@ -80,11 +80,13 @@ public static class FlightPreviewScene
     }
 
     /// <summary>The aircraft on the threshold, nose along the runway, its lowest wheel on the ground.</summary>
-    public static GameObject Place(Template template)
+    public static GameObject Place(Template template, bool keepCameras = false)
     {
         var d = OMDB30L();
         var rot = Mathx.Euler(0f, d.heading, 0f);
         var plane = EngineObject.Instantiate(template, d.threshold, rot);
+        // The chase view films this sandbox; the camera preview keeps the aircraft's own rig.
+        if (!keepCameras) CameraRigContent.RemoveRig(plane);
         float lowest = float.PositiveInfinity;
         foreach (var w in plane.GetComponentsInChildren<VexNovaWheel>(true))
             lowest = MathF.Min(lowest, w.transform.position.Y - w.radius);
@@ -93,7 +95,7 @@ public static class FlightPreviewScene
     }
 
     /// <summary>A sand plain with the runway strip painted on it, and one flat collider under both.</summary>
-    static void BuildGround()
+    public static void BuildGround()
     {
         var d = OMDB30L();
         var rot = Mathx.Euler(0f, d.heading, 0f);

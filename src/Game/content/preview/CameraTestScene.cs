@@ -1,0 +1,51 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The camera preview: one aircraft (the stored "MENU_MISSION_SELECTED_AIRPLANE", else the
+/// cezna_172) with its own camera rig, on the OMDB 30L threshold over flat ground under the sky, or in
+/// the climb 600 m above it with "CAMERA_TEST_CLIMB" set to 1. V steps through the views, a drag looks
+/// or orbits, the wheel zooms, a click on the scene cuts the opening sweep short.</summary>
+public static class CameraTestScene
+{
+    public const string Name = "CameraTest";
+    public const string ClimbKey = "CAMERA_TEST_CLIMB";
+
+    public static void Build(Scene scene)
+    {
+        var sky = new GameObject("Sky").AddComponent<Sky>();
+        sky.year = 2017; sky.month = 7; sky.day = 15; sky.hour = 10f;
+        RenderSettings.fog = true;
+        RenderSettings.fogStartDistance = 1500f;
+        RenderSettings.fogEndDistance = 4500f;
+
+        FlightPreviewScene.BuildGround();
+        new GameObject("Keyboard", typeof(KeyboardFlightControls));
+        new GameObject("FacadeObj", typeof(VexAircraftFacade));
+        new GameObject("CameraTestDriver", typeof(CameraTestDriver));
+
+        var d = FlightPreviewScene.OMDB30L();
+        VexAircraft.updateAltimeterCorrection(d.threshold.Y);
+        string id = Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_AIRPLANE, StoredKeys.DefaultAirplane);
+        var template = Resources.Load("Aircraft/" + id);
+        if (template is null) { Log.Error("Cameras", $"no aircraft template \"Aircraft/{id}\""); return; }
+        var plane = FlightPreviewScene.Place(template, keepCameras: true);
+        if (Settings.GetInt(ClimbKey, 0) == 1) Climb(plane, d.direction);
+    }
+
+    /// <summary>600 m up, nose 7 degrees high, gear up, at climbing speed with full power.</summary>
+    static void Climb(GameObject plane, Vector3 along)
+    {
+        var t = plane.transform;
+        t.position += new Vector3(0f, 600f, 0f);
+        t.rotation = Mathx.Euler(-7f, Mathx.Heading(along), 0f);
+        var aircraft = plane.GetComponent<VexAircraft>();
+        var body = plane.GetComponent<Rigidbody>();
+        float speed = body != null ? Mathx.Clamp(40f + body.mass / 6000f, 45f, 85f) : 60f;
+        if (aircraft != null) aircraft.startVelocity = t.forward * speed;
+        VexAircraftFacade.changeThrottle(1f);
+        var gear = plane.GetComponent<GearManager>();
+        if (gear != null) gear.tryingToSetGear();
+    }
+}
