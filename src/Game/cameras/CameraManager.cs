@@ -14,6 +14,8 @@ public partial class CameraManager : VexAircraftDependency
     public Camera? mainCamera;
     public VexGameCamera? gameCamera;
     public AircraftCamera? cameraCockpit;
+    /// <summary>The aircraft's own cabin camera, handed to the scene's main camera when the rig starts.</summary>
+    public Camera? cabinCamera;
     /// <summary>The view selected last (the current view); the crash sequence reads it.</summary>
     public int previousCamera;
     public Vector3 startPosition;
@@ -36,6 +38,10 @@ public partial class CameraManager : VexAircraftDependency
     {
         base.Start();
         AnimationDone = false;
+        // The main camera belongs to the scene, not to the aircraft: it outlives a crash and a change of aircraft.
+        if (gameCamera == null) gameCamera = FindObjectOfType<VexGameCamera>(includeInactive: true);
+        if (mainCamera == null && gameCamera != null) mainCamera = gameCamera.GetComponent<Camera>();
+        if (gameCamera != null && cabinCamera != null) gameCamera.cameraCabine = cabinCamera;
         for (int i = 0; i < order.Length; i++)
         {
             var view = ViewAt(i);

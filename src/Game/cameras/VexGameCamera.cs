@@ -46,9 +46,13 @@ public partial class VexGameCamera : Behaviour
 
     public override void Update()
     {
-        if (isCameraCabine && cameraCabine != null) cameraCabine.transform.localEulerAngles = MouseLook.eulerLocalRotation;
-
         var cam = gameCamera;
+        if (isCameraCabine && cameraCabine != null)
+        {
+            cameraCabine.transform.localEulerAngles = MouseLook.eulerLocalRotation;
+            if (cam != null) cameraCabine.fieldOfView = cam.fieldOfView;
+        }
+
         if (!shouldUpdateFarClipPlane || cam == null) return;
         // Grows by 100 a frame rather than at once, so the terrain streams in before it is seen.
         float f = cam.farClipPlane;

@@ -3,8 +3,9 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Game;
 
-/// <summary>Builds an aircraft template's camera rig "CAMERAS": the nine views in index order, placed
-/// from the aircraft's length, span and pilot's head, and the main camera with its child cameras.</summary>
+/// <summary>Builds an aircraft template's camera rig "CAMERAS" (the nine views in index order, placed
+/// from the aircraft's length, span and pilot's head, and the cabin camera) and dresses a scene's main
+/// camera, which the rig's manager finds when it starts.</summary>
 public static class CameraRigContent
 {
     public const string RigName = "CAMERAS";
@@ -73,13 +74,8 @@ public static class CameraRigContent
         views[8] = Child(stand.transform, ViewNames[8], Vector3.Zero, Vector3.Zero);
         views[8].AddComponent<CameraTower>();
 
-        var main = MainCamera(views[2].transform);
-        var game = main.GetComponent<VexGameCamera>()!;
-        game.cameraCabine = CabinCamera(model != null ? model : rig.transform, seat);
-
         manager.order = views;
-        manager.mainCamera = main.GetComponent<Camera>();
-        manager.gameCamera = game;
+        manager.cabinCamera = CabinCamera(model != null ? model : rig.transform, seat);
         manager.cameraCockpit = views[1].GetComponent<AircraftCamera>();
         return manager;
     }
@@ -119,30 +115,33 @@ public static class CameraRigContent
         return go;
     }
 
-    static GameObject MainCamera(Transform parent)
+    /// <summary>Makes a scene's camera the main camera the views move about: the world without the
+    /// aircraft, and a child camera that draws the aircraft over it.</summary>
+    public static VexGameCamera DressMainCamera(GameObject go)
     {
-        var go = new GameObject(MainCameraName) { tag = "MainCamera" };
-        go.transform.SetParent(parent, false);
-        var cam = go.AddComponent<Camera>();
-        cam.fieldOfView = 60f;
-        cam.nearClipPlane = 0.3f;
-        cam.farClipPlane = VexGameCamera.StartFar;
-        cam.cullingMask = ~CameraLayers.PlayerAircraftMask;
-        go.AddComponent<AudioListener>();
-        go.AddComponent<VexGameCamera>();
+        CameraLayers.Register();
+        go.tag = "MainCamera";
+        var cam = go.GetComponent<Camera>() ?? go.AddComponent<Camera>();
+        cam.cullingMask &= ~CameraLayers.PlayerAircraftMask;
+        if (go.GetComponent<AudioListener>() == null) go.AddComponent<AudioListener>();
+        var game = go.GetComponent<VexGameCamera>() ?? go.AddComponent<VexGameCamera>();
 
         // Draws the aircraft over the world to a tenth of the main camera's distance (at least 500 m):
         // near things get the depth precision, and the model parked for the cockpit view stays unseen.
         // The in-cloud overlay hangs on it too.
-        var near = Child(go.transform, CameraTower.CopyCameraName, Vector3.Zero, Vector3.Zero);
-        var ec = near.AddComponent<Camera>();
-        ec.clearFlags = CameraClearFlags.Depth;
-        ec.cullingMask = CameraLayers.PlayerAircraftMask;
-        ec.depth = 1f;
-        var copy = near.AddComponent<CameraCopyFromParent>();
-        copy.percent = 0.1f;
-        copy.copyNear = true;
-        return go;
+        if (go.transform.Find(CameraTower.CopyCameraName) == null)
+        {
+            var near = Child(go.transform, CameraTower.CopyCameraName, Vector3.Zero, Vector3.Zero);
+            var ec = near.AddComponent<Camera>();
+            ec.clearFlags = CameraClearFlags.Depth;
+            ec.cullingMask = CameraLayers.PlayerAircraftMask;
+            ec.depth = cam.depth + 1f;
+            ec.fieldOfView = cam.fieldOfView;
+            var copy = near.AddComponent<CameraCopyFromParent>();
+            copy.percent = 0.1f;
+            copy.copyNear = true;
+        }
+        return game;
     }
 
     static GameObject Child(Transform parent, string name, Vector3 localPosition, Vector3 localAngles)

@@ -35,7 +35,7 @@ public static class GameSceneContent
         cam.nearClipPlane = 0.3f;
         cam.farClipPlane = 60000f;
         cam.fieldOfView = 55f;
-        camObj.AddComponent<VexGameCamera>();
+        CameraRigContent.DressMainCamera(camObj);
 
         // The facade object; its HUD controller is handed over when the HUD is made.
         new GameObject("FacadeObj").AddComponent<VexAircraftFacade>();

@@ -66,6 +66,8 @@ public sealed class RiggedAircraft
 
     public RiggedAircraft Build()
     {
+        if (EngineObject.FindObjectOfType<VexGameCamera>(true) == null)
+            CameraRigContent.DressMainCamera(new GameObject("Main Camera", typeof(Camera)));
         test = new TestAircraft { category = category, position = position, dress = Dress }.Build();
         manager = root.GetComponentInChildren<CameraManager>(true)!;
         creator = root.GetComponent<VexAircraftCreator>()!;

@@ -63,6 +63,7 @@ internal static partial class AircraftAssembler
         com.transform.localPosition = bp.centerOfGravity;
 
         var model = BuildModel(bp, root, creator, cockpit);
+        creator.model = model.transform;
         BuildCameras(bp, root);
         BuildColliders(bp, root);
         var wheels = BuildWheels(bp, root, info, creator);

@@ -21,6 +21,9 @@ public static class CameraTestScene
         RenderSettings.fogEndDistance = 4500f;
 
         FlightPreviewScene.BuildGround();
+        var cam = new GameObject("Main Camera", typeof(Camera));
+        cam.GetComponent<Camera>()!.fieldOfView = 55f;
+        CameraRigContent.DressMainCamera(cam);
         new GameObject("Keyboard", typeof(KeyboardFlightControls));
         new GameObject("FacadeObj", typeof(VexAircraftFacade));
         new GameObject("CameraTestDriver", typeof(CameraTestDriver));
@@ -31,6 +34,16 @@ public static class CameraTestScene
         var template = Resources.Load("Aircraft/" + id);
         if (template is null) { Log.Error("Cameras", $"no aircraft template \"Aircraft/{id}\""); return; }
         var plane = FlightPreviewScene.Place(template, keepCameras: true);
+        var info = plane.GetComponent<VexAircraftInfo>();
+        var creator = plane.GetComponent<VexAircraftCreator>();
+        if (info != null && creator != null)
+        {
+            string? livery = info.liveryAirlines.Length > 0 ? info.liveryAirlines[0] : info.liveryCargo.Length > 0 ? info.liveryCargo[0] : null;
+            var day = new Cubemap(16);
+            day.FillGradient(new Color(0.6f, 0.55f, 0.48f), new Color(0.85f, 0.88f, 0.92f), new Color(0.35f, 0.55f, 0.85f));
+            day.Apply();
+            if (livery != null) creator.SetLivery(livery, true, true, day, day);
+        }
         if (Settings.GetInt(ClimbKey, 0) == 1) Climb(plane, d.direction);
     }
 
