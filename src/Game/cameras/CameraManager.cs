@@ -32,12 +32,19 @@ public partial class CameraManager : VexAircraftDependency
 
     internal static void ResetStatics() => AnimationDone = false;
 
+    /// <summary>The pilot-input mixer waits on the same flag.</summary>
+    static void SetAnimationDone(bool done)
+    {
+        AnimationDone = done;
+        JoystickManche.cameraAnimationDone = done;
+    }
+
     public override void aircraftOnScene() => FindHudCamera();
 
     public override void Start()
     {
         base.Start();
-        AnimationDone = false;
+        SetAnimationDone(false);
         // The main camera belongs to the scene, not to the aircraft: it outlives a crash and a change of aircraft.
         if (gameCamera == null) gameCamera = FindObjectOfType<VexGameCamera>(includeInactive: true);
         if (mainCamera == null && gameCamera != null) mainCamera = gameCamera.GetComponent<Camera>();
@@ -59,7 +66,7 @@ public partial class CameraManager : VexAircraftDependency
         setMainCameraToCameraIndex(OrbitIndex, false);
         if (isBuildScene)
         {
-            AnimationDone = true;
+            SetAnimationDone(true);
             return;
         }
 
@@ -88,7 +95,7 @@ public partial class CameraManager : VexAircraftDependency
         }
         if (d < 2f && forceToCockpit)
         {
-            AnimationDone = true;
+            SetAnimationDone(true);
             forceToCockpit = false;
             SwitchToSaved();
         }
@@ -101,7 +108,7 @@ public partial class CameraManager : VexAircraftDependency
             timer += Time.deltaTime / 1000f;
         }
 
-        if (CameraPointer.PressBeganOutsideUI) Done = true;
+        if (HUDClickManager.clickOutsideUI) Done = true;
         if (!Done) return;
         WaitTime += Time.deltaTime;
         if (WaitTime > TapDelay) DoneAnim();
@@ -112,7 +119,7 @@ public partial class CameraManager : VexAircraftDependency
     {
         if (!LockHide) RevealHudPanels();
         LockHide = true;
-        AnimationDone = true;
+        SetAnimationDone(true);
         forceToCockpit = false;
         transform.localPosition = startPosition;
         SwitchToSaved();

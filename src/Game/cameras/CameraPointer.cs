@@ -16,7 +16,7 @@ public static class CameraPointer
     }
 
     /// <summary>The press began outside the HUD's controls (the HUD's scene area sets it).</summary>
-    public static bool PressBeganOutsideUI => VexAircraftFacade.clickAbleToOrbit;
+    public static bool PressBeganOutsideUI => HUDClickManager.clickOutsideUI;
 
     public static Vector3 Position
     {

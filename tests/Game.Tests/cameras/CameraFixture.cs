@@ -20,6 +20,8 @@ public abstract class CameraTest : FlightTest
         MouseLook.ResetStatics();
         VexHidePilot.ResetStatics();
         VexDestroyAircraft.isAirplaneDead = false;
+        HUDClickManager.clickOutsideUI = false;
+        JoystickManche.cameraAnimationDone = true;
     }
 
     public override void Dispose()
@@ -36,14 +38,14 @@ public abstract class CameraTest : FlightTest
     /// <summary>The player presses on the scene (outside the HUD) at a pixel, or lets go.</summary>
     protected static void Press(Vector2 at)
     {
-        VexAircraftFacade.clickAbleToOrbit = true;
+        VexAircraftFacade.clickAbleToOrbit = HUDClickManager.clickOutsideUI = true;
         Input.SetDevicePointer(at);
         Input.SetDeviceButton(0, true);
     }
 
     protected static void Release()
     {
-        VexAircraftFacade.clickAbleToOrbit = false;
+        VexAircraftFacade.clickAbleToOrbit = HUDClickManager.clickOutsideUI = false;
         Input.SetDeviceButton(0, false);
     }
 }

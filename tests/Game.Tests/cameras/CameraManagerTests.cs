@@ -184,3 +184,41 @@ public class ViewSwitchTests : CameraTest
         Assert.Equal("enable 1 (1 active)", RecordingView.log[^1]);
     }
 }
+
+public class HudCameraButtonTests : CameraTest
+{
+    [Fact]
+    public void The_hud_s_camera_buttons_are_marked_with_the_view_and_their_own_switch_inside_it_is_harmless()
+    {
+        var hud = new GameObject("HUDCamera");
+        var hudCamera = hud.AddComponent<HUDCamera>();
+        var panel = new GameObject("painelCameras");
+        hudCamera.painelCameras = panel;
+        var buttons = new HUDCameraSet[9];
+        for (int i = 0; i < 9; i++)
+        {
+            var b = new GameObject("Camera" + i);
+            b.transform.SetParent(panel.transform, false);
+            buttons[i] = b.AddComponent<HUDCameraSet>();
+            buttons[i].cam = (VexAircraftFacade.Cameras)i;
+            buttons[i].indexDaCamera = i;
+            buttons[i].isSwitch = false;
+        }
+        panel.SetActive(false);
+
+        var a = new RiggedAircraft().Build();
+        Frames(1);
+        Assert.True(buttons[2].isEnable);
+        Assert.Equal(2, a.manager.previousCamera);
+
+        a.manager.DoneAnim();
+        Assert.True(buttons[1].isEnable);
+        Assert.False(buttons[2].isEnable);
+        Assert.False(panel.activeSelf);
+        Assert.Equal(1, a.manager.previousCamera);
+        for (int i = 0; i < 9; i++) Assert.Equal(i == 1, a.View(i).activeSelf);
+        Assert.Same(a.View(1).transform, a.mainCamera.transform.parent);
+        Assert.True(a.manager.gameCamera!.isCameraCabine);
+        Assert.True(JoystickManche.cameraAnimationDone);
+    }
+}

@@ -57,7 +57,7 @@ public class MouseLookTests : CameraTest
     {
         var look = Look();
         Press(new Vector2(640, 360));
-        VexAircraftFacade.clickAbleToOrbit = false;
+        HUDClickManager.clickOutsideUI = false;
         Frames(1);
         Input.SetDevicePointer(new Vector2(900, 100));
         Frames(30);

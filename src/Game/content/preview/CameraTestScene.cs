@@ -5,7 +5,7 @@ namespace GulfFlight.Game;
 
 /// <summary>The camera preview: one aircraft (the stored "MENU_MISSION_SELECTED_AIRPLANE", else the
 /// cezna_172) with its own camera rig, on the OMDB 30L threshold over flat ground under the sky, or in
-/// the climb 600 m above it with "CAMERA_TEST_CLIMB" set to 1. V steps through the views, a drag looks
+/// the climb 600 m above it with "CAMERA_TEST_CLIMB" set to 1. V steps through the views (from the cockpit), a drag looks
 /// or orbits, the wheel zooms, a click on the scene cuts the opening sweep short.</summary>
 public static class CameraTestScene
 {
@@ -24,7 +24,7 @@ public static class CameraTestScene
         var cam = new GameObject("Main Camera", typeof(Camera));
         cam.GetComponent<Camera>()!.fieldOfView = 55f;
         CameraRigContent.DressMainCamera(cam);
-        new GameObject("Keyboard", typeof(KeyboardFlightControls));
+        new GameObject("Inputs", typeof(VexInputsManager));
         new GameObject("FacadeObj", typeof(VexAircraftFacade));
         new GameObject("CameraTestDriver", typeof(CameraTestDriver));
 
