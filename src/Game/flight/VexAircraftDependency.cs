@@ -13,6 +13,16 @@ public abstract class VexAircraftDependency : Behaviour
 
     public void confirmStarted() => isStarted = true;
 
+    /// <summary>The aircraft's set-up tells every active dependent, again on a second aircraft (the menu's
+    /// showcase). A dependent told before drops the repeating calls its first set-up scheduled, so they
+    /// are not running twice side by side.</summary>
+    internal void NotifyAircraft()
+    {
+        if (isStarted) CancelInvoke();
+        aircraftOnScene();
+        isStarted = true;
+    }
+
     /// <summary>Derived classes that override Start call this first.</summary>
     public override void Start()
     {

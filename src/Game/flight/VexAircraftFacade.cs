@@ -93,8 +93,7 @@ public partial class VexAircraftFacade : Behaviour
         foreach (var d in FindObjectsOfType<VexAircraftDependency>())
         {
             if (d == null) continue;
-            d.aircraftOnScene();
-            d.isStarted = true;
+            d.NotifyAircraft();
         }
         setSpoiler(false);
     }

@@ -75,7 +75,13 @@ public partial class VexGameManager : Behaviour
         // 4. HUD at its own placement; the aircraft announces itself to its dependents while it is built.
         var hudTemplate = Resources.Load(hudPath);
         if (hudTemplate is null) Log.Error("Flight", $"the HUD template {hudPath} is missing; flying without a HUD");
-        else hud = Instantiate(hudTemplate);
+        else
+        {
+            hud = Instantiate(hudTemplate);
+            // The facade shows the mission's outcome through the HUD the scene now has.
+            var facade = FindObjectOfType<VexAircraftFacade>();
+            if (facade is not null && facade.myHudControl is null) facade.myHudControl = hud.GetComponentInChildren<HUDControls>(true);
+        }
         var aircraftTemplate = Resources.Load("Aircraft/" + selection.aircraft);
         if (aircraftTemplate is null) throw new GameDataException("Aircraft/" + selection.aircraft, "the aircraft template is missing");
         aircraft = Instantiate(aircraftTemplate);

@@ -62,3 +62,31 @@ public class LiveryChoiceTests
         Assert.Equal(expected, VexGameManager.ChooseLivery(info));
     }
 }
+
+public class SecondAircraftTests
+{
+    sealed class Ticker : VexAircraftDependency
+    {
+        public int ticks;
+        public override void aircraftOnScene() => InvokeRepeating(nameof(Tick), 0.1f, 0.1f);
+        public void Tick() => ticks++;
+    }
+
+    [Fact]
+    public void A_second_aircraft_notifies_again_without_doubling_a_dependents_repeating_calls()
+    {
+        Log.ConsoleEnabled = false;
+        var loop = EngineLoop.Create(headless: true);
+        Settings.Store = new SettingsStore();
+        GameContent.RegisterAll();
+        var ticker = new GameObject("Ticker").AddComponent<Ticker>();
+        EngineObject.Instantiate(Resources.Load("Aircraft/cezna_172")!);
+        loop.AdvanceSeconds(0.5f);
+        EngineObject.Instantiate(Resources.Load("Aircraft/cezna_172")!);
+        loop.AdvanceSeconds(0.05f);
+        int before = ticker.ticks;
+        loop.AdvanceSeconds(1f);
+        Assert.InRange(ticker.ticks - before, 9, 11); // one call every 0.1 s, not two
+        VexAircraft.aircraft = null;
+    }
+}
