@@ -12,8 +12,15 @@ public static class UaeWorld
     /// <summary>Tiles load within this distance of the spawner on either axis: it covers what a clear
     /// day's fog lets a pilot see; the coarse region mesh carries the view on to the horizon.</summary>
     public const float SpawnerReach = 24000f;
-    /// <summary>The spawner's box (2 x reach square) touches at most this many 8 km tiles at once.</summary>
-    public const int MaxLoadedTiles = 49;
+    /// <summary>The spawner's volume is a 7 x 7 grid of thin upright needles a tile apart, rising from
+    /// the aircraft, and the tiles' trigger volumes float above anything the ground can reach: one wide
+    /// box would meet every ground triangle in the physics' search each step, needles meet none.</summary>
+    public const int NeedlesPerSide = 7;
+    public const float NeedleWidth = 10f, NeedleHeight = 70000f;
+    public const float TriggerBottom = 3000f, TriggerTop = 63000f;
+    /// <summary>The spawner stands in at most this many tiles' volumes at once (7 x 7, and a row and a
+    /// column more while its needles cross the tiles' edges).</summary>
+    public const int MaxLoadedTiles = (NeedlesPerSide + 1) * (NeedlesPerSide + 1);
 
     /// <summary>The tile templates and materials and the "TerrainSpawner" template.</summary>
     public static void RegisterTemplates()
@@ -25,9 +32,21 @@ public static class UaeWorld
     static GameObject BuildSpawner()
     {
         var go = new GameObject(SpawnerPath) { layer = WorldLayers.TerrainSpawner };
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(SpawnerReach * 2, 40000f, SpawnerReach * 2);
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        go.AddComponent<TerrainSpawner>();
+        int half = NeedlesPerSide / 2;
+        for (int i = -half; i <= half; i++)
+            for (int j = -half; j <= half; j++)
+            {
+                var needle = new GameObject("Needle", typeof(BoxCollider)) { layer = WorldLayers.TerrainSpawner };
+                needle.transform.SetParent(go.transform, false);
+                needle.transform.localPosition = new Vector3(i * WorldMap.TileSize, NeedleHeight / 2, j * WorldMap.TileSize);
+                var box = needle.GetComponent<BoxCollider>()!;
+                box.isTrigger = true;
+                box.size = new Vector3(NeedleWidth, NeedleHeight, NeedleWidth);
+            }
         var sea = new GameObject("Sea", typeof(MeshFilter), typeof(MeshRenderer));
         sea.transform.SetParent(go.transform, false);
         sea.GetComponent<MeshFilter>()!.sharedMesh = MeshBuilder.Plane(160000f, 160000f, 1, 1);
@@ -58,7 +77,6 @@ public static class UaeWorld
 
         content.tileTriggers = BuildTileTriggers(root.transform, creator);
         BuildRegion(root.transform);
-        BuildSeaFloor(root.transform);
         BuildAirports(root.transform, content);
         content.helipads = BuildHelipads(root.transform);
         content.lightsTemplate = new Template("RunwayLights", () => new GameObject("RunwayLights", typeof(RunwayLights)));
@@ -84,8 +102,9 @@ public static class UaeWorld
                 go.transform.position = new Vector3(x0 + WorldMap.TileSize / 2, 0, z0 + WorldMap.TileSize / 2);
                 var box = go.AddComponent<BoxCollider>();
                 box.isTrigger = true;
-                box.size = new Vector3(WorldMap.TileSize, 20000f, WorldMap.TileSize);
-                box.center = new Vector3(0, 9500f, 0);
+                // A hair smaller than the tile so that neighbouring volumes never touch.
+                box.size = new Vector3(WorldMap.TileSize - 2f, TriggerTop - TriggerBottom, WorldMap.TileSize - 2f);
+                box.center = new Vector3(0, (TriggerTop + TriggerBottom) / 2, 0);
                 go.AddComponent<WBTriggerInstantiate>().wbInstantiate = creator;
             }
         return holder.transform;
@@ -102,15 +121,6 @@ public static class UaeWorld
     static Mesh? regionMesh;
     /// <summary>Made once per run: it samples the whole map.</summary>
     public static Mesh RegionMesh => regionMesh ??= TerrainMeshes.Region(TerrainHeights.Shared);
-
-    static void BuildSeaFloor(Transform root)
-    {
-        // The water's surface for the physics: a flat slab under the whole map, its top at sea level.
-        var go = new GameObject("Sea Surface");
-        go.transform.SetParent(root, false);
-        go.transform.position = new Vector3((WorldMap.West + WorldMap.East) / 2, -5f, (WorldMap.North + WorldMap.South) / 2);
-        go.AddComponent<BoxCollider>().size = new Vector3(WorldMap.East - WorldMap.West, 10f, WorldMap.North - WorldMap.South);
-    }
 
     static void BuildAirports(Transform root, WorldContent content)
     {

@@ -41,9 +41,6 @@ public class StreamingRoundTripTests : IDisposable
     {
         var world = UaeWorld.Build(null);
         var carrier = new GameObject("Carrier");
-        var body = carrier.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
         var omdb = AirportCatalog.Find("OMDB")!.position + new Vector3(0, 600, 0);
         var omrk = AirportCatalog.Find("OMRK")!.position + new Vector3(0, 600, 0);
         carrier.transform.position = omdb;
@@ -76,7 +73,8 @@ public class StreamingRoundTripTests : IDisposable
 
         Fly(omrk, omdb, 200);
         Settle();
-        Assert.Equal(atDubai, LoadedNames(world));
+        var back = LoadedNames(world);
+        Assert.True(back.SetEquals(atDubai), "left: " + string.Join(",", back.Except(atDubai)) + " missing: " + string.Join(",", atDubai.Except(back)));
         Assert.Equal(objects, Objects());
         Assert.Equal(meshes, Meshes());
         Assert.InRange(peak, 1, UaeWorld.MaxLoadedTiles);

@@ -87,6 +87,23 @@ public class StreamingTests : IDisposable
     }
 
     [Fact]
+    public void The_tile_stays_while_any_part_of_the_spawner_is_inside()
+    {
+        var t = Trigger("Terrain 4x4");
+        var second = new GameObject("Needle") { layer = WorldLayers.TerrainSpawner }.AddComponent<BoxCollider>();
+        t.OnTriggerEnter(spawner);
+        loop.Tick(1f / 60f);
+        // One part comes in as the other leaves, in either order.
+        t.OnTriggerEnter(second);
+        t.OnTriggerExit(spawner);
+        loop.Tick(1f / 60f);
+        Assert.Equal(1, Count("tile Terrain 4x4(Clone)"));
+        t.OnTriggerExit(second);
+        loop.Tick(1f / 60f);
+        Assert.Equal(0, Count("tile Terrain 4x4(Clone)"));
+    }
+
+    [Fact]
     public void A_request_without_a_template_is_dropped_once_with_a_log_line()
     {
         var t = Trigger("Terrain 9x9", withTemplate: false);

@@ -89,6 +89,35 @@ public class WorldSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_loaded_land_tile_is_ground_for_a_downward_ray()
+    {
+        var omrk = AirportCatalog.Find("OMRK")!;
+        var (c, r) = WorldMap.TileAt(omrk.position.X, omrk.position.Z);
+        var rw = omrk.runways[0];
+        var side = new Vector3(rw.direction.Z, 0, -rw.direction.X);
+        var p = rw.centre - side * 600f;
+        world.wbInstantiate.InstantiateNewTerrain(world.tileTriggers, WorldMap.TileName(c, r));
+        loop.AdvanceFrames(2);
+        // No ground until a spawner comes near (a height field costs every physics step)...
+        var tile = world.tileTriggers.gameObject.GetComponentInChildren<TerrainTile>()!;
+        Assert.False(tile.hasGround);
+        var spawner = new GameObject("Spawner", typeof(TerrainSpawner));
+        spawner.transform.position = p + new Vector3(0, 300, 0);
+        loop.AdvanceFrames(8);
+        Assert.True(tile.hasGround);
+        // ...then beside the runway, past the pavement, the ground is the field elevation.
+        Assert.True(Physics.Raycast(p + new Vector3(0, 3000, 0), -Vector3.UnitY, out var hit, 5000f, Physics.AllLayers, QueryTriggerInteraction.Ignore));
+        var field = tile.GetComponent<HeightFieldCollider>()!;
+        var local = hit.point - tile.transform.position;
+        Assert.Equal(field.SampleHeight(local.X, local.Z), hit.point.Y, 2);
+        Assert.InRange(hit.point.Y, omrk.elevation - FlatSite.PitDepth, omrk.elevation);
+        // Far from the spawner again, the tile keeps its mesh but gives up its ground.
+        spawner.transform.position += new Vector3(0, 5000, 0);
+        loop.AdvanceFrames(8);
+        Assert.False(tile.hasGround);
+    }
+
+    [Fact]
     public void The_corner_tile_links_only_to_loaded_neighbours_right_and_below()
     {
         static GameObject Tile(int c, int r)

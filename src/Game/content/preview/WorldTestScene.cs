@@ -37,11 +37,7 @@ public static class WorldTestScene
         camObj.transform.LookAt(lookAt);
         camObj.AddComponent<FreeCamera>();
         if (view.StartsWith("omdb30l", StringComparison.Ordinal)) cam.fieldOfView = 30f;
-        // The spawner rides the camera as it rides the aircraft in a flight; a kinematic body lets the
-        // physics see it move.
-        var body = camObj.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
+        // The spawner rides the camera as it rides the aircraft in a flight.
         var spawner = Resources.Load(UaeWorld.SpawnerPath)!.Instantiate(camObj.transform);
         spawner.transform.localPosition = Vector3.Zero;
 

@@ -16,7 +16,12 @@ public sealed class TerrainTile : Behaviour
     /// 250, 500 and 1 000 m, which keeps a whole view of loaded tiles within the frame's triangles.</summary>
     public static readonly (float distance, int step)[] Levels = { (2000f, 2), (7000f, 4), (16000f, 8), (float.MaxValue, 16) };
 
+    /// <summary>The tile carries ground for the physics only while the spawner is within this distance of
+    /// it, sideways and above its highest point: a loaded tile's height field costs every physics step.</summary>
+    public const float ColliderReach = 1500f;
+
     readonly Mesh?[] meshes = new Mesh?[4];
+    HeightFieldCollider? ground;
     MeshFilter? filter;
     int level = -1;
     int frame;
@@ -36,7 +41,30 @@ public sealed class TerrainTile : Behaviour
     {
         // The level is looked at every eighth frame, at a different frame for each tile.
         if (((++frame + GetInstanceID()) & 7) == 0) Choose(false);
+        if (((frame + GetInstanceID()) & 3) == 0) UpdateGround();
     }
+
+    public override void Start() => UpdateGround();
+
+    /// <summary>The height field is made when the spawner first comes near and switched off when it leaves.</summary>
+    void UpdateGround()
+    {
+        if (heights is null) return;
+        var s = TerrainSpawner.current;
+        bool want = false;
+        if (s is not null)
+        {
+            var p = s.transform.position;
+            var (x0, z0) = WorldMap.TileOrigin(heights.column, heights.row);
+            float dx = MathF.Max(0, MathF.Max(x0 - p.X, p.X - (x0 + WorldMap.TileSize)));
+            float dz = MathF.Max(0, MathF.Max(z0 - p.Z, p.Z - (z0 + WorldMap.TileSize)));
+            want = dx < ColliderReach && dz < ColliderReach && p.Y - heights.max < ColliderReach;
+        }
+        if (want && ground is null) ground = TileCollider.Add(gameObject, heights);
+        else if (ground is not null && ground.enabled != want) ground.enabled = want;
+    }
+
+    public bool hasGround => ground is not null && ground.enabled;
 
     void Choose(bool force)
     {

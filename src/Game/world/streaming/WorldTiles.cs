@@ -32,12 +32,15 @@ public static class WorldTiles
             var quad = MeshBuilder.Plane(WorldMap.TileSize, WorldMap.TileSize, 1, 1);
             go.GetComponent<MeshFilter>()!.sharedMesh = quad;
             go.transform.position = new Vector3(x0 + h, 0, z0 + h);
+            // The water's surface for the physics: a slab with its top at sea level.
+            var slab = go.AddComponent<BoxCollider>();
+            slab.size = new Vector3(WorldMap.TileSize - 1f, 2f, WorldMap.TileSize - 1f);
+            slab.center = new Vector3(0, -1f, 0);
             return go;
         }
         var tile = go.AddComponent<TerrainTile>();
         tile.heights = heights;
         go.AddComponent<WBSetNeighbors>();
-        TileCollider.Add(go, heights);
         return go;
     }
 }
