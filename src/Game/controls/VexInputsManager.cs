@@ -43,6 +43,7 @@ public class VexInputsManager : Behaviour
     HUDThrottle? hudThrottle;
     HUDBrakes? hudBrakes;
     HUDMenu? hudMenu;
+    HUDGear? hudGear;
     VexAircraft? mixerFor;
 
     public override void Start()
@@ -80,7 +81,7 @@ public class VexInputsManager : Behaviour
             VexAircraftFacade.changeCamera((VexAircraftFacade.Cameras)indiceCamera, false);
         }
         if (checkButton(inputSpoiler)) VexAircraftFacade.changeSpoiler();
-        if (checkButton(inputGear)) VexAircraftFacade.setGearDown();
+        if (checkButton(inputGear)) Gear(aircraft);
         if (checkButton(inputFlapIncrease)) VexAircraftFacade.nextFlap();
         if (checkButton(inputFlapDecrease)) VexAircraftFacade.previousFlap();
         if (testInputDev(KeyCode.K)) windowFlickTest = !windowFlickTest;
@@ -105,6 +106,17 @@ public class VexInputsManager : Behaviour
             float t = (1f - v) * 0.5f;
             if (t != 0f) SetThrottle(t);
         }
+    }
+
+    /// <summary>The gear key obeys the gear button's rules: a fixed gear stays, and the wheels never fold
+    /// under an aircraft standing on them. Through the HUD's button when there is one, so its look follows.</summary>
+    void Gear(VexAircraft a)
+    {
+        if (hudGear == null) hudGear = FindObjectOfType<HUDGear>(true);
+        if (hudGear != null) { hudGear.onClick(); return; }
+        if (a.aircraftInfo != null && !a.aircraftInfo.haveGear) return;
+        if (a.wheelsManager != null && a.wheelsManager.isGrounded()) return;
+        VexAircraftFacade.setGearDown();
     }
 
     /// <summary>True when the named button is held and the shared repeat gate is open; firing closes it for 0.25 s.</summary>

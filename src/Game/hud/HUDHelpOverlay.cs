@@ -27,11 +27,12 @@ public class HUDHelpOverlay : Behaviour
         ("right mouse drag", "tilt the device (tilt steering)"),
         ("P", "pause"),
         ("M", "map"),
+        ("mouse", "every HUD control; drag the scene to look"),
         ("Escape", "back: close a panel, else pause"),
         ("F1 / F2", "this help / development overlay"),
         ("F12", "screenshot"),
         ("K / H", "window flicker test / hide pilot (development)"),
-        ("gamepad", "left stick fly, right stick rudder, right trigger throttle"),
+        ("gamepad", "left stick fly; right stick rudder and throttle"),
     };
 
     public static string ControlsText()

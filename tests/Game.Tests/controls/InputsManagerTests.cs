@@ -8,6 +8,7 @@ public class InputsManagerTests : ControlsTest
     public void Held_gear_fires_at_once_and_starves_throttle_max_until_released()
     {
         Fly();
+        plane.aircraft.aircraftInfo!.haveGear = true;
         bool gearBefore = plane.aircraft.gearDown;
         Hold(KeyCode.G); Hold(KeyCode.Nine);
         Frames(1);
@@ -17,6 +18,19 @@ public class InputsManagerTests : ControlsTest
         Hold(KeyCode.G, false);
         Frames(16); // the gate reopens within 0.25 s
         Assert.Equal(1f, VexAircraftFacade.getThrottleCommand());
+    }
+
+    [Fact]
+    public void The_gear_key_never_folds_the_wheels_under_a_standing_aircraft()
+    {
+        Fly();
+        plane.aircraft.aircraftInfo!.haveGear = true;
+        plane.Ground(3);
+        Steps(2);
+        bool before = plane.aircraft.gearDown;
+        Hold(KeyCode.G); Frames(2); Hold(KeyCode.G, false);
+        Frames(2);
+        Assert.Equal(before, plane.aircraft.gearDown);
     }
 
     [Fact]

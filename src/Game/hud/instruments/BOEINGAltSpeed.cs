@@ -71,9 +71,11 @@ public class BOEINGAltSpeed : VexAircraftDependency
             {
                 var t = labelSpeedTraco[i];
                 t.anchoredPosition = new Vector2(t.anchoredPosition.X, ys);
+                int value = SpeedTickValue(S, d);
                 bool shown = ys >= lo && ys <= hi;
                 t.gameObject.SetActive(shown);
-                labelSpeed[i].text = shown ? Num(SpeedTickValue(S, d)) : "";
+                // A speed below zero means nothing: its tick stays but carries no number.
+                labelSpeed[i].text = shown && value >= 0 ? Num(value) : "";
             }
             if (i < labelAltitudeTraco.Count && i < labelAltitude.Count)
             {
