@@ -16,12 +16,13 @@ public class JoystickManche : Behaviour
     public Vector3 accel;
     public static bool usingAccelerometer = true;
 
+    /// <summary>False while the opening camera sweep runs; the camera manager writes it.</summary>
+    public static bool cameraAnimationDone = true;
+
     bool rudderFromKeys;
-    CameraManager? cameraManager;
 
     public override void Start()
     {
-        cameraManager = FindObjectOfType<CameraManager>();
         if (gameObject.GetComponent<CalibrationManager>() == null) gameObject.AddComponent<CalibrationManager>();
     }
 
@@ -36,8 +37,7 @@ public class JoystickManche : Behaviour
 
     public override void FixedUpdate()
     {
-        // Silent while the opening camera sweep runs (a scene without a camera manager has none).
-        if (cameraManager != null && !CameraManager.AnimationDone) return;
+        if (!cameraAnimationDone) return;
         if (VexTools.isMobilePlatform)
         {
             if (usingAccelerometer) Tilt();
@@ -99,5 +99,5 @@ public class JoystickManche : Behaviour
         if (add) { manualX += x; manualY += y; } else { manualX = x; manualY = y; }
     }
 
-    internal static void ResetStatics() => usingAccelerometer = true;
+    internal static void ResetStatics() { usingAccelerometer = true; cameraAnimationDone = true; }
 }

@@ -35,9 +35,6 @@ public class MixerTests : ControlsTest
     [Fact]
     public void The_mixer_is_silent_under_the_autopilot_and_during_the_opening_sweep()
     {
-        // A camera rig that stands still: only its flag says whether the sweep is over.
-        new GameObject("CAMERAS").AddComponent<CameraManager>().enabled = false;
-        CameraManager.AnimationDone = true;
         Fly();
         plane.aircraft.autoPilot!.autoPilotOn = true;
         plane.aircraft.airplaneController!.inputAileron = 0.3f;
@@ -45,10 +42,10 @@ public class MixerTests : ControlsTest
         Steps(20);
         Assert.Equal(0.3f, Aileron);
         plane.aircraft.autoPilot.autoPilotOn = false;
-        CameraManager.AnimationDone = false;
+        JoystickManche.cameraAnimationDone = false; // the camera manager's opening sweep
         Steps(20);
         Assert.Equal(0.3f, Aileron);
-        CameraManager.AnimationDone = true;
+        JoystickManche.cameraAnimationDone = true;
         Steps(20);
         Assert.True(Aileron < -0.5f);
     }
