@@ -41,7 +41,7 @@ public class FlapManager : SteppedDevice
     protected override void OnEveryCall()
     {
         if (flapSoundLoop == null) return;
-        bool cockpit = VexAircraftFacade.isCockpitCamera;
+        bool cockpit = VexGameCamera.isCameraCockpit;
         flapSoundLoop.pitch = cockpit ? 0.8f : 1f;
         flapSoundLoop.volume = cockpit ? 0.4f : 1f;
         if (flapSoundStart != null) flapSoundStart.volume = flapSoundLoop.volume;

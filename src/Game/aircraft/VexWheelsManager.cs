@@ -73,6 +73,7 @@ public class VexWheelsManager : Behaviour
     {
         if (audioRoll == null) return;
         int ias = VexAircraft.aircraft != null ? VexAircraft.aircraft.IAS : 0;
-        audioRoll.volume = VexAircraftFacade.isCockpitCamera && qtdeGrounded >= 3 ? Mathx.Clamp(ias / rollDivisor, 0f, 1f) : 0f;
+        bool inside = VexGameCamera.isCameraCockpit || VexGameCamera.isCameraPassanger;
+        audioRoll.volume = inside && qtdeGrounded >= 3 ? Mathx.Clamp(ias / rollDivisor, 0f, 1f) : 0f;
     }
 }

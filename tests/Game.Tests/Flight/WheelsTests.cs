@@ -90,4 +90,25 @@ public class WheelsTests : FlightTest
         Steps(1);
         Assert.Equal(0.155f, a.body.drag - twoWheels, 4);
     }
+
+    [Theory]
+    [InlineData(AircraftPadrao.Jato, 75, true, 3, 0.5f)]
+    [InlineData(AircraftPadrao.Jato, 150, true, 3, 1f)]
+    [InlineData(AircraftPadrao.Cessna, 50, true, 3, 1f)]
+    [InlineData(AircraftPadrao.Cessna, 25, true, 3, 0.5f)]
+    [InlineData(AircraftPadrao.Cessna, 50, false, 3, 0f)]
+    [InlineData(AircraftPadrao.Jato, 150, true, 2, 0f)]
+    public void The_roll_sound_is_heard_inside_with_the_wheels_down_by_speed(AircraftPadrao category, int ias, bool inside, int grounded, float volume)
+    {
+        var a = new TestAircraft { category = category }.Build();
+        var w = a.aircraft.wheelsManager!;
+        w.audioRoll = a.root.AddComponent<AudioSource>();
+        VexGameCamera.isCameraCockpit = inside;
+        a.Ground(grounded);
+        Steps(1);
+        a.aircraft.IAS = ias;
+        w.FixedUpdate();
+        VexGameCamera.isCameraCockpit = false;
+        Assert.Equal(volume, w.audioRoll.volume, 3);
+    }
 }
