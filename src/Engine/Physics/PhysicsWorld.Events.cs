@@ -137,9 +137,7 @@ public sealed partial class PhysicsWorld
                 ref ContactData cd = ref arbiter.Handle.Data;
                 if (!shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
                 if (c1.jbody != arbiter.Body1) (c1, c2) = (c2, c1);
-                var m1 = c1.effectiveMaterial; var m2 = c2.effectiveMaterial;
-                cd.Friction = 0.5f * (m1.dynamicFriction + m2.dynamicFriction);
-                cd.Restitution = 0.5f * (m1.bounciness + m2.bounciness);
+                ApplyMaterials(ref cd, c1, c2);
 
                 JVector pos1 = arbiter.Body1.Position, pos2 = arbiter.Body2.Position;
                 Pair? pair = null;
@@ -177,6 +175,22 @@ public sealed partial class PhysicsWorld
             }
         }
         Compare(contactList, contactPairs, false);
+    }
+
+    static void ApplyMaterials(ref ContactData cd, Collider c1, Collider c2)
+    {
+        var m1 = c1.effectiveMaterial; var m2 = c2.effectiveMaterial;
+        cd.Friction = PhysicsMaterial.Combine(m1.dynamicFriction, m1.frictionCombine, m2.dynamicFriction, m2.frictionCombine);
+        cd.Restitution = PhysicsMaterial.Combine(m1.bounciness, m1.bounceCombine, m2.bounciness, m2.bounceCombine);
+    }
+
+    /// <summary>A new contact takes its colliders' materials from its first step on (the body-wide
+    /// values Jitter2 starts it with are only the first collider's).</summary>
+    void OnBeginCollide(Arbiter arbiter)
+    {
+        ref ContactData cd = ref arbiter.Handle.Data;
+        if (shapeOwners.TryGetValue(cd.Key.Key1, out var c1) && shapeOwners.TryGetValue(cd.Key.Key2, out var c2))
+            ApplyMaterials(ref cd, c1, c2);
     }
 
     struct ProxySink : ISink<IDynamicTreeProxy>

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     int seenHierarchy = -1;
     readonly List<RigidBodyShape> buildScratch = new();
     readonly List<MeshCollider> staticMeshes = new();
+    readonly Action<Arbiter> beginCollide;
     bool disposed;
 
     /// <summary>Wall time of the last step in milliseconds, for a debug overlay.</summary>
@@ -60,6 +61,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         world.BroadPhaseFilter = new PairFilter(this);
         world.DynamicTree.Filter = TreeFilter;
         rayPre = RayPre;
+        beginCollide = OnBeginCollide;
         rayPost = RayPost;
     }
 
@@ -92,6 +94,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         jb.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jb.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
         jb.EnableGyroscopicForces = false;
+        jb.BeginCollide += beginCollide;
         jb.DeactivationThreshold = (0f, 0f);
         jb.DeactivationTime = TimeSpan.FromDays(3650);
         rb.jbody = jb;

@@ -85,5 +85,39 @@ public class ContactTests : PhysicsTest
         Assert.Empty(rec.log);
     }
 
+    // A crate pushed at 5 m/s across default ground (friction 0.6): its own material decides how it slows.
+    [Theory]
+    [InlineData(0f, PhysicsMaterialCombine.Minimum, 0f)]      // frictionless wins outright
+    [InlineData(0f, PhysicsMaterialCombine.Average, 0.3f)]    // half of the ground's grip
+    [InlineData(0.6f, PhysicsMaterialCombine.Average, 0.6f)]
+    [InlineData(0.5f, PhysicsMaterialCombine.Multiply, 0.3f)]
+    public void SlidingCrateSlowsByItsCombinedFriction(float friction, PhysicsMaterialCombine combine, float expected)
+    {
+        Ground();
+        var crate = Box("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One, mass: 10f);
+        crate.GetComponent<BoxCollider>()!.sharedMaterial = new PhysicsMaterial { dynamicFriction = friction, staticFriction = friction, frictionCombine = combine };
+        Steps(10);
+        crate.velocity = new Vector3(5f, 0f, 0f);
+        Steps(10);
+        float decel = (5f - crate.velocity.X) / (10 * Dt);
+        Assert.Equal(expected * 9.81f, decel, 0);
+    }
+
+    [Fact]
+    public void BouncyBallComesBackUp()
+    {
+        Ground();
+        var ball = Ball("Ball", new Vector3(0f, 5f, 0f), 0.5f);
+        ball.GetComponent<SphereCollider>()!.sharedMaterial = new PhysicsMaterial { bounciness = 0.9f, bounceCombine = PhysicsMaterialCombine.Maximum };
+        float lowest = float.MaxValue, peak = 0f;
+        for (int i = 0; i < 200; i++)
+        {
+            Steps(1);
+            lowest = MathF.Min(lowest, ball.position.Y);
+            if (lowest < 0.6f) peak = MathF.Max(peak, ball.position.Y);
+        }
+        Assert.InRange(peak, 3f, 5f);
+    }
+
     static void AssertUp(Vector3 n) => Assert.True(n.Y > 0.99f, $"normal {n}");
 }
