@@ -10,6 +10,18 @@ public class MenuStandIn : Behaviour
 
     public readonly List<string> aircraft = new();
     public int selected;
+    /// <summary>The rows' selected looks, in catalogue order (scene-set).</summary>
+    public readonly List<GameObject> highlights = new();
+    public UIBitmapFont? flightLabel;
+
+    public override void Start() => Show();
+
+    void Show()
+    {
+        for (int i = 0; i < highlights.Count; i++) highlights[i].SetActive(i == selected);
+        if (flightLabel != null && selectedAircraft is string id)
+            flightLabel.text = (VexAircraftCatalog.getEntry(id)?.title ?? id) + "  -  OMDB 30L to OMRK  -  Up/Down and Enter, or click";
+    }
 
     public override void Awake()
     {
@@ -34,6 +46,7 @@ public class MenuStandIn : Behaviour
     {
         if (aircraft.Count == 0) return;
         selected = (index % aircraft.Count + aircraft.Count) % aircraft.Count;
+        Show();
     }
 
     /// <summary>Writes the chosen flight as the real menu would and loads the game scene.</summary>

@@ -23,6 +23,9 @@ public class VexLoadingScene : Behaviour
     public int overallQuality;
     /// <summary>The load in progress, for the view and for tests.</summary>
     public AsyncOperation? operation;
+    // The screen's texts and bar (scene-set; absent in a bare loading scene).
+    public UIBitmapFont? percentageLabel, versionLabel;
+    public Image? imageBar;
 
     public override void Awake()
     {
@@ -75,6 +78,8 @@ public class VexLoadingScene : Behaviour
         imageBarFill = 0f;
         versionText = "V" + VexBuildConfig.BUILD_VERSION + " (" + VexBuildConfig.BUILD_CODE_VERSION + ") Q" + QualitySettings.GetQualityLevel();
         featuredGameShown = false;
+        if (versionLabel != null) versionLabel.text = versionText;
+        Show();
         StartCoroutine(LoadRoutine(nextSceneName));
     }
 
@@ -100,5 +105,12 @@ public class VexLoadingScene : Behaviour
     {
         percentage = (p * 100f).ToString("N0", CultureInfo.InvariantCulture) + "%";
         imageBarFill = p;
+        Show();
+    }
+
+    void Show()
+    {
+        if (percentageLabel != null) percentageLabel.text = percentage;
+        if (imageBar != null) imageBar.fillAmount = imageBarFill;
     }
 }
