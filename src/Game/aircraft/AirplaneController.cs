@@ -110,7 +110,8 @@ public class AirplaneController : VexAircraftDependency
     static Vector3[]? Record(GameObject[]? parts, Vector3[]? previous)
     {
         if (parts is null || parts.Length == 0) return previous;
-        var angles = new Vector3[parts.Length];
+        // Re-recorded every 0.1 s on models without left ailerons: the array is reused.
+        var angles = previous is not null && previous.Length == parts.Length ? previous : new Vector3[parts.Length];
         for (int i = 0; i < parts.Length; i++) if (parts[i] != null) angles[i] = parts[i].transform.localEulerAngles;
         return angles;
     }
