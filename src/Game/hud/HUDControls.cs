@@ -144,6 +144,14 @@ public class HUDControls : VexAircraftDependency
     }
 
     static string Percent(float v) => (int)(v * 100f) + " %";
+    bool labelsFresh;
+
+    void RefreshLabels()
+    {
+        if (lblVertical != null && lblVertical.gameObject.activeInHierarchy) lblVertical.text = Percent(valueVertical);
+        if (lblHorizontal != null && lblHorizontal.gameObject.activeInHierarchy) lblHorizontal.text = Percent(valueHorizontal);
+        if (lblSensivity != null) lblSensivity.text = Percent(valueSensivity);
+    }
 
     public void onBack()
     {
@@ -166,6 +174,10 @@ public class HUDControls : VexAircraftDependency
     public override void Update()
     {
         ctdSound++;
+        // The tilt labels follow their sliders only while shown, so they are brought up to date on opening.
+        bool open = hudControl != null && hudControl.activeInHierarchy;
+        if (open && !labelsFresh) RefreshLabels();
+        labelsFresh = open;
         if (Input.GetKeyDown(KeyCode.Escape)) ExecuteEscape();
     }
 

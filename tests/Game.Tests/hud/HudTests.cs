@@ -55,6 +55,11 @@ public class HudTests : ControlsTest
         Assert.Equal(0.4f, controls.sliderSensivity!.value, 4);
         Assert.Equal("40 %", controls.lblSensivity!.text);
         Assert.Equal(0.4f, VexInputsManager.sensivityJoystick, 4);
+        // The tilt labels were hidden at the start; opening the panel shows the stored values.
+        controls.changeControl(true);
+        controls.hudPause!.OnControls();
+        Frames(1);
+        Assert.Equal("60 %", controls.lblVertical!.text);
     }
 
     [Fact]
