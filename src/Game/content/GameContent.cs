@@ -24,6 +24,7 @@ public static class GameContent
         UaeWorld.RegisterTemplates();
         AircraftTemplates.RegisterAll();
         FlightTelemetry.Register();
+        CameraTelemetry.Register();
         GameSceneContent.Register();
     }
 

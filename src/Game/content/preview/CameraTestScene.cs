@@ -26,7 +26,7 @@ public static class CameraTestScene
         CameraRigContent.DressMainCamera(cam);
         new GameObject("Inputs", typeof(VexInputsManager));
         new GameObject("FacadeObj", typeof(VexAircraftFacade));
-        new GameObject("CameraTestDriver", typeof(CameraTestDriver));
+        var driver = new GameObject("CameraTestDriver").AddComponent<CameraTestDriver>();
 
         var d = FlightPreviewScene.OMDB30L();
         VexAircraft.updateAltimeterCorrection(d.threshold.Y);
@@ -44,7 +44,9 @@ public static class CameraTestScene
             day.Apply();
             if (livery != null) creator.SetLivery(livery, true, true, day, day);
         }
-        if (Settings.GetInt(ClimbKey, 0) == 1) Climb(plane, d.direction);
+        if (Settings.GetInt(ClimbKey, 0) != 1) return;
+        Climb(plane, d.direction);
+        driver.climb = true;
     }
 
     /// <summary>600 m up, nose 7 degrees high, gear up, at climbing speed with full power.</summary>
@@ -57,7 +59,6 @@ public static class CameraTestScene
         var body = plane.GetComponent<Rigidbody>();
         float speed = body != null ? Mathx.Clamp(40f + body.mass / 6000f, 45f, 85f) : 60f;
         if (aircraft != null) aircraft.startVelocity = t.forward * speed;
-        VexAircraftFacade.changeThrottle(1f);
         var gear = plane.GetComponent<GearManager>();
         if (gear != null) gear.tryingToSetGear();
     }
