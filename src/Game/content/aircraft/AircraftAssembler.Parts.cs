@@ -84,11 +84,21 @@ internal static partial class AircraftAssembler
         var m = bp.model;
         float L = m.length;
         var manager = CameraRigContent.Build(root);
+        float ground = -bp.gearHeight;
+        // A cabin window looking at the first engine: ahead of a wing engine (clear of the wing root),
+        // behind a nose or fuselage engine.
+        var engine = bp.engines.Count > 0 ? bp.engines[0].position : new Vector3(bp.D, 0, 0);
+        float side = engine.X < -0.1f ? -1f : 1f;
+        bool onWing = MathF.Abs(engine.X) > bp.D * 0.6f;
+        var window = onWing
+            ? new Vector3(side * (bp.D * 0.5f + 0.12f), engine.Y + bp.D * 0.4f, engine.Z + MathF.Max(1.5f, L * 0.06f))
+            : new Vector3(side * (bp.D * 0.5f + 0.12f), bp.eye.Y - bp.D * 0.15f, engine.Z - MathF.Max(1.5f, L * 0.08f));
         (int index, Vector3 at, Vector3 look)[] fixedViews =
         [
-            (3, new Vector3(0, m.height * 0.6f, -L * 0.55f), new Vector3(0, -0.1f, 1)),
+            // Above the fin's tip, looking forward and down along the back.
+            (3, new Vector3(0, ground + m.height + MathF.Max(0.6f, L * 0.04f), -L * 0.5f), new Vector3(0, -0.22f, 1)),
             (4, new Vector3(bp.D * 0.4f, -bp.gearHeight * 0.6f, L * 0.3f), new Vector3(0, -0.1f, -1)),
-            (6, bp.engines.Count > 0 ? bp.engines[0].position + new Vector3(0.4f, 0.8f, -1.5f) : new Vector3(bp.D, 0, 0), new Vector3(0, -0.2f, 1)),
+            (6, window, engine - window),
             (7, new Vector3(bp.D * 0.55f, bp.D * 0.3f, L * 0.1f), new Vector3(1, -0.25f, -0.3f)),
         ];
         foreach (var (index, at, look) in fixedViews)
