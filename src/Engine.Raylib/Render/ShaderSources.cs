@@ -161,6 +161,9 @@ internal static class ShaderSources
         uniform vec3 sunDiscColor;
         uniform vec3 moonDirection;  // towards the moon
         uniform vec4 skyParams;      // sun disc size (cos), moon disc size (cos), moon brightness, haze
+        uniform sampler2D cloudTex;
+        uniform vec4 cloudParams;    // cover (0..1), drift x, drift z, unused
+        uniform vec3 cloudColor;
         out vec4 finalColor;
         void main()
         {
@@ -172,6 +175,15 @@ internal static class ShaderSources
             c += sunDiscColor * (pow(max(s, 0.0), 64.0) * 0.35 * skyParams.w + smoothstep(skyParams.x, skyParams.x + 0.0004, s) * 3.0);
             float m = dot(d, moonDirection);
             c += vec3(0.85, 0.87, 0.9) * skyParams.z * smoothstep(skyParams.y, skyParams.y + 0.0003, m);
+            if (e > 0.0 && cloudParams.x > 0.01)
+            {
+                // A cloud deck: noise on a plane overhead, more of it the more the cover.
+                vec2 p = d.xz / (e + 0.08) * 0.3 + cloudParams.yz;
+                float n = texture(cloudTex, p).r * 0.65 + texture(cloudTex, p * 2.7 + 0.37).r * 0.35;
+                float t = 1.0 - cloudParams.x;
+                float a = smoothstep(t - 0.08, t + 0.22, n) * smoothstep(0.0, 0.1, e);
+                c = mix(c, cloudColor * (0.8 + 0.3 * n), a * 0.95);
+            }
             finalColor = vec4(c, 1.0);
         }
         """;

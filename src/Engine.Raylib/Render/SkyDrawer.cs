@@ -8,7 +8,8 @@ namespace GulfFlight.Engine.Raylib;
 internal sealed class SkyDrawer
 {
     readonly GpuProgram program;
-    readonly int mvp, zenith, horizon, ground, sunDir, sunColor, moonDir, parms;
+    readonly int mvp, zenith, horizon, ground, sunDir, sunColor, moonDir, parms, cloudTex, cloudParams, cloudColor;
+    GulfFlight.Engine.Texture2D? clouds;
     readonly Mesh dome = MeshBuilder.Sphere(10f, 32, 16);
     readonly Vector2[] stars; // right ascension, declination (radians)
     readonly byte[] starBright;
@@ -16,10 +17,12 @@ internal sealed class SkyDrawer
     public SkyDrawer()
     {
         program = new GpuProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment,
-            "mvp", "zenithColor", "horizonColor", "groundColor", "sunDirection", "sunDiscColor", "moonDirection", "skyParams");
+            "mvp", "zenithColor", "horizonColor", "groundColor", "sunDirection", "sunDiscColor", "moonDirection", "skyParams",
+            "cloudTex", "cloudParams", "cloudColor");
         mvp = program.Loc("mvp"); zenith = program.Loc("zenithColor"); horizon = program.Loc("horizonColor");
         ground = program.Loc("groundColor"); sunDir = program.Loc("sunDirection"); sunColor = program.Loc("sunDiscColor");
         moonDir = program.Loc("moonDirection"); parms = program.Loc("skyParams");
+        cloudTex = program.Loc("cloudTex"); cloudParams = program.Loc("cloudParams"); cloudColor = program.Loc("cloudColor");
         // A fixed field of stars, evenly spread over the sphere, brighter ones rarer.
         const int n = 900;
         stars = new Vector2[n];
@@ -61,6 +64,14 @@ internal sealed class SkyDrawer
         GpuProgram.Set(moonDir, sky.moon.direction);
         float moonVis = sky.moon.elevation > -1f ? (0.25f + 0.75f * sky.moonIllumination) * (1f - 0.75f * sky.daylight) * (1f - Mathx.Clamp01(sky.cloudCover)) : 0f;
         GpuProgram.Set(parms, new Vector4(MathF.Cos(1.2f * Mathx.Deg2Rad), MathF.Cos(1.0f * Mathx.Deg2Rad), moonVis, 1f - 0.8f * Mathx.Clamp01(sky.cloudCover)));
+        float cover = Mathx.Clamp01(sky.cloudCover), rain = Mathx.Clamp01(sky.rainLevel);
+        float drift = Time.time * 0.0015f;
+        GpuProgram.Set(cloudParams, new Vector4(cover, drift, drift * 0.6f, 0f));
+        var lit = Color.Lerp(new Color(0.05f, 0.055f, 0.07f), Color.Lerp(sc, Color.white, 0.6f) * 0.95f, sky.daylight);
+        GpuProgram.SetRgb(cloudColor, lit * (1f - 0.45f * rain));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(GpuTextures.Get(clouds ??= SpriteTextures.Detail(128)).Id);
+        GpuProgram.Set(cloudTex, 0);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         GpuMeshes.Draw(gpu, 0);

@@ -8,7 +8,7 @@ namespace GulfFlight.Game;
 public static class RenderTestScene
 {
     public const string Name = "RenderTest";
-    const string HourKey = "RENDERTEST_HOUR";
+    const string HourKey = "RENDERTEST_HOUR", CloudKey = "RENDERTEST_CLOUDS";
 
     public static void Build(Scene scene)
     {
@@ -20,8 +20,10 @@ public static class RenderTestScene
         camObj.transform.LookAt(new Vector3(0f, 4.5f, 30f));
 
         var sky = new GameObject("Sky", typeof(Sky)).GetComponent<Sky>()!;
-        // The hour can be changed for looking at dusk or night: --set RENDERTEST_HOUR=22
+        // The hour and the cloud cover can be changed for looking at dusk, night or weather:
+        // --set RENDERTEST_HOUR=22, --set RENDERTEST_CLOUDS=0.6
         sky.hour = Settings.GetFloat(HourKey, Settings.GetInt(HourKey, 10));
+        sky.cloudCover = Settings.GetFloat(CloudKey, Settings.GetInt(CloudKey, 0));
         sky.Refresh();
         RenderSettings.fog = true;
         RenderSettings.fogStartDistance = 150f;
