@@ -460,19 +460,28 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
         Vector3 v = PhysicsConvert.FromJ(jb.Velocity);
         Vector3 w = PhysicsConvert.FromJ(jb.AngularVelocity);
-        v += rb.pendingDv + rb.pendingImpulse / rb.mass;
-        if (rb.useGravity) v += Physics.gravity * dt;
-        w += rb.pendingDw;
-        if (rb.pendingAngularImpulse != Vector3.Zero) w += ApplyInverseInertia(jb, rb.pendingAngularImpulse);
-        rb.pendingDv = rb.pendingDw = rb.pendingImpulse = rb.pendingAngularImpulse = Vector3.Zero;
         v *= MathF.Max(0f, 1f - rb.drag * dt);
         w *= MathF.Max(0f, 1f - rb.angularDrag * dt);
         float wl = w.Length();
         if (rb.maxAngularVelocity >= 0f && wl > rb.maxAngularVelocity) w *= rb.maxAngularVelocity / wl;
+
+        // This step's velocity changes (forces, gravity, wheels) reach Jitter2 spread over its substeps,
+        // as a steady force would, so joints and contacts carry them evenly (a joint's reported load is
+        // then its real one, not the remainder of a jolt taken in the first substep).
+        Vector3 dv = rb.pendingDv + rb.pendingImpulse / rb.mass;
+        if (rb.useGravity) dv += Physics.gravity * dt;
+        Vector3 dw = rb.pendingDw;
+        if (rb.pendingAngularImpulse != Vector3.Zero) dw += ApplyInverseInertia(jb, rb.pendingAngularImpulse);
+        rb.pendingDv = rb.pendingDw = rb.pendingImpulse = rb.pendingAngularImpulse = Vector3.Zero;
+        float share = 1f / world.SubstepCount;
+
         // Written into the body's data: the property setters also wake whatever the body touches, which
         // for a body resting on terrain means every triangle of the tile.
         jb.Data.Velocity = PhysicsConvert.ToJ(v);
         jb.Data.AngularVelocity = PhysicsConvert.ToJ(w);
+        jb.Data.DeltaVelocity = PhysicsConvert.ToJ(dv * share);
+        jb.Data.DeltaAngularVelocity = PhysicsConvert.ToJ(dw * share);
+        v += dv;
         rb.stepStartVelocity = v;
         // A body that would cross more than half its thickness in one step gets swept contacts for the
         // step, so a fast fall cannot pass through thin ground.

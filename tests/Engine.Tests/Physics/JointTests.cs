@@ -46,11 +46,12 @@ public class JointTests : PhysicsTest
     [Fact]
     public void OverloadedHingeBreaksIsRemovedAndTheWingFalls()
     {
-        var (_, wing, hinge) = Wing(breakForce: 2000f, limits: true, range: 0.5f);
+        var (_, wing, hinge) = Wing(breakForce: 2000f, limits: true, range: 0f); // a rigid root: it holds the weight, 490 N
         HingeJoint? seen = null;
         HingeJoint.jointBroken += (j, _) => seen = j;
         Steps(20);
         Assert.False(hinge.broken, "it holds the wing's own weight");
+        Assert.Equal(50f * 9.81f, hinge.currentForce.Length(), 0);
         for (int i = 0; i < 5 && !hinge.broken; i++)
         {
             wing.AddForce(new Vector3(0f, -8000f, 0f)); // a pull the hinge cannot take
