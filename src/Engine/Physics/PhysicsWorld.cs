@@ -380,6 +380,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     {
         if (disposed || dt <= 0f) return;
         long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < bodies.Count; i++) CheckCompound(bodies[i]);
         Sync();
         MoveStatics();
         for (int i = 0; i < bodies.Count; i++) PullTransform(bodies[i]);
@@ -409,6 +410,35 @@ public sealed partial class PhysicsWorld : SceneSystem
         Physics.contactPairs = contactList.Count;
         Physics.triggerPairs = triggerList.Count;
         DispatchEvents();
+    }
+
+    /// <summary>Child colliders that moved on their body since they were attached (an animated part)
+    /// are rebuilt where they now are.</summary>
+    void CheckCompound(Rigidbody rb)
+    {
+        if (rb.colliders.Count == 0) return;
+        var bt = rb.transform;
+        Matrix4x4 inv = default;
+        bool haveInv = false;
+        for (int i = 0; i < rb.colliders.Count; i++)
+        {
+            var c = rb.colliders[i];
+            if (c.transform == bt || c.needsRebuild || c.shapes.Count == 0) continue;
+            if (!haveInv) { inv = PivotInverse(bt); haveInv = true; }
+            Matrix4x4 m = c.transform.localToWorldMatrix * inv;
+            if (NearlyEqual(m, c.toBody)) continue;
+            c.needsRebuild = true;
+            dirty = true;
+        }
+    }
+
+    static bool NearlyEqual(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        const float Eps = 1e-4f;
+        return MathF.Abs(a.M11 - b.M11) < Eps && MathF.Abs(a.M12 - b.M12) < Eps && MathF.Abs(a.M13 - b.M13) < Eps
+            && MathF.Abs(a.M21 - b.M21) < Eps && MathF.Abs(a.M22 - b.M22) < Eps && MathF.Abs(a.M23 - b.M23) < Eps
+            && MathF.Abs(a.M31 - b.M31) < Eps && MathF.Abs(a.M32 - b.M32) < Eps && MathF.Abs(a.M33 - b.M33) < Eps
+            && MathF.Abs(a.M41 - b.M41) < Eps && MathF.Abs(a.M42 - b.M42) < Eps && MathF.Abs(a.M43 - b.M43) < Eps;
     }
 
     /// <summary>Follows static colliders whose transforms moved since the last step (they queue

@@ -107,4 +107,23 @@ public class ShapeTests : PhysicsTest
         Assert.InRange(rb.position.Y, 0.4f, 0.6f); // fell to the ground on its own
         Assert.Equal(5f, plane.position.Y, 3);
     }
+
+    [Fact]
+    public void AnimatedChildColliderMovesWithItsNewPlaceOnTheBody()
+    {
+        var plane = Box("Plane", new Vector3(0f, 5f, 0f), new Vector3(2f, 0.5f, 4f));
+        plane.isKinematic = true;
+        var gear = new GameObject("GearCOLLIDER");
+        gear.transform.SetParent(plane.transform, false);
+        gear.transform.localPosition = new Vector3(0f, -1f, 0f);
+        gear.AddComponent<BoxCollider>().size = new Vector3(0.2f, 0.2f, 0.2f);
+        Steps(1);
+        Assert.True(Physics.Raycast(new Vector3(0f, 0f, 0f), Vector3.UnitY, out var h, 10f));
+        Assert.Equal(3.9f, h.point.Y, 3);
+        gear.transform.localPosition = new Vector3(0f, -0.4f, 0f); // retracted
+        Steps(1);
+        Assert.True(Physics.Raycast(new Vector3(0f, 0f, 0f), Vector3.UnitY, out h, 10f));
+        Assert.Equal(4.5f, h.point.Y, 3); // the gear's underside, now 0.6 m higher
+        Assert.Same(plane, h.collider.attachedRigidbody);
+    }
 }
