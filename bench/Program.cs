@@ -15,6 +15,8 @@ public static class Program
             System.Console.WriteLine("usage: gulfflight-bench SCENARIO [--runs N]\nscenarios: " + string.Join(", ", Scenarios.Keys));
             return args.Length == 0 ? 2 : 0;
         }
+        // The yardstick the frame scenario runs in a window of its own.
+        if (args[0] == "bare-loop" && args.Length == 2) return BareLoop.Run(args[1]);
         int runs = 5;
         int ri = Array.IndexOf(args, "--runs");
         if (ri >= 0 && (ri + 1 >= args.Length || !int.TryParse(args[ri + 1], out runs) || runs < 1))
@@ -35,6 +37,11 @@ public static class Program
     static readonly Dictionary<string, Action<int>> Scenarios = new()
     {
         ["empty"] = EmptyFrames,
+        ["frame"] = GameScenarios.Frame,
+        ["sim"] = GameScenarios.Sim,
+        ["startup"] = GameScenarios.Startup,
+        ["memory"] = GameScenarios.Memory,
+        ["alloc"] = GameScenarios.Alloc,
         ["flight"] = runs => { FlightScenario.Run(runs, "cezna_172"); FlightScenario.Run(runs, "a380_800"); },
         ["mix"] = AudioBench.Mix,
         ["render"] = RenderBench.Run,

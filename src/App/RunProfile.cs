@@ -39,7 +39,7 @@ public sealed class RunProfile
         double now = clock.Elapsed.TotalMilliseconds;
         if (lastStart is double s) frameMs.Add(now - s);
         lastStart = now;
-        if (firstClickAt is null && Input.GetMouseButton(0)) firstClickAt = Uptime;
+        if (firstClickAt is null && Input.anyKeyDown) firstClickAt = Uptime;
     }
 
     /// <summary>After a frame: what it drew, what the flight looks like, memory and allocations.</summary>
@@ -90,7 +90,7 @@ public sealed class RunProfile
         foreach (var (s, at) in firstFrames) if (!HasEarlier(s, at)) w.WriteNumber(s, Math.Round(at, 4));
         w.WriteEndObject();
         if (aircraftShownAt is double a) w.WriteNumber("aircraft_shown_s", Math.Round(a, 4));
-        if (firstClickAt is double c) w.WriteNumber("first_click_s", Math.Round(c, 4));
+        if (firstClickAt is double c) w.WriteNumber("first_input_s", Math.Round(c, 4));
         w.WriteStartArray("rss_by_minute");
         foreach (var (m, rss) in memory) { w.WriteStartArray(); w.WriteNumberValue(m); w.WriteNumberValue(rss); w.WriteEndArray(); }
         w.WriteEndArray();

@@ -219,15 +219,29 @@ public sealed partial class PhysicsWorld
                         if (othersHaveTriggers) QueryTree(rb, c); // a solid shape can only meet someone else's trigger
                         continue;
                     }
-                    // A trigger that cannot touch any static solid (a streaming volume kilometres wide, say)
-                    // skips the tree, which would hand it every triangle of the terrain.
-                    if ((Physics.GetLayerCollisionMask(c.gameObject.layer) & solidLayers) != 0) QueryTree(rb, c);
+                    // A wide trigger that cannot touch any static solid (a streaming volume kilometres across)
+                    // skips the tree, which would hand it every triangle of the terrain; a narrow one asks the
+                    // tree, so a few probes do not each walk every trigger of the world every step.
+                    if ((Physics.GetLayerCollisionMask(c.gameObject.layer) & solidLayers) != 0 || Narrow(c)) QueryTree(rb, c);
                     else MatchMovingAndTriggers(rb, c);
                 }
             }
             candidates.Clear();
         }
         Compare(triggerList, triggerPairs, true);
+    }
+
+    /// <summary>Shapes whose bounds are under this wide on both horizontal axes go through the tree.</summary>
+    const float NarrowExtent = 2000f;
+
+    static bool Narrow(Collider c)
+    {
+        for (int i = 0; i < c.shapes.Count; i++)
+        {
+            var b = c.shapes[i].WorldBoundingBox;
+            if (b.Max.X - b.Min.X > NarrowExtent || b.Max.Z - b.Min.Z > NarrowExtent) return false;
+        }
+        return true;
     }
 
     void QueryTree(Rigidbody rb, Collider c)

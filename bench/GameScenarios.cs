@@ -1,0 +1,137 @@
+using System.Text.Json;
+
+namespace GulfFlight.Bench;
+
+/// <summary>The whole-game scenarios: the flight's frame time in the window, headless simulation
+/// speed, start-up, memory over a long flight and allocations in steady flight.</summary>
+static class GameScenarios
+{
+    /// <summary>Full power, rotate, gear up, then a climb; later a right turn towards Ras Al Khaimah.</summary>
+    public const string ClimbScript = """
+        # released after 2 s: full power, rotate at speed, gear up, then let it climb
+        3.0 tap Nine
+        20.0 down S
+        22.0 up S
+        40.0 tap G
+        """;
+
+    public const string ClimbAndTurnScript = ClimbScript + """
+
+        150.0 down D
+        150.6 up D
+        260.0 down A
+        260.6 up A
+        """;
+
+    /// <summary>The game scene in the window, vsync and the cap off, climbing out of OMDB with the HUD,
+    /// beside a bare raylib loop that only clears the screen at the same size.</summary>
+    public static void Frame(int runs)
+    {
+        var game = new List<(double p50, double p95, double fps, double tris)>();
+        for (int r = 0; r < runs; r++)
+        {
+            var res = GameRuns.Game(["--scene", "GameScene", "--uncapped", "--seconds", "40", "--width", "1280", "--height", "720"], window: true, ClimbScript);
+            if (res is not { } x) continue;
+            // The first 25 s hold the sweep and the take-off roll; the climb-out is what is measured.
+            var ms = GameRuns.Numbers(x.profile, "frame_ms");
+            var tris = GameRuns.Numbers(x.profile, "triangles");
+            int skip = ms.Count / 2;
+            var steady = ms.Skip(skip).ToList();
+            game.Add((GameRuns.Median(steady), GameRuns.Percentile(steady, 0.95), 1000.0 / GameRuns.Median(steady), GameRuns.Median(tris.Skip(skip).ToList())));
+        }
+        var bare = new List<(double p50, double p95)>();
+        for (int r = 0; r < runs; r++)
+        {
+            var dir = Directory.CreateTempSubdirectory("gf-bare").FullName;
+            var outFile = Path.Combine(dir, "bare.txt");
+            var self = Path.Combine(AppContext.BaseDirectory, "gulfflight-bench.dll");
+            if (GameRuns.Run("dotnet", [self, "bare-loop", outFile], needsDisplay: true, out _) == 0 && File.Exists(outFile))
+            {
+                var ms = File.ReadAllLines(outFile).Select(l => double.Parse(l, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+                bare.Add((GameRuns.Median(ms), GameRuns.Percentile(ms, 0.95)));
+            }
+            Directory.Delete(dir, true);
+        }
+        if (game.Count == 0) { System.Console.WriteLine("frame: no run of the game succeeded"); return; }
+        Program.Report("game frame median", game.Select(g => g.p50).ToList(), "ms");
+        Program.Report("game frame 95th percentile", game.Select(g => g.p95).ToList(), "ms");
+        Program.Report("game frames a second", game.Select(g => g.fps).ToList(), "fps");
+        Program.Report("triangles drawn a frame", game.Select(g => g.tris).ToList(), "");
+        if (bare.Count > 0)
+        {
+            Program.Report("bare clear loop median", bare.Select(b => b.p50).ToList(), "ms");
+            Program.Report("bare clear loop 95th percentile", bare.Select(b => b.p95).ToList(), "ms");
+            System.Console.WriteLine($"ratio game / bare (medians): {GameRuns.Median(game.Select(g => g.p50).ToList()) / GameRuns.Median(bare.Select(b => b.p50).ToList()):F2}");
+        }
+    }
+
+    /// <summary>Ten simulated minutes of the A380 climbing and turning, headless.</summary>
+    public static void Sim(int runs)
+    {
+        var rate = new List<double>();
+        var loopRate = new List<double>();
+        for (int r = 0; r < runs; r++)
+        {
+            var res = GameRuns.Game(["--headless", "--scene", "GameScene", "--seconds", "600", "--set", "MENU_MISSION_SELECTED_AIRPLANE=a380_800"], window: false, ClimbAndTurnScript);
+            if (res is not { } x) continue;
+            double sim = x.profile.GetProperty("sim_s").GetDouble();
+            rate.Add(sim / x.wall);
+            loopRate.Add(sim / x.profile.GetProperty("wall_s").GetDouble());
+        }
+        Program.Report("simulated seconds a wall second (whole process)", rate, "");
+        Program.Report("simulated seconds a wall second (the running loop)", loopRate, "");
+    }
+
+    /// <summary>Launch to the menu's first frame; Fly to the first frame that shows the aircraft.</summary>
+    public static void Startup(int runs)
+    {
+        var menu = new List<double>();
+        var fly = new List<double>();
+        // Enter is the menu's Fly; the script presses it once the menu is up.
+        string script = "2.0 tap Enter\n";
+        for (int r = 0; r < runs; r++)
+        {
+            var res = GameRuns.Game(["--seconds", "8"], window: true, script);
+            if (res is not { } x) continue;
+            var first = x.profile.GetProperty("first_frame_s");
+            if (first.TryGetProperty("MenuScene", out var m)) menu.Add(m.GetDouble());
+            if (x.profile.TryGetProperty("aircraft_shown_s", out var a) && x.profile.TryGetProperty("first_input_s", out var c)) fly.Add(a.GetDouble() - c.GetDouble());
+        }
+        if (menu.Count > 0) Program.Report("launch to the menu's first frame", menu, "s");
+        if (fly.Count > 0) Program.Report("Fly to the aircraft on screen", fly, "s");
+        if (fly.Count == 0) System.Console.WriteLine("startup: the Fly click did not reach a flight (did the menu take Enter as Fly?)");
+    }
+
+    /// <summary>Resident memory over a ten-minute headless flight from OMDB towards OMRK, and its growth from minute 2 to 10.</summary>
+    public static void Memory(int runs)
+    {
+        var peak = new List<double>();
+        var growth = new List<double>();
+        for (int r = 0; r < runs; r++)
+        {
+            var res = GameRuns.Game(["--headless", "--scene", "GameScene", "--seconds", "600"], window: false, ClimbAndTurnScript);
+            if (res is not { } x) continue;
+            peak.Add(x.profile.GetProperty("peak_rss").GetDouble() / (1024 * 1024));
+            var byMinute = x.profile.GetProperty("rss_by_minute").EnumerateArray().ToDictionary(e => e[0].GetInt32(), e => e[1].GetDouble());
+            if (byMinute.TryGetValue(2, out var m2) && byMinute.TryGetValue(10, out var m10)) growth.Add((m10 - m2) / (1024 * 1024));
+        }
+        Program.Report("peak resident memory", peak, "MiB");
+        if (growth.Count > 0) Program.Report("resident memory growth, minute 2 to 10", growth, "MiB");
+    }
+
+    /// <summary>Bytes allocated per physics step and per frame over the second simulated minute of a flight.</summary>
+    public static void Alloc(int runs)
+    {
+        var perStep = new List<double>();
+        var perFrame = new List<double>();
+        for (int r = 0; r < runs; r++)
+        {
+            var res = GameRuns.Game(["--headless", "--scene", "GameScene", "--seconds", "125"], window: false, ClimbScript);
+            if (res is not { } x || !x.profile.TryGetProperty("alloc_bytes_per_step", out var s)) continue;
+            perStep.Add(s.GetDouble());
+            perFrame.Add(x.profile.GetProperty("alloc_bytes_per_frame").GetDouble());
+        }
+        Program.Report("bytes allocated a physics step", perStep, "B");
+        Program.Report("bytes allocated a frame", perFrame, "B");
+    }
+}
