@@ -12,6 +12,7 @@ public static class UaeWorld
     /// <summary>Tiles load within this distance of the spawner on either axis: it covers what a clear
     /// day's fog lets a pilot see; the coarse region mesh carries the view on to the horizon.</summary>
     public const float SpawnerReach = 24000f;
+    public const float SeaPlaneHeight = -60f;
     /// <summary>The spawner's volume is a 7 x 7 grid of thin upright needles a tile apart, rising from
     /// the aircraft, and the tiles' trigger volumes float above anything the ground can reach: one wide
     /// box would meet every ground triangle in the physics' search each step, needles meet none.</summary>
@@ -49,9 +50,11 @@ public static class UaeWorld
             }
         var sea = new GameObject("Sea", typeof(MeshFilter), typeof(MeshRenderer));
         sea.transform.SetParent(go.transform, false);
-        sea.GetComponent<MeshFilter>()!.sharedMesh = MeshBuilder.Plane(160000f, 160000f, 1, 1);
+        sea.GetComponent<MeshFilter>()!.sharedMesh = TerrainMeshes.Water(160000f);
         sea.GetComponent<MeshRenderer>()!.sharedMaterial = WorldMaterials.Water;
-        sea.AddComponent<VexFixedOceanHeight>().oceanHeight = 0f;
+        // Under the water that the tiles and the region mesh draw (which wins wherever the map reaches),
+        // and under the deepest sea floor, so it never shows through a shore at a distance.
+        sea.AddComponent<VexFixedOceanHeight>().oceanHeight = SeaPlaneHeight;
         return go;
     }
 

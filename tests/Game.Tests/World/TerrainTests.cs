@@ -43,13 +43,15 @@ public class TerrainTests
         foreach (var r in a.runways)
         {
             var side = new System.Numerics.Vector3(r.direction.Z, 0, -r.direction.X);
-            // Beyond the pavement the ground is exactly at the field elevation...
+            // Beyond the pavement the ground is exactly at the field elevation, unless the spot is open
+            // sea (an island airport), which the levelling leaves as it is...
             float reach = r.width / 2 + AirportLayout.ApronReach + TerrainHeights.PaveMargin + 20f;
             // (where an airport has several runways, that point may lie by the pavement of another).
             foreach (var p in new[] { r.centre + side * reach, r.centre - side * reach, r.physical2 + r.direction * 300f, r.physical1 - r.direction * 300f })
             {
                 float h = t.Height(p.X, p.Z);
-                if (a.runways.Count == 1) Assert.Equal(a.elevation, h);
+                if (t.Natural(p.X, p.Z) < 0f) Assert.Equal(t.Natural(p.X, p.Z), h);
+                else if (a.runways.Count == 1) Assert.Equal(a.elevation, h);
                 else Assert.True(h == a.elevation || h == a.elevation - FlatSite.PitDepth, $"{h} at {a.icao}");
             }
             // ...and under it a little lower, so the runway at the elevation is what shows.

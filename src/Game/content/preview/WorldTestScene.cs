@@ -25,8 +25,8 @@ public static class WorldTestScene
         sky.hour = hour;
         RenderSettings.sun = sun;
         RenderSettings.fog = true;
-        RenderSettings.fogStartDistance = 3000f;
-        RenderSettings.fogEndDistance = 45000f;
+        RenderSettings.fogStartDistance = 6000f;
+        RenderSettings.fogEndDistance = 60000f;
 
         var camObj = new GameObject("Main Camera", typeof(Camera)) { tag = "MainCamera" };
         var cam = camObj.GetComponent<Camera>()!;
@@ -69,9 +69,9 @@ public static class WorldTestScene
         switch (view)
         {
             case "dubai-coast":
-                return (GeoProjection.ToWorld(25.02, 55.02, 3000), GeoProjection.ToWorld(25.22, 55.30, 0), 10f);
+                return (GeoProjection.ToWorld(25.17, 55.12, 3000), GeoProjection.ToWorld(25.11, 55.21, 0), 10f);
             case "hajar-rak":
-                return (GeoProjection.ToWorld(25.60, 55.86, 900), GeoProjection.ToWorld(25.75, 56.12, 700), 16f);
+                return (GeoProjection.ToWorld(25.60, 55.82, 2600), GeoProjection.ToWorld(25.80, 56.08, 500), 9.5f);
             default:
             {
                 var r = AirportCatalog.Find("OMDB")!.runways.Single(x => x.end2 == "30L");

@@ -17,7 +17,9 @@ public static class WorldMaterials
         m.SetColor("_RockColor", new Color(0.38f, 0.32f, 0.28f));
     });
 
-    public static Material Water => water ??= Make(ShaderKind.Lit, "Water", new Color(0.10f, 0.33f, 0.45f));
+    /// <summary>The ground's material: open-sea tiles and the sea plane carry the water tint in their
+    /// vertex colours, so they match the water drawn inside the coastal tiles.</summary>
+    public static Material Water => water ??= Make(ShaderKind.Terrain, "Water", new Color(1, 1, 1), m => m.CopyPropertiesFromMaterial(Terrain));
     public static Material Asphalt => asphalt ??= Make(ShaderKind.Lit, "Asphalt", new Color(0.20f, 0.20f, 0.21f));
     public static Material Concrete => concrete ??= Make(ShaderKind.Lit, "Concrete", new Color(0.52f, 0.51f, 0.49f));
     public static Material Marking => marking ??= Make(ShaderKind.Lit, "Marking", new Color(0.95f, 0.95f, 0.92f));

@@ -29,7 +29,7 @@ public static class WorldTiles
         if (heights.allSea)
         {
             float h = WorldMap.TileSize / 2;
-            var quad = MeshBuilder.Plane(WorldMap.TileSize, WorldMap.TileSize, 1, 1);
+            var quad = TerrainMeshes.Water(WorldMap.TileSize);
             go.GetComponent<MeshFilter>()!.sharedMesh = quad;
             go.transform.position = new Vector3(x0 + h, 0, z0 + h);
             // The water's surface for the physics: a slab with its top at sea level.

@@ -18,6 +18,10 @@ public sealed class LandMask
     readonly byte[] land;
     readonly int dWidth, dHeight;
     readonly float[] coastDistance;
+    // Signed distance to the coast on the fine grid (metres, + inland), saturated at FineBand: the
+    // shore is shaped from it so that the coastline stays smooth at every level of detail.
+    readonly short[] fineDistance;
+    public const float FineBand = 3000f;
 
     static LandMask? shared;
 
@@ -31,6 +35,7 @@ public sealed class LandMask
         dWidth = (int)MathF.Ceiling(width * Cell / DistanceCell) + 1;
         dHeight = (int)MathF.Ceiling(height * Cell / DistanceCell) + 1;
         coastDistance = new float[dWidth * dHeight];
+        fineDistance = new short[width * height];
     }
 
     /// <summary>Rasterises outer polygon rings given in world x/z; every ring's inside is land.</summary>
@@ -39,6 +44,7 @@ public sealed class LandMask
         var m = new LandMask(west, south, (int)MathF.Ceiling((east - west) / Cell), (int)MathF.Ceiling((north - south) / Cell));
         m.Rasterise(rings);
         m.BuildDistance();
+        m.BuildFineDistance();
         return m;
     }
 
@@ -156,6 +162,67 @@ public sealed class LandMask
             for (int k = 0; k < d.Length; k++)
                 if (isLand[k] == wantLand) coastDistance[k] = wantLand ? d[k] - D1 * 0.5f : -(d[k] - D1 * 0.5f);
         }
+    }
+
+    /// <summary>Two-pass chamfer on the fine grid, saturating beyond the band (distances in whole metres).</summary>
+    void BuildFineDistance()
+    {
+        const ushort Far = 60000;
+        const int D1 = (int)Cell, D2 = (int)(Cell * 1.41421356f);
+        int limit = (int)FineBand + D2;
+        var d = new ushort[land.Length];
+        for (int pass = 0; pass < 2; pass++)
+        {
+            byte want = (byte)(pass == 0 ? 1 : 0);
+            for (int k = 0; k < d.Length; k++) d[k] = land[k] == want ? Far : (ushort)0;
+            for (int j = 0; j < height; j++)
+                for (int i = 0; i < width; i++)
+                {
+                    int k = j * width + i;
+                    int v = d[k];
+                    if (v == 0) continue;
+                    if (i > 0) v = Math.Min(v, d[k - 1] + D1);
+                    if (j > 0)
+                    {
+                        v = Math.Min(v, d[k - width] + D1);
+                        if (i > 0) v = Math.Min(v, d[k - width - 1] + D2);
+                        if (i < width - 1) v = Math.Min(v, d[k - width + 1] + D2);
+                    }
+                    d[k] = (ushort)Math.Min(v, limit);
+                }
+            for (int j = height - 1; j >= 0; j--)
+                for (int i = width - 1; i >= 0; i--)
+                {
+                    int k = j * width + i;
+                    int v = d[k];
+                    if (v == 0) continue;
+                    if (i < width - 1) v = Math.Min(v, d[k + 1] + D1);
+                    if (j < height - 1)
+                    {
+                        v = Math.Min(v, d[k + width] + D1);
+                        if (i < width - 1) v = Math.Min(v, d[k + width + 1] + D2);
+                        if (i > 0) v = Math.Min(v, d[k + width - 1] + D2);
+                    }
+                    d[k] = (ushort)Math.Min(v, limit);
+                }
+            for (int k = 0; k < d.Length; k++)
+                if (land[k] == want)
+                {
+                    int s = Math.Min((int)d[k] - D1 / 2, (int)FineBand);
+                    fineDistance[k] = (short)(want == 1 ? s : -s);
+                }
+        }
+    }
+
+    /// <summary>Signed distance to the coast from the fine grid, within ±<see cref="FineBand"/> metres.</summary>
+    public float ShoreDistance(float x, float z)
+    {
+        float fx = (x - west) / Cell - 0.5f, fz = (z - south) / Cell - 0.5f;
+        int i = Math.Clamp((int)MathF.Floor(fx), 0, width - 2), j = Math.Clamp((int)MathF.Floor(fz), 0, height - 2);
+        float tx = Math.Clamp(fx - i, 0, 1), tz = Math.Clamp(fz - j, 0, 1);
+        int k = j * width + i;
+        float a = fineDistance[k], b = fineDistance[k + 1], c = fineDistance[k + width], e = fineDistance[k + width + 1];
+        return (a + (b - a) * tx) * (1 - tz) + (c + (e - c) * tx) * tz;
     }
 
     /// <summary>How much of the neighbourhood is land, 0 (sea) to 1 (land), bilinear between cell centres.</summary>

@@ -14,17 +14,17 @@ public sealed class TerrainHeights
     // The Hajar's crest line, north to south: latitude, longitude, crest height (m), half width (m).
     static readonly (double lat, double lon, float peak, float halfWidth)[] HajarNodes =
     {
-        (26.42, 56.42, 900f, 14000f),
-        (26.22, 56.26, 1700f, 22000f),
-        (25.95, 56.16, 2000f, 20000f), // Jebel Jais
-        (25.72, 56.10, 1350f, 17000f),
-        (25.48, 56.12, 1150f, 16000f),
-        (25.22, 56.17, 1050f, 16000f),
-        (24.98, 56.18, 1000f, 16000f),
-        (24.74, 56.06, 900f, 15000f),
-        (24.45, 56.17, 1000f, 17000f),
-        (24.12, 56.42, 1250f, 20000f),
-        (23.70, 56.80, 1400f, 22000f),
+        (26.42, 56.42, 1100f, 14000f),
+        (26.22, 56.26, 1900f, 20000f),
+        (25.95, 56.16, 2100f, 17000f), // Jebel Jais
+        (25.72, 56.10, 1600f, 13000f),
+        (25.48, 56.12, 1400f, 13000f),
+        (25.22, 56.17, 1300f, 13000f),
+        (24.98, 56.18, 1250f, 13000f),
+        (24.74, 56.06, 1100f, 13000f),
+        (24.45, 56.17, 1200f, 15000f),
+        (24.12, 56.42, 1450f, 18000f),
+        (23.70, 56.80, 1600f, 20000f),
     };
     readonly float[] hx, hz;
     readonly float hajarMinX;
@@ -104,7 +104,10 @@ public sealed class TerrainHeights
             if (w < bestWeight) { bestWeight = w; elevation = candidates[i].elevation; best = candidates[i]; }
         }
         if (bestWeight >= 1f) return natural;
-        if (bestWeight <= 0f && best!.InPit(x, z)) return elevation - FlatSite.PitDepth;
+        bool paved = best!.pits.Length == 0 || best.InPit(x, z);
+        if (bestWeight <= 0f && paved && best.pits.Length > 0) return elevation - FlatSite.PitDepth;
+        // Levelling never raises the sea into land beside a coastal airport; only its pavement does.
+        if (natural < 0f && !paved) return natural;
         return elevation + (natural - elevation) * bestWeight;
     }
 
@@ -114,7 +117,7 @@ public sealed class TerrainHeights
         float land = mask.LandAt(x, z);
         float coast = mask.CoastDistance(x, z);
         float sea = -2f - MathF.Min(35f, MathF.Max(0f, -coast) * 0.002f);
-        if (land <= 0f && coast < -1500f) return sea;
+        if (land <= 0f && coast < -LandMask.FineBand - 1000f) return sea;
 
         float inland = MathF.Max(coast, 0f);
         float ground = 1.5f + 260f * (1f - MathF.Exp(-inland / 60000f));
@@ -137,7 +140,12 @@ public sealed class TerrainHeights
         ground += mountain;
 
         float t = Smooth(0.3f, 0.7f, land);
-        return sea + (ground - sea) * t;
+        float relief = sea + (ground - sea) * t;
+        // The shore: heights in proportion to the distance from the coastline, blended into the relief
+        // a kilometre or two out, so the waterline follows the coast smoothly however coarse the mesh.
+        float shore = mask.ShoreDistance(x, z);
+        float w = Smooth(700f, 2500f, MathF.Abs(shore));
+        return shore * 0.002f + (relief - shore * 0.002f) * w;
     }
 
     float Hajar(float x, float z, out float envelope)
@@ -158,13 +166,17 @@ public sealed class TerrainHeights
                 halfW = HajarNodes[i].halfWidth + (HajarNodes[i + 1].halfWidth - HajarNodes[i].halfWidth) * t;
             }
         }
-        float dist = MathF.Sqrt(bestD);
-        float skirt = MathF.Max(0f, 1f - dist / (halfW * 1.5f));
+        // The mountain front wanders in and out instead of running ruler-straight.
+        float dist = MathF.Max(0f, MathF.Sqrt(bestD) + 3500f * broad.Sample(x / 18000f + 3.3f, z / 18000f - 1.7f));
+        float skirt = MathF.Max(0f, 1f - dist / (halfW * 1.3f));
         if (skirt <= 0f) return 0f;
-        float e = MathF.Max(0f, 1f - dist * dist / (halfW * halfW));
         envelope = skirt;
-        float rugged = ridges.Ridged(x / 9000f, z / 9000f, 5);
-        return peak * MathF.Pow(e, 1.4f) * (0.3f + 0.7f * rugged) + 120f * skirt * skirt;
+        // The range rises steeply out of the gravel plain over its outer flanks, then runs as a
+        // rugged massif of ridges and gullies.
+        float e = MathF.Max(0f, 1f - dist / halfW);
+        float massif = Smooth(0f, 0.5f, e);
+        float rugged = ridges.Ridged(x / 7000f, z / 7000f, 5);
+        return peak * massif * (0.22f + 0.78f * rugged) + 80f * skirt * skirt;
     }
 
     float Hafeet(float x, float z, out float envelope)
