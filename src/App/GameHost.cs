@@ -116,6 +116,9 @@ public static class GameHost
                 profile?.BeforeFrame();
                 loop.Tick(dt);
                 profile?.AfterFrame(loop);
+                // F12 saves the next frame beside the settings store, numbered by frame.
+                if (window is not null && !opts.headless && Input.GetKeyDown(KeyCode.F12))
+                    window.RequestScreenshot(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(opts.settingsPath))!, $"screenshot-{frame}.png"));
                 fpsMeter.Add(dt);
                 if (window is not null && !opts.headless) Application.SetFocus(window.IsFocused);
                 telemetry?.AfterFrame();

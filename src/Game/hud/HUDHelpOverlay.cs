@@ -26,11 +26,10 @@ public class HUDHelpOverlay : Behaviour
         ("C (hold)", "calibrate tilt steering"),
         ("right mouse drag", "tilt the device (tilt steering)"),
         ("P", "pause"),
-        ("M", "map"),
         ("mouse", "every HUD control; drag the scene to look"),
         ("Escape", "back: close a panel, else pause"),
         ("F1 / F2", "this help / development overlay"),
-        ("F12", "screenshot"),
+        ("F12", "screenshot (saved beside the settings)"),
         ("K / H", "window flicker test / hide pilot (development)"),
         ("gamepad", "left stick fly; right stick rudder and throttle"),
     };
@@ -56,7 +55,7 @@ public class HUDHelpOverlay : Behaviour
         var holder = HudBuild.Rect(root, "Help", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         HudBuild.Stretch(holder);
         var help = holder.gameObject.AddComponent<HUDHelpOverlay>();
-        var (dim, panelRt) = HudBuild.Dialog(holder, "HelpPanel", new Vector2(1120, 900));
+        var (dim, panelRt) = HudBuild.Dialog(holder, "HelpPanel", new Vector2(1120, 1000));
         var panel = panelRt.gameObject.GetComponent<Image>()!;
         HudBuild.Label(panel.rectTransform, "Title", "CONTROLS", new Vector2(0.5f, 1f), new Vector2(0, -50), BitmapFontLibrary.Large, HudColors.Active);
         for (int i = 0; i < Controls.Length; i++)

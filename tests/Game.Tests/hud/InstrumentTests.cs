@@ -72,3 +72,23 @@ public class InstrumentTests
     [InlineData(90f, "90'")]
     public void Bearing_text(float h, string text) => Assert.Equal(text, HUDInfos.Bearing(h));
 }
+
+public class ResizeTests : GulfFlight.Engine.Tests.EngineTest
+{
+    [Fact]
+    public void The_pitch_ladder_clip_follows_a_resized_window()
+    {
+        Screen.SetSize(1280, 720);
+        var horizon = new GameObject("h").AddComponent<IndicatorHorizonte>();
+        var rung = new GameObject("rung", typeof(RectTransform));
+        horizon.imgs.Add((RectTransform)rung.transform);
+        rung.transform.position = new System.Numerics.Vector3(0, 650, 0);
+        Frames(2);
+        Assert.False(rung.activeSelf); // 650 of 720 is above the band
+        Screen.SetSize(1920, 1080);
+        Frames(1);
+        Assert.Equal(1080f, horizon.H);
+        Assert.True(rung.activeSelf); // 650 of 1080 is inside it
+        Screen.SetSize(1280, 720);
+    }
+}

@@ -15,6 +15,7 @@ public class HUDInfos : VexAircraftDependency
     Vector3 yokeStartScale = Vector3.One;
     int lastSpeed = int.MinValue, lastAlt = int.MinValue, lastHeading = int.MinValue, lastDist = int.MinValue;
     float lastRate = -1f;
+    int lastEtaKey = int.MinValue;
 
     public override void aircraftOnScene()
     {
@@ -39,7 +40,9 @@ public class HUDInfos : VexAircraftDependency
         }
         int km = VexAircraftFacade.getDistanceToAirport();
         if (distToDest != null && km != lastDist) { distToDest.text = km + " km"; lastDist = km; }
-        if (eteToDest != null) eteToDest.text = VexAircraftFacade.getETA();
+        // The time left only changes with the distance or the speed, so it is worked out only then.
+        int etaKey = km * 10007 + (int)VexAircraftFacade.IAS;
+        if (eteToDest != null && etaKey != lastEtaKey) { lastEtaKey = etaKey; eteToDest.text = VexAircraftFacade.getETA(); }
         float rate = Time.timeScale;
         if (simulationRateInfo != null && rate != lastRate)
         {
