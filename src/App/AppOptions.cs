@@ -13,6 +13,7 @@ public sealed record AppOptions
     public int? seed { get; init; }
     public string? telemetryPath { get; init; }
     public string? profilePath { get; init; }
+    public bool freecam { get; init; }
     public string? inputPath { get; init; }
     public string? inputText { get; init; }
     public bool uncapped { get; init; }

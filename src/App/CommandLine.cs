@@ -10,7 +10,7 @@ public static class CommandLine
     public const string Usage =
         "usage: gulfflight [--scene NAME] [--set KEY=VALUE]... [--settings FILE] [--headless [--render]] " +
         "[--seconds N | --frames N] [--seed N] [--telemetry FILE] [--input FILE] [--screenshot FILE --at SECONDS] " +
-        "[--uncapped] [--fullscreen] [--width W --height H]   (--help for details)";
+        "[--uncapped] [--fullscreen] [--width W --height H] [--freecam]   (--help for details)";
 
     /// <summary>Parses and validates; returns the options, or null with a one-line message.</summary>
     public static AppOptions? Parse(string[] args, out string? error, out bool helpShown, TextWriter? helpOut = null)
@@ -34,9 +34,10 @@ public static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "open the window full screen" };
         var width = new Option<int?>("--width") { Description = "window width in pixels (default 1280)" };
         var height = new Option<int?>("--height") { Description = "window height in pixels (default 720)" };
+        var freecam = new Option<bool>("--freecam") { Description = "look around the world with a free camera (mouse and W/A/S/D, R/F up and down)" };
 
         var root = new RootCommand("GulfFlight: a flight simulator over the United Arab Emirates.");
-        foreach (Option o in new Option[] { scene, set, settings, headless, render, seconds, frames, seed, telemetry, profile, input, screenshot, at, uncapped, fullscreen, width, height })
+        foreach (Option o in new Option[] { scene, set, settings, headless, render, seconds, frames, seed, telemetry, profile, input, screenshot, at, uncapped, fullscreen, width, height, freecam })
             root.Options.Add(o);
 
         var result = root.Parse(args);
@@ -120,6 +121,7 @@ public static class CommandLine
             height = h,
             screenshotPath = shot,
             screenshotAt = shotAt,
+            freecam = result.GetValue(freecam),
         };
     }
 

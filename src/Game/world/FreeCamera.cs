@@ -7,6 +7,9 @@ namespace GulfFlight.Game;
 /// Left Shift for speed, the mouse with a button held to look around, the wheel to change the speed.</summary>
 public sealed class FreeCamera : Behaviour
 {
+    /// <summary>Set by the command line's --freecam: the world hands the main camera to a free camera.</summary>
+    public static bool requested;
+
     public float speed = 150f;
     public float lookSensitivity = 0.2f;
     float yaw, pitch;

@@ -82,6 +82,7 @@ public static class UaeWorld
         BuildRegion(root.transform);
         BuildAirports(root.transform, content);
         content.helipads = BuildHelipads(root.transform);
+        if (FreeCamera.requested) new GameObject("Free Camera Switch").AddComponent<FreeCameraSwitch>();
         content.lightsTemplate = new Template("RunwayLights", () => new GameObject("RunwayLights", typeof(RunwayLights)));
         content.day = new Cubemap(16);
         content.day.FillGradient(new Color(0.62f, 0.55f, 0.45f), new Color(0.85f, 0.88f, 0.92f), new Color(0.35f, 0.55f, 0.85f));
