@@ -9,7 +9,9 @@ public static class CameraTelemetry
     public static int CurrentView()
     {
         var a = VexAircraft.aircraft;
-        var manager = a != null ? a.GetComponentInChildren<CameraManager>(true) : null;
+        var manager = a != null ? a.cameraManager : null;
+        // A rig added after the aircraft set itself up is found, and kept, on first use.
+        if (manager == null && a != null) manager = a.cameraManager = a.GetComponentInChildren<CameraManager>(true);
         return manager != null ? manager.previousCamera : (int)VexAircraftFacade.cameraSelected;
     }
 }

@@ -8,7 +8,9 @@ public partial class VexAircraftFacade
     static partial void OnChangeCamera(Cameras mode, bool playerChoice)
     {
         var a = VexAircraft.aircraft;
-        var manager = a != null ? a.GetComponentInChildren<CameraManager>(true) : null;
+        var manager = a != null ? a.cameraManager : null;
+        // A rig added after the aircraft set itself up is found, and kept, on first use.
+        if (manager == null && a != null) manager = a.cameraManager = a.GetComponentInChildren<CameraManager>(true);
         if (manager != null) manager.setMainCameraToCameraIndex((int)mode, playerChoice);
     }
 }
