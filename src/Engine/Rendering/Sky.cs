@@ -20,7 +20,7 @@ public sealed class Sky : Behaviour
     public float cloudCover;
     /// <summary>0 dry to 1 heavy rain.</summary>
     public float rainLevel;
-    /// <summary>The directional light this sky moves and colours (made when missing).</summary>
+    /// <summary>The directional light this sky moves and colours: a light on the sky's object, else one it makes.</summary>
     public Light? sunLight;
     /// <summary>Whether the sky sets the fog colour to its horizon.</summary>
     public bool controlFogColor = true;
@@ -100,9 +100,14 @@ public sealed class Sky : Behaviour
     {
         if (sunLight is null || sunLight.destroyed)
         {
-            sunLight = new GameObject("Sun", typeof(Light)).GetComponent<Light>()!;
+            // A light on the sky's own object is its sun; otherwise it makes one.
+            sunLight = GetComponent<Light>();
+            if (sunLight is null)
+            {
+                sunLight = new GameObject("Sun", typeof(Light)).GetComponent<Light>()!;
+                sunLight.transform.SetParent(transform, false);
+            }
             sunLight.type = LightType.Directional;
-            sunLight.transform.SetParent(transform, false);
         }
         float shade = 1f - 0.55f * cloud - 0.2f * rain;
         bool moonUp = daylight < 0.02f && moon.elevation > 0f;

@@ -80,6 +80,17 @@ public class SkyTests : EngineTest
     }
 
     [Fact]
+    public void ALightOnTheSkysObjectBecomesItsSun()
+    {
+        var go = new GameObject("Sky", typeof(Light));
+        var sky = go.AddComponent<Sky>();
+        Frames(1);
+        Assert.Same(go.GetComponent<Light>(), sky.sunLight);
+        Assert.Equal(LightType.Directional, sky.sunLight!.type);
+        Assert.Equal(0, go.transform.childCount);
+    }
+
+    [Fact]
     public void HourRunsOnWithTheDayLengthAndRollsIntoTheNextDay()
     {
         var sky = new GameObject("Sky").AddComponent<Sky>();
