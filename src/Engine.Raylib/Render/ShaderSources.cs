@@ -169,10 +169,12 @@ internal static class ShaderSources
         {
             vec3 d = normalize(dir);
             float e = d.y;
-            vec3 c = e >= 0.0 ? mix(horizonColor, zenithColor, pow(clamp(e, 0.0, 1.0), 0.45))
+            // Square roots and repeated squares instead of pow: the sky covers much of the screen.
+            vec3 c = e >= 0.0 ? mix(horizonColor, zenithColor, sqrt(clamp(e, 0.0, 1.0)))
                               : mix(horizonColor, groundColor, clamp(-e * 6.0, 0.0, 1.0));
             float s = dot(d, sunDirection);
-            c += sunDiscColor * (pow(max(s, 0.0), 64.0) * 0.35 * skyParams.w + smoothstep(skyParams.x, skyParams.x + 0.0004, s) * 3.0);
+            float g = max(s, 0.0); g *= g; g *= g; g *= g; g *= g; g *= g; g *= g; // s^64, the glow round the sun
+            c += sunDiscColor * (g * 0.35 * skyParams.w + smoothstep(skyParams.x, skyParams.x + 0.0004, s) * 3.0);
             float m = dot(d, moonDirection);
             c += vec3(0.85, 0.87, 0.9) * skyParams.z * smoothstep(skyParams.y, skyParams.y + 0.0003, m);
             if (e > 0.0 && cloudParams.x > 0.01)
