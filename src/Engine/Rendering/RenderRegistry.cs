@@ -20,6 +20,7 @@ internal static class RenderRegistry
         lights.Clear();
         effects.Clear();
         RenderSettings.Reset();
+        Sky.ResetActive();
         Camera.current = null;
     }
 

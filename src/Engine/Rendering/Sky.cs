@@ -42,6 +42,7 @@ public sealed class Sky : Behaviour
 
     /// <summary>The enabled sky that cameras clearing to the skybox draw (the last enabled).</summary>
     public static Sky? active { get; private set; }
+    internal static void ResetActive() => active = null;
 
     public override void Awake() => Refresh();
     public override void OnEnable() { active = this; Refresh(); }
