@@ -11,8 +11,15 @@ public static class CameraPointer
     /// change nothing; without a touch pressing, the primary mouse button decides.</summary>
     public static bool IsPressed()
     {
-        // The desktop's only touch is the mouse itself, so the mouse button says all the touches would.
-        return Input.GetMouseButton(0);
+        bool pressed = false;
+        var touches = Input.touches;
+        for (int i = 0; i < touches.Length; i++)
+        {
+            var phase = touches[i].phase;
+            if (phase is TouchPhase.Began or TouchPhase.Moved) pressed = true;
+            else if (phase is TouchPhase.Ended or TouchPhase.Canceled) pressed = false;
+        }
+        return pressed || Input.GetMouseButton(0);
     }
 
     /// <summary>The press began outside the HUD's controls (the HUD's scene area sets it).</summary>

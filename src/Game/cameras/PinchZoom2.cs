@@ -20,12 +20,17 @@ public class PinchZoom2 : Behaviour
 
     public override void Update()
     {
-        float wheel = Input.mouseScrollDelta.Y;
-        if (wheel != 0f)
+        if (Input.touchCount == 2)
         {
-            float spread = wheel * PixelsPerWheelNotch;
-            Pinch(0f, spread);
+            var a = Input.GetTouch(0);
+            var b = Input.GetTouch(1);
+            var (previous, current) = Spacing(a.position, a.deltaPosition, b.position, b.deltaPosition);
+            Pinch(previous, current);
+            return;
         }
+        // The desktop's pinch: each notch of the wheel spreads the fingers a little.
+        float wheel = Input.pinchDelta;
+        if (wheel != 0f) Pinch(0f, wheel * PixelsPerWheelNotch);
         else changed = false;
     }
 
