@@ -88,7 +88,7 @@ public static class TerrainMeshes
     /// <summary>The whole map every <paramref name="cell"/> metres. Each vertex takes the lowest ground
     /// within half a cell of it, less a margin, so this mesh stays under the loaded tiles (bar the odd
     /// narrow gully) while distant ranges keep most of their height.</summary>
-    public static Mesh Region(TerrainHeights terrain, float cell = 4000f, float probe = 1000f)
+    public static Mesh Region(TerrainHeights terrain, float cell = 5600f, float probe = 1400f)
     {
         int cx = (int)((WorldMap.East - WorldMap.West) / cell), cz = (int)((WorldMap.North - WorldMap.South) / cell);
         int px = (int)((WorldMap.East - WorldMap.West) / probe) + 1, pz = (int)((WorldMap.North - WorldMap.South) / probe) + 1;

@@ -77,7 +77,9 @@ public sealed class TerrainTile : Behaviour
             var (x0, z0) = WorldMap.TileOrigin(heights.column, heights.row);
             float dx = MathF.Max(0, MathF.Max(x0 - p.X, p.X - (x0 + WorldMap.TileSize)));
             float dz = MathF.Max(0, MathF.Max(z0 - p.Z, p.Z - (z0 + WorldMap.TileSize)));
-            float d = MathF.Sqrt(dx * dx + dz * dz);
+            // Height above the tile counts too: seen from high up, even the tile below is far away.
+            float dy = MathF.Max(0, p.Y - heights.max);
+            float d = MathF.Sqrt(dx * dx + dz * dz + dy * dy);
             for (int i = 0; i < Levels.Length; i++) if (d < Levels[i].distance) { want = i; break; }
         }
         if (want == level && !force) return;
