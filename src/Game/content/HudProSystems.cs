@@ -5,7 +5,7 @@ namespace GulfFlight.Game;
 
 public static partial class HudProContent
 {
-    static readonly Vector2 ToggleSize = new(130, 112);
+    static readonly Vector2 ToggleSize = new(130, 120);
 
     static void BuildSystems(Parts p)
     {
@@ -24,8 +24,8 @@ public static partial class HudProContent
         var flaps = HudBuild.Toggle<HUDFlaps>(drawer, "Flaps", "flaps", "0", Left, Cell(1), ToggleSize);
         flaps.sliderFlap = HudBuild.Slider(drawer, "FlapSlider", Left, new Vector2(370, 120), new Vector2(60, 300), true, 0f, 1f, 0f, HudColors.Active);
         flaps.sliderFlap.gameObject.SetActive(false);
-        flaps.valueText!.rectTransform.anchoredPosition = new Vector2(0, -42);
-        HudBuild.Label(flaps.transform, "Caption", "FLAPS", Centre, new Vector2(0, -20), BitmapFontLibrary.Small, HudColors.Dim);
+        flaps.valueText!.rectTransform.anchoredPosition = new Vector2(0, -45);
+        HudBuild.Label(flaps.transform, "Caption", "FLAPS", Centre, new Vector2(0, -19), BitmapFontLibrary.Small, HudColors.Dim);
         var spoiler = HudBuild.Toggle<HUDSpoiler>(drawer, "Spoiler", "spoiler", "SPOILER\nOFF", Left, Cell(2), ToggleSize);
         var brakes = HudBuild.Toggle<HUDBrakes>(drawer, "Brakes", "brakes", "BRAKES", Left, Cell(3), ToggleSize);
         var trim = HudBuild.Toggle<HUDTrim>(drawer, "Trim", "trim", "0 %", Left, Cell(4), ToggleSize);
@@ -93,8 +93,8 @@ public static partial class HudProContent
     {
         var normal = HudBuild.Image(rt, "Normal", HudArt.ButtonOff, Centre, Vector2.Zero, ToggleSize, null, true);
         var clicked = HudBuild.Image(rt, "Clicked", HudArt.ButtonOn, Centre, Vector2.Zero, ToggleSize, null, true);
-        HudBuild.Image(rt, "Icon", HudArt.Icon("gear"), Centre, new Vector2(0, 16), new Vector2(56, 56));
-        var label = HudBuild.Label(rt, "Value", "GEAR\nDOWN", Centre, new Vector2(0, -34), BitmapFontLibrary.Small);
+        HudBuild.Image(rt, "Icon", HudArt.Icon("gear"), Centre, new Vector2(0, 26), new Vector2(44, 44));
+        var label = HudBuild.Label(rt, "Value", "GEAR\nDOWN", Centre, new Vector2(0, -32), BitmapFontLibrary.Small);
         var gear = rt.gameObject.AddComponent<HUDGear>();
         gear.normal = normal; gear.clicked = clicked; gear.valueText = label;
         clicked.gameObject.SetActive(false);

@@ -109,9 +109,10 @@ public static class HudBuild
         var normal = Image(rt, "Normal", HudArt.ButtonOff, new Vector2(0.5f, 0.5f), Vector2.Zero, size, null, true);
         var clicked = Image(rt, "Clicked", HudArt.ButtonOn, new Vector2(0.5f, 0.5f), Vector2.Zero, size, null, true);
         clicked.gameObject.SetActive(false);
-        float iconSize = MathF.Min(size.X, size.Y) * 0.5f;
-        Image(rt, "Icon", HudArt.Icon(icon), new Vector2(0.5f, 0.5f), new Vector2(0, size.Y * 0.14f), new Vector2(iconSize, iconSize));
-        var label = Label(rt, "Value", caption, new Vector2(0.5f, 0.5f), new Vector2(0, -size.Y * 0.3f), BitmapFontLibrary.Small);
+        // The icon sits in the upper half and a two-line caption fits the lower half.
+        float iconSize = MathF.Min(size.X, size.Y) * 0.37f;
+        Image(rt, "Icon", HudArt.Icon(icon), new Vector2(0.5f, 0.5f), new Vector2(0, size.Y * 0.22f), new Vector2(iconSize, iconSize));
+        var label = Label(rt, "Value", caption, new Vector2(0.5f, 0.5f), new Vector2(0, -size.Y * 0.27f), BitmapFontLibrary.Small);
         var button = rt.gameObject.AddComponent<Button>();
         button.transition = Selectable.Transition.None;
         var t = rt.gameObject.AddComponent<T>();

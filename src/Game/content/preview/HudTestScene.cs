@@ -61,6 +61,7 @@ public class FakeFlight : Behaviour
         VexAircraftFacade.missionEndingAirport = "OMRK";
         VexAircraftFacade.distanceToAirport = 81_400f;
         VexAircraftFacade.changeThrottle(0.8f);
+        FindObjectOfType<HUDThrottle>()?.Show(0.8f);
     }
 
     public override void Update()
