@@ -103,6 +103,33 @@ public class StreamingTests : IDisposable
         Assert.Equal(0, Count("tile Terrain 4x4(Clone)"));
     }
 
+    [Theory]
+    [InlineData(1, 2, false)]
+    [InlineData(2, 2, true)]
+    public void Hide_by_quality_decides_once_at_start(int level, int minLevel, bool shown)
+    {
+        QualitySettings.SetQualityLevel(level);
+        var go = new GameObject("Glow");
+        go.AddComponent<VexHideByQuality>().minLevel = minLevel;
+        loop.Tick(1f / 60f);
+        QualitySettings.SetQualityLevel(5);
+        loop.Tick(1f / 60f);
+        Assert.Equal(shown, go.activeSelf);
+    }
+
+    [Fact]
+    public void The_sea_plane_stays_at_sea_level_and_level_under_a_banking_parent()
+    {
+        var parent = new GameObject("Aircraft");
+        var sea = new GameObject("Sea");
+        sea.transform.SetParent(parent.transform, false);
+        sea.AddComponent<VexFixedOceanHeight>().oceanHeight = -2f;
+        parent.transform.SetPositionAndRotation(new System.Numerics.Vector3(100, 900, 50), Mathx.Euler(10, 40, 30));
+        loop.Tick(1f / 60f);
+        Assert.True(System.Numerics.Vector3.Distance(new System.Numerics.Vector3(100, -2, 50), sea.transform.position) < 1e-3f);
+        Assert.True(System.Numerics.Quaternion.Dot(System.Numerics.Quaternion.Identity, sea.transform.rotation) > 0.99999f);
+    }
+
     [Fact]
     public void A_request_without_a_template_is_dropped_once_with_a_log_line()
     {
