@@ -69,7 +69,10 @@ public sealed class SpriteLights : Behaviour
         bool show = positions.Length > 0 && near < drawDistance * drawDistance;
         if (sprites.enabled != show) sprites.enabled = show;
         if (!show) return;
-        if (kit is not null) sprites.brightness = MathF.Max(0f, 1f + kit.globalBrightnessOffset);
+        // Lit by day too, as runways are, but dimmed in daylight.
+        float daylight = Sky.active is { } sky ? sky.daylight : 0f;
+        float offset = kit is null ? 0f : kit.globalBrightnessOffset;
+        sprites.brightness = MathF.Max(0f, 1f + offset) * (1f - 0.6f * daylight);
         if (mode == Mode.Steady) return;
         float t = Time.time;
         for (int i = 0; i < lights.Length; i++)
