@@ -8,7 +8,7 @@ namespace GulfFlight.Game;
 public class HUDInfos : VexAircraftDependency
 {
     /// <summary>The HUD's fixed conversion factors.</summary>
-    public const float KnotsPerKmh = 0.53f, FeetPerMetre = 3.28084f;
+    public const double KnotsPerKmh = 0.53, FeetPerMetre = 3.28084;
 
     public UIBitmapFont? airspeed, altitudeAGL, heading, bearingToNe, distToDest, eteToDest, simulationRateInfo;
     public RectTransform? yoke;
@@ -25,6 +25,7 @@ public class HUDInfos : VexAircraftDependency
 
     public void updateTexts()
     {
+        // In double: 200 km/h must read 106 kts, not the 105 a float product truncates to.
         int kts = (int)(VexAircraftFacade.IAS * KnotsPerKmh);
         if (airspeed != null && kts != lastSpeed) { airspeed.text = kts + " kts"; lastSpeed = kts; }
         // The altimeter reads metres; the label says feet, so the value is converted.

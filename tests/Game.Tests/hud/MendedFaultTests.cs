@@ -1,0 +1,45 @@
+using GulfFlight.Engine;
+using GulfFlight.Engine.Tests;
+using GulfFlight.Game.Tests.Controls;
+
+namespace GulfFlight.Game.Tests.Hud;
+
+public class MendedFaultTests : EngineTest
+{
+    public MendedFaultTests() { ControlsTest.ResetInputStatics(); VexAircraftFacade.ResetStatics(); VexAircraft.ResetStatics(); }
+    public override void Dispose()
+    {
+        for (int k = 1; k < (int)KeyCode.Count; k++) Input.SetDeviceKey((KeyCode)k, false);
+        VexAircraftFacade.ResetStatics(); VexAircraft.ResetStatics();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void The_close_button_fires_once_per_back_key_press_however_long_it_is_held()
+    {
+        var go = new GameObject("close", typeof(RectTransform));
+        var button = go.AddComponent<Button>();
+        go.AddComponent<VexButtonCloseInvoke>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        Frames(1);
+        Input.SetDeviceKey(KeyCode.Escape, true);
+        Frames(30);
+        Input.SetDeviceKey(KeyCode.Escape, false);
+        Frames(1);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void The_information_panel_shows_knots_and_feet_converted_from_km_h_and_metres()
+    {
+        var info = new GameObject("info", typeof(RectTransform)).AddComponent<HUDInfos>();
+        UIBitmapFont Text() => new GameObject("t", typeof(RectTransform)).AddComponent<UIBitmapFont>();
+        info.airspeed = Text(); info.altitudeAGL = Text();
+        VexAircraftFacade.IAS = 200;
+        VexAircraftFacade.altimeterAltitude = 1000f;
+        info.updateTexts();
+        Assert.Equal("106 kts", info.airspeed.text);
+        Assert.Equal("3280 ft", info.altitudeAGL.text);
+    }
+}
