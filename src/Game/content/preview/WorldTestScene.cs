@@ -6,7 +6,8 @@ namespace GulfFlight.Game;
 /// <summary>The world's preview: the whole UAE world with its runway lights under the sky, seen from a
 /// free camera that carries the terrain spawner. The stored setting "WORLD_VIEW" picks the viewpoint:
 /// "omdb30l-night" (3 km out on the approach to 30L at night, the default), "omdb30l-day",
-/// "dubai-coast" (3 000 m over the Gulf by day) or "hajar-rak" (the range behind Ras Al Khaimah).</summary>
+/// "omdb30l-threshold" (low over the threshold, by day), "dubai-coast" (3 000 m over the Gulf by day) or
+/// "hajar-rak" (the range behind Ras Al Khaimah).</summary>
 public static class WorldTestScene
 {
     public const string Name = "WorldTest";
@@ -73,6 +74,13 @@ public static class WorldTestScene
                 return (GeoProjection.ToWorld(25.17, 55.12, 3000), GeoProjection.ToWorld(25.11, 55.21, 0), 10f);
             case "hajar-rak":
                 return (GeoProjection.ToWorld(25.60, 55.82, 2600), GeoProjection.ToWorld(25.80, 56.08, 500), 9.5f);
+            case "omdb30l-threshold":
+            {
+                // Over the 30L threshold, looking down the runway at its markings.
+                var r = AirportCatalog.Find("OMDB")!.runways.Single(x => x.end2 == "30L");
+                var dir = -r.direction;
+                return (r.threshold2 - dir * 150f + new Vector3(0, 120f, 0), r.threshold2 + dir * 250f, 11f);
+            }
             default:
             {
                 var r = AirportCatalog.Find("OMDB")!.runways.Single(x => x.end2 == "30L");

@@ -67,6 +67,7 @@ public static class AirportMeshes
                 float x = -w / 2 + 3f + pitch * (k + 0.5f);
                 b.Quad(2, t + d * 21f + side * x, d, 15f, MathF.Min(0.9f, pitch * 0.3f), y);
             }
+            Designator(b, t + d * 48f, d, side, first ? r.end1 : r.end2, MathF.Min(15f, w * 0.33f), y);
             if (len < 1200f) continue;
             // Aiming point, and touchdown-zone stripes in pairs either side of the centreline.
             float aim = len >= 2400f ? 400f : 250f;
@@ -83,6 +84,49 @@ public static class AirportMeshes
         // Centreline dashes of 30 m with 20 m gaps.
         for (float s = 60f; s + 30f < len - 60f; s += 50f)
             b.Quad(2, r.threshold1 + u * (s + 15f), u, 15f, 0.45f, y);
+    }
+
+    // Seven-segment shapes: a (top), b (upper right), c (lower right), d (bottom), e (lower left),
+    // f (upper left), g (middle); letters as near as the segments allow.
+    static readonly Dictionary<char, string> Segments = new()
+    {
+        ['0'] = "abcdef", ['1'] = "bc", ['2'] = "abged", ['3'] = "abgcd", ['4'] = "fgbc", ['5'] = "afgcd",
+        ['6'] = "afgedc", ['7'] = "abc", ['8'] = "abcdefg", ['9'] = "abcdfg", ['L'] = "fed", ['R'] = "efabgc", ['C'] = "afed",
+    };
+
+    /// <summary>The runway's designator painted beyond the piano keys, upright to a landing pilot: the
+    /// side letter first, the number beyond it.</summary>
+    static void Designator(Builder b, Vector3 start, Vector3 d, Vector3 side, string ident, float height, float y)
+    {
+        string number = new(ident.Where(char.IsDigit).ToArray());
+        string letter = new(ident.Where(char.IsLetter).ToArray());
+        float at = 0f;
+        if (letter.Length > 0) { Text(b, start, d, side, letter, height, y); at = height * 1.4f; }
+        Text(b, start + d * at, d, side, number, height, y);
+    }
+
+    static void Text(Builder b, Vector3 bottom, Vector3 d, Vector3 side, string text, float h, float y)
+    {
+        float w = h * 0.45f, stroke = MathF.Max(0.6f, h * 0.07f), gap = w * 0.45f;
+        float total = text.Length * w + (text.Length - 1) * gap;
+        for (int k = 0; k < text.Length; k++)
+        {
+            if (!Segments.TryGetValue(text[k], out var segs)) continue;
+            float cx = -total / 2 + k * (w + gap) + w / 2;
+            foreach (char sgm in segs)
+            {
+                // (x, up) of the segment's centre in the glyph, and whether it runs across.
+                var (x, up, across) = sgm switch
+                {
+                    'a' => (0f, h, true), 'g' => (0f, h / 2, true), 'd' => (0f, 0f, true),
+                    'b' => (w / 2, h * 0.75f, false), 'c' => (w / 2, h * 0.25f, false),
+                    'f' => (-w / 2, h * 0.75f, false), _ => (-w / 2, h * 0.25f, false),
+                };
+                var centre = bottom + d * up + side * (cx + x);
+                if (across) b.Quad(2, centre, side, w / 2 + stroke / 2, stroke / 2, y);
+                else b.Quad(2, centre, d, h / 4 + stroke / 2, stroke / 2, y);
+            }
+        }
     }
 
     /// <summary>A helipad's square: its triangle list starts (SE, SW, NE), so entries 1 and 2 are the
