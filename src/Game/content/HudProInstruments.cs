@@ -37,18 +37,18 @@ public static partial class HudProContent
 
         // Vertical speed and angle of attack on the right, the compass rose on the left.
         var vs = pr.gameObject.AddComponent<CSAVertical>();
-        HudBuild.Label(pr, "VSCaption", "VERTICAL", Centre, new Vector2(470, 180), BitmapFontLibrary.Small, HudColors.Dim);
-        vs.text = HudBuild.Label(pr, "VS", "0 VS", Centre, new Vector2(470, 145), BitmapFontLibrary.Medium);
+        HudBuild.Label(pr, "VSCaption", "VERTICAL", Centre, new Vector2(487, 180), BitmapFontLibrary.Small, HudColors.Dim);
+        vs.text = HudBuild.Label(pr, "VS", "0 VS", Centre, new Vector2(487, 145), BitmapFontLibrary.Medium);
         var aoa = pr.gameObject.AddComponent<INDICATOR_AngleAttack>();
-        HudBuild.Image(pr, "AoaDial", HudArt.AoaDial, Centre, new Vector2(470, -40), new Vector2(190, 190));
-        aoa.imgNeedle = HudBuild.Image(pr, "AoaNeedle", HudArt.Needle, Centre, new Vector2(470, -40), new Vector2(190, 190)).rectTransform;
-        HudBuild.Label(pr, "AoaCaption", "AOA", Centre, new Vector2(470, 62), BitmapFontLibrary.Small, HudColors.Dim);
-        aoa.txtVerticalSpeed = HudBuild.Label(pr, "AoaValue", "0.0", Centre, new Vector2(470, -160), BitmapFontLibrary.Medium);
+        HudBuild.Image(pr, "AoaDial", HudArt.AoaDial, Centre, new Vector2(487, -40), new Vector2(170, 170));
+        aoa.imgNeedle = HudBuild.Image(pr, "AoaNeedle", HudArt.Needle, Centre, new Vector2(487, -40), new Vector2(170, 170)).rectTransform;
+        HudBuild.Label(pr, "AoaCaption", "AOA", Centre, new Vector2(487, 62), BitmapFontLibrary.Small, HudColors.Dim);
+        aoa.txtVerticalSpeed = HudBuild.Label(pr, "AoaValue", "0.0", Centre, new Vector2(487, -155), BitmapFontLibrary.Medium);
 
         var compass = pr.gameObject.AddComponent<CSACompass>();
-        compass.rose = HudBuild.Image(pr, "Rose", HudArt.CompassRose, Centre, new Vector2(-470, 0), new Vector2(220, 220)).rectTransform;
-        HudBuild.Image(pr, "Lubber", HudArt.LubberLine, Centre, new Vector2(-470, 124), new Vector2(28, 28));
-        compass.text = HudBuild.Label(pr, "Heading", "H 0", Centre, new Vector2(-470, -150), BitmapFontLibrary.Medium);
+        compass.rose = HudBuild.Image(pr, "Rose", HudArt.CompassRose, Centre, new Vector2(-487, 0), new Vector2(190, 190)).rectTransform;
+        HudBuild.Image(pr, "Lubber", HudArt.LubberLine, Centre, new Vector2(-487, 110), new Vector2(28, 28));
+        compass.text = HudBuild.Label(pr, "Heading", "H 0", Centre, new Vector2(-487, -140), BitmapFontLibrary.Medium);
 
         // ---- the heading tape on top, with its trend fills ----
         var tape = HudBuild.Panel(p.root, "HeadingTape", Top, new Vector2(0, -30), new Vector2(560, 100));

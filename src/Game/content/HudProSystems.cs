@@ -62,12 +62,12 @@ public static partial class HudProContent
         p.throttle.sliderBackground = thrSlider.fillRect!.gameObject.GetComponent<Image>();
         p.throttle.valueText = HudBuild.Label(thrPanel.rectTransform, "Value", "0 %", Bottom, new Vector2(0, 28), BitmapFontLibrary.Medium);
 
-        var pedals = HudBuild.Panel(p.root, "Pedals", BottomRight, new Vector2(-30, 30), new Vector2(420, 110));
+        var pedals = HudBuild.Panel(p.root, "Pedals", BottomRight, new Vector2(-30, 30), new Vector2(330, 110));
         pedals.rectTransform.pivot = new Vector2(1f, 0f);
         pedals.rectTransform.anchoredPosition = new Vector2(-30, 30);
         p.down.Add(pedals.rectTransform);
         HudBuild.Label(pedals.rectTransform, "Caption", "RUDDER", Top, new Vector2(0, -22), BitmapFontLibrary.Small, HudColors.Dim);
-        var rudderSlider = HudBuild.Slider(pedals.rectTransform, "RudderSlider", Centre, new Vector2(0, -14), new Vector2(360, 44), false, -1f, 1f, 0f);
+        var rudderSlider = HudBuild.Slider(pedals.rectTransform, "RudderSlider", Centre, new Vector2(0, -14), new Vector2(280, 44), false, -1f, 1f, 0f);
         // Centred pedals: the knob alone shows the deflection.
         rudderSlider.fillRect!.gameObject.SetActive(false);
         rudderSlider.fillRect = null;

@@ -29,6 +29,13 @@ public class BOEINGAltSpeed : VexAircraftDependency
     // Tick values are cached so a tape redraw formats only the numbers that changed.
     readonly Dictionary<int, string> numbers = new();
 
+    public override void Awake()
+    {
+        // The trend bars' full heights are their authored sizes; they show nothing until a trend is measured.
+        if (tendencyAltimeter != null) { tendencyAltimeterMax = tendencyAltimeter.sizeDelta.Y; Trend(tendencyAltimeter, 0f, tendencyAltimeterMax); }
+        if (tendencySpeedometer != null) { tendencySpeedMax = tendencySpeedometer.sizeDelta.Y; Trend(tendencySpeedometer, 0f, tendencySpeedMax); }
+    }
+
     public override void aircraftOnScene()
     {
         if (started) return;
@@ -42,8 +49,6 @@ public class BOEINGAltSpeed : VexAircraftDependency
             inclinometerStartZ = 0f;
             maxDeslocY = imageInclinometer.rect.width / 2f;
         }
-        if (tendencyAltimeter != null) tendencyAltimeterMax = tendencyAltimeter.sizeDelta.Y;
-        if (tendencySpeedometer != null) tendencySpeedMax = tendencySpeedometer.sizeDelta.Y;
         InvokeRepeating(nameof(updateTapes), 0.1f, 0.1f);
         InvokeRepeating(nameof(sampleTrends), 0.1f, 0.1f);
     }
