@@ -97,6 +97,8 @@ public static class UaeWorld
     {
         var holder = new GameObject("Terrain Tiles");
         holder.transform.SetParent(root, false);
+        var activator = holder.AddComponent<WBTriggerActivator>();
+        var triggers = new BoxCollider?[WorldMap.Columns * WorldMap.Rows];
         for (int c = 0; c < WorldMap.Columns; c++)
             for (int r = 0; r < WorldMap.Rows; r++)
             {
@@ -109,8 +111,12 @@ public static class UaeWorld
                 // A hair smaller than the tile so that neighbouring volumes never touch.
                 box.size = new Vector3(WorldMap.TileSize - 2f, TriggerTop - TriggerBottom, WorldMap.TileSize - 2f);
                 box.center = new Vector3(0, (TriggerTop + TriggerBottom) / 2, 0);
+                // Off until the spawner comes near (see WBTriggerActivator).
+                box.enabled = false;
+                triggers[c * WorldMap.Rows + r] = box;
                 go.AddComponent<WBTriggerInstantiate>().wbInstantiate = creator;
             }
+        activator.triggers = triggers;
         return holder.transform;
     }
 
