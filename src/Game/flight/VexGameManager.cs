@@ -90,6 +90,8 @@ public partial class VexGameManager : Behaviour
         // 5. On the threshold, or on the middle of the helipad's quad.
         aircraft.transform.position = fromObj.name.Contains("Helipad") ? GetQuadMiddle(fromObj) : fromAirport.position;
         aircraft.transform.rotation = fromAirport.rotation;
+        // The threshold is on the runway's surface; the template's pivot sits above its gear.
+        VexStaticsAndTools.StandOnWheels(aircraft, aircraft.transform.position.Y);
 
         // 6. Livery: the first airline, or the first cargo livery when it has no airline.
         var info = aircraft.GetComponent<VexAircraftInfo>();

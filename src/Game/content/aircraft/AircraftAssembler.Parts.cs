@@ -119,7 +119,9 @@ internal static partial class AircraftAssembler
         }
     }
 
-    static readonly PhysicsMaterial Rolling = new("Rolling") { dynamicFriction = 0f, staticFriction = 0f };
+    // The wheel spheres only hold the airframe up; the wheel colliders do the rolling and braking, so the
+    // spheres must not grip whatever the ground is made of.
+    static readonly PhysicsMaterial Rolling = new("Rolling") { dynamicFriction = 0f, staticFriction = 0f, frictionCombine = PhysicsMaterialCombine.Minimum };
 
     /// <summary>"WHEELS": the three wheels the aircraft rolls on, named with "Wheel": a frictionless sphere
     /// (braking and rolling resistance are the flight model's drag) and a slightly larger trigger that

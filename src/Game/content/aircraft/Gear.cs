@@ -16,8 +16,10 @@ internal static class Gear
             case GearLayout.Tricycle:
             {
                 float tNose = m.kind switch { AirframeKind.Light or AirframeKind.Twin => 0.1f, AirframeKind.Fighter or AirframeKind.Stealth => 0.2f, _ when m.IsRotorcraft => 0.12f, _ => 0.09f };
-                float tMain = m.IsRotorcraft ? 0.45f : m.kind switch { AirframeKind.Light => 0.42f, AirframeKind.Twin => 0.4f, AirframeKind.Drone => 0.5f, AirframeKind.Shuttle => 0.7f, AirframeKind.Stealth => 0.55f, _ => 0.5f };
+                float tMain = m.IsRotorcraft ? 0.45f : m.kind switch { AirframeKind.Light => 0.48f, AirframeKind.Twin => 0.47f, AirframeKind.Drone => 0.5f, AirframeKind.Shuttle => 0.7f, AirframeKind.Stealth => 0.55f, _ => 0.5f };
                 if (m.kind == AirframeKind.Bizjet) tMain = 0.58f;
+                // The main legs stand behind the centre of gravity (a twentieth of the length ahead of the
+                // middle), or a tricycle sits back on its tail and cannot roll.
                 float track = m.kind switch
                 {
                     AirframeKind.Light or AirframeKind.Twin => D * 1.1f, AirframeKind.Drone => D * 1.2f, AirframeKind.Fighter or AirframeKind.Stealth => D * 0.8f,

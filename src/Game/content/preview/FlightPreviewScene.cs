@@ -87,10 +87,7 @@ public static class FlightPreviewScene
         var plane = EngineObject.Instantiate(template, d.threshold, rot);
         // The chase view films this sandbox; the camera preview keeps the aircraft's own rig.
         if (!keepCameras) CameraRigContent.RemoveRig(plane);
-        float lowest = float.PositiveInfinity;
-        foreach (var w in plane.GetComponentsInChildren<VexNovaWheel>(true))
-            lowest = MathF.Min(lowest, w.transform.position.Y - w.radius);
-        if (float.IsFinite(lowest)) plane.transform.position += new Vector3(0f, d.threshold.Y - lowest + 0.05f, 0f);
+        VexStaticsAndTools.StandOnWheels(plane, d.threshold.Y);
         return plane;
     }
 

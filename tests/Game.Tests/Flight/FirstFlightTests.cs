@@ -1,0 +1,50 @@
+using System.Numerics;
+using System.Text.Json;
+using GulfFlight.App;
+using GulfFlight.Engine;
+using GulfFlight.Game;
+
+namespace GulfFlight.Game.Tests;
+
+/// <summary>The first flight end to end, as a player flies it from an empty store: keys alone take the
+/// default aircraft off Dubai's 30L, up through 1 000 m and round towards Ras Al Khaimah.</summary>
+public class FirstFlightTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("gf-first").FullName;
+    public FirstFlightTests() => Log.ConsoleEnabled = false;
+    public void Dispose() => Directory.Delete(dir, true);
+
+    // Full power once released, a short pull at rotation, then the climb; at 1 000 m a right bank
+    // held until the nose comes round to the north-east, and the wings let go to level themselves.
+    const string Script = """
+        3.0 tap Nine
+        14.0 down S
+        15.0 up S
+        150.0 down D
+        155.8 up D
+        """;
+
+    [Fact]
+    public void Keys_alone_fly_the_default_flight_off_OMDB_up_to_1000_m_and_towards_OMRK()
+    {
+        var script = Path.Combine(dir, "first.txt");
+        File.WriteAllText(script, Script);
+        var tele = Path.Combine(dir, "t.jsonl");
+        Assert.Equal(0, GameHost.Run(["--headless", "--scene", "GameScene", "--seconds", "200", "--input", script,
+            "--telemetry", tele, "--settings", Path.Combine(dir, "s.json")], new StringWriter()));
+
+        var lines = File.ReadAllLines(tele).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.All(lines, l => Assert.Equal("cezna_172", l.GetProperty("aircraft").GetString()));
+        int airborne = lines.FindIndex(l => l.GetProperty("grounded").GetInt32() == 0 && l.GetProperty("alt").GetDouble() > 20);
+        Assert.True(airborne > 0, "it never left the ground");
+        Assert.True(lines.Max(l => l.GetProperty("alt").GetDouble()) >= 1000, "it never climbed through 1 000 m");
+
+        var last = lines[^1];
+        var pos = new Vector3((float)last.GetProperty("pos")[0].GetDouble(), 0, (float)last.GetProperty("pos")[2].GetDouble());
+        var omrk = AirportCatalog.Find("OMRK")!.runways[0].threshold1;
+        float bearing = Mathx.Heading(new Vector3(omrk.X, 0, omrk.Z) - pos);
+        float heading = (float)last.GetProperty("heading").GetDouble();
+        Assert.True(MathF.Abs(Mathx.DeltaAngle(heading, bearing)) <= 20f, $"heading {heading:F0}, OMRK bears {bearing:F0}");
+        Assert.Equal("flying", last.TryGetProperty("mission", out var m) ? m.GetString() ?? "flying" : "flying");
+    }
+}
