@@ -131,6 +131,46 @@ public class StreamingTests : IDisposable
     }
 
     [Fact]
+    public void Runway_lights_setup_equips_runway_colliders_and_removes_stray_kits()
+    {
+        var setup = new GameObject("Lights Setup").AddComponent<WBRunwayLights>();
+        setup.globalBrightnessOffset = 0.3f;
+        var runway = new GameObject("Runway_OMDB_12R_30L").AddComponent<BoxCollider>();
+        var other = new GameObject("Hangar").AddComponent<BoxCollider>();
+        var stray = new GameObject("Old Kit").AddComponent<RunwayLights>();
+        var kept = new GameObject("Lights Setup").AddComponent<RunwayLights>();
+        loop.Tick(1f / 60f);
+        loop.Tick(1f / 60f);
+        var kit = runway.GetComponent<RunwayLights>();
+        Assert.NotNull(kit);
+        Assert.Equal(0.3f, kit!.globalBrightnessOffset);
+        Assert.Null(other.GetComponent<RunwayLights>());
+        Assert.Null(stray.gameObject.GetComponent<RunwayLights>());
+        Assert.NotNull(kept.gameObject.GetComponent<RunwayLights>());
+        Assert.False(setup.enabled);
+        Assert.Single(EngineObject.FindObjectsOfType<RunwayLights>(), k => k.gameObject == runway.gameObject);
+    }
+
+    [Fact]
+    public void Lights_kit_init_returns_its_lights_placed_at_the_second_end()
+    {
+        var kit = new GameObject("RunwayLights").AddComponent<RunwayLights>();
+        var p1 = new System.Numerics.Vector3(0, 5.5f, 0);
+        var p2 = new System.Numerics.Vector3(3000, 5.5f, 0);
+        var rotation = Mathx.Euler(0, 0, 0); // heading 90 (east) less 90
+        var lights = kit.init(rotation, p1, p2, 45f);
+        Assert.Equal(p2, lights.transform.position);
+        var groups = lights.GetComponentsInChildren<SpriteLights>();
+        Assert.Equal(new[] { "Omnidirectional", "Directional", "PAPI", "Strobes" }, groups.Select(g => g.gameObject.name));
+        Assert.Equal(8, groups.Single(g => g.mode == SpriteLights.Mode.Papi).Count);
+        // The lights keep their world places whatever frame the kit's object has.
+        var edge = groups[0].LightAt(0);
+        var world = lights.transform.GetChild(0).TransformPoint(edge.position);
+        Assert.InRange(world.X, 0f, 3000f);
+        Assert.InRange(MathF.Abs(world.Z), 22f, 23f);
+    }
+
+    [Fact]
     public void A_request_without_a_template_is_dropped_once_with_a_log_line()
     {
         var t = Trigger("Terrain 9x9", withTemplate: false);
