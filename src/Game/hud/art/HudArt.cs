@@ -15,8 +15,7 @@ public static class HudArt
         return s;
     }
 
-    static Sprite Whole(HudPainter p, Vector4 border = default) =>
-        Sprite.Create(p.Finish(), new Rect(0, 0, p.width, p.height), new Vector2(0.5f, 0.5f), 100f, border);
+    static Sprite Whole(HudPainter p, Vector4 border = default) => HudAtlas.Pack(p.Finish(), border);
 
     public static Sprite White => Cached("white", () =>
     {

@@ -92,6 +92,6 @@ static class HudIcons
                 p.Disc(48, 48, 20, W);
                 break;
         }
-        return Sprite.Create(p.Finish(), new Rect(0, 0, S, S), new Vector2(0.5f, 0.5f));
+        return HudAtlas.Pack(p.Finish());
     }
 }

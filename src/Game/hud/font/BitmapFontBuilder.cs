@@ -23,7 +23,7 @@ public static class BitmapFontBuilder
     /// <summary>The cell layout of one font; exposed so layout can be checked headless.</summary>
     public readonly record struct Metrics(int cellHeight, int baseline);
 
-    public static FontType Build(Font font, string fontName, int pixelSize, int bold = 0)
+    public static FontType Build(Font font, string fontName, int pixelSize, int bold = 0, bool useAtlas = true)
     {
         float ascent = font.AscentAt(pixelSize), descent = font.DescentAt(pixelSize);
         int baseline = (int)MathF.Ceiling(descent) + 1;
@@ -50,6 +50,7 @@ public static class BitmapFontBuilder
         Array.Fill(px, new Color32(255, 255, 255, 0));
 
         var result = new FontType { fontName = fontName };
+        var cells = new List<(Sprite sprite, char c)>();
         int cx = 0, cy = 0;
         for (int i = 0; i < Characters.Length; i++)
         {
@@ -61,11 +62,24 @@ public static class BitmapFontBuilder
             if (glyph == 0 && c != ' ') { cx += w + 2; continue; } // the font lacks it: no sprite, the text skips it
             if (font.TryGetAtlasGlyph(glyph, pixelSize, out var g)) CopyGlyph(font.atlas, g, px, sheetW, ox, oy, w, cellH, baseline, bold);
             var sprite = Sprite.Create(sheet, new Rect(ox, oy, w, cellH), new Vector2(0f, baseline / (float)cellH));
-            sprite.name = ((int)c).ToString(CultureInfo.InvariantCulture);
-            result.fontCharacters.Add(sprite);
+            cells.Add((sprite, c));
             cx += w + 2;
         }
         sheet.Apply();
+        // The glyphs move into the HUD's shared texture when it has room, so texts batch with the art.
+        Vector2 origin = default;
+        bool packed = useAtlas && HudAtlas.TryPlace(sheet, new Rect(0, 0, sheetW, sheetH), out origin);
+        foreach (var (sprite, c) in cells)
+        {
+            var s = sprite;
+            if (packed)
+            {
+                var r = sprite.rect;
+                s = Sprite.Create(HudAtlas.Texture, new Rect(origin.X + r.x, origin.Y + r.y, r.width, r.height), new Vector2(0f, sprite.pivot.Y / r.height));
+            }
+            s.name = ((int)c).ToString(CultureInfo.InvariantCulture);
+            result.fontCharacters.Add(s);
+        }
         return result;
     }
 
