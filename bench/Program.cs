@@ -48,6 +48,7 @@ public static class Program
         ["world"] = WorldBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["ui"] = UiBench.Run,
+        ["aircraft"] = AircraftBench.Run,
     };
 
     /// <summary>10 000 headless frames of an empty scene: the cost of the loop itself.</summary>

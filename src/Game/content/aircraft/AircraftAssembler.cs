@@ -19,6 +19,21 @@ internal static partial class AircraftAssembler
 
     internal static void ForgetBlueprints() => blueprints.Clear();
 
+    internal static (long bytes, long triangles, int maxTriangles) MeshFigures()
+    {
+        long bytes = 0, tris = 0;
+        int max = 0;
+        foreach (var bp in blueprints.Values)
+        {
+            int t = bp.TriangleCount;
+            tris += t;
+            max = Math.Max(max, t);
+            foreach (var n in bp.root.All())
+                if (n.mesh is not null) bytes += n.mesh.VertexCount * (12L + 12 + 8) + n.mesh.triangles.Count * 4L;
+        }
+        return (bytes, tris, max);
+    }
+
     public static GameObject Build(AircraftModel m)
     {
         var bp = BlueprintOf(m);

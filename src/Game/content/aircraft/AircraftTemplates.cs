@@ -18,4 +18,13 @@ public static class AircraftTemplates
             Resources.Register(Prefix + m.identifier, () => AircraftAssembler.Build(model));
         }
     }
+
+    /// <summary>Forgets the built models so the next instantiations build them again (for measuring).</summary>
+    public static void ForgetBuiltModels() => AircraftAssembler.ForgetBlueprints();
+
+    /// <summary>Bytes of the texture packages dressed aircraft still hold.</summary>
+    public static long TextureBytesHeld => TexturePackageHolds.HeldBytes;
+
+    /// <summary>Bytes of the shared meshes of the models built so far, and their triangles.</summary>
+    public static (long bytes, long triangles, int maxTriangles) MeshFigures() => AircraftAssembler.MeshFigures();
 }
