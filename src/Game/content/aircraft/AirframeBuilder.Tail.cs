@@ -180,7 +180,7 @@ internal static partial class AirframeBuilder
                     var door = new MeshData();
                     door.Box(new Vector3((right ? 1 : -1) * bp.D * 0.25f, 0, 0), new Vector3(bp.D * 0.5f, 0.12f, bp.model.length * 0.5f), Atlas.Swatch(Swatch.Base));
                     string name = right ? "PAYLOAD_DOOR_RIGHT" : "PAYLOAD_DOOR_LEFT";
-                    bp.root.Add(name, new Vector3((right ? 1 : -1) * bp.D * 0.5f, bp.D * 0.53f, bp.Z(0.52f)), door, PartMaterial.Body);
+                    bp.root.Add(name, new Vector3((right ? 1 : -1) * bp.D * 0.5f, bp.D * 0.47f, bp.Z(0.52f)), door, PartMaterial.Body);
                     bp.Key(name, 120, euler: Vector3.Zero);
                     bp.Key(name, 149, euler: new Vector3(0, 0, right ? -150 : 150));
                 }

@@ -74,9 +74,9 @@ public static class AircraftGalleryScene
     static void Stand(GameObject go)
     {
         if (go.GetComponent<Rigidbody>() is Rigidbody rb) { rb.isKinematic = true; rb.useGravity = false; }
+        // Only the models are on show: the flight, camera and sound components of each template stay idle.
         foreach (var b in go.GetComponentsInChildren<Behaviour>(true))
-            if (b is VexAircraft or ChopperController or VexEnginesManager or VexTurbineManager or VexWheelsManager or VexCenterOfMass or AirplaneController)
-                b.enabled = false;
+            if (b.GetType().Namespace == typeof(VexAircraft).Namespace) b.enabled = false;
         float lowest = float.PositiveInfinity;
         foreach (var w in go.GetComponentsInChildren<VexNovaWheel>(true)) lowest = MathF.Min(lowest, w.transform.position.Y - w.radius);
         if (float.IsFinite(lowest)) go.transform.position += new Vector3(0, -lowest, 0);
