@@ -68,6 +68,13 @@ public class AircraftTemplateTests : EngineTest
         Assert.Equal(3, wheels.Length);
         Assert.All(wheels, w => Assert.Contains("Wheel", w.gameObject.name));
 
+        // It stands on its wheels: the centre of mass lies between the front and the main wheels along the body.
+        var centre = go.GetComponent<Rigidbody>()!.centerOfMass.Z;
+        float front = wheels.Single(w => w.gameObject.name == "WheelFront").transform.localPosition.Z;
+        float mains = wheels.Single(w => w.gameObject.name == "WheelLeft").transform.localPosition.Z;
+        Assert.True(m.gear == GearLayout.TailWheel ? mains > centre && centre > front : front > centre && centre > mains,
+            $"{id}: front wheel at {front:F2}, centre of mass at {centre:F2}, main wheels at {mains:F2}");
+
         var info = go.GetComponent<VexAircraftInfo>()!;
         var creator = go.GetComponent<VexAircraftCreator>()!;
         Assert.Equal(m.type, info.aircraftType);

@@ -38,6 +38,10 @@ internal static partial class AirframeBuilder
             Wings(bp, bodyMesh);
             Tail(bp, bodyMesh);
         }
+        // The centre of mass sits at the wing's quarter chord (the rotor mast of a helicopter), ahead of
+        // the main wheels of a nose-wheel aircraft and behind those of a taildragger.
+        float cgZ = bp.mainWing is WingShape w ? w.Point(0.35f, 0.25f, 0).Z : m.kind == AirframeKind.Heli ? bp.Z(0.28f) : 0f;
+        bp.centerOfGravity = new Vector3(0, 0, cgZ);
         Propulsion.Build(bp, bodyMesh);
         Gear.Build(bp, bodyMesh);
         Cockpit.Build(bp);
@@ -50,7 +54,6 @@ internal static partial class AirframeBuilder
         bp.tip = new Vector3(0, 0, L * 0.5f);
         bp.end = new Vector3(0, 0, -L * 0.5f);
         bp.back = new Vector3(0, D * 0.3f, -L * 0.45f);
-        bp.centerOfGravity = new Vector3(0, 0, m.IsRotorcraft ? 0 : L * 0.05f);
         return bp;
     }
 

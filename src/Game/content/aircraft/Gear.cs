@@ -16,10 +16,10 @@ internal static class Gear
             case GearLayout.Tricycle:
             {
                 float tNose = m.kind switch { AirframeKind.Light or AirframeKind.Twin => 0.1f, AirframeKind.Fighter or AirframeKind.Stealth => 0.2f, _ when m.IsRotorcraft => 0.12f, _ => 0.09f };
-                float tMain = m.IsRotorcraft ? 0.45f : m.kind switch { AirframeKind.Light => 0.48f, AirframeKind.Twin => 0.47f, AirframeKind.Drone => 0.5f, AirframeKind.Shuttle => 0.7f, AirframeKind.Stealth => 0.55f, _ => 0.5f };
+                float tMain = m.kind == AirframeKind.Tandem ? 0.72f : m.IsRotorcraft ? 0.45f : m.kind switch { AirframeKind.Light => 0.48f, AirframeKind.Twin => 0.47f, AirframeKind.Drone => 0.52f, AirframeKind.Shuttle => 0.74f, AirframeKind.Stealth => 0.6f, AirframeKind.Fighter => 0.64f, _ => 0.52f };
                 if (m.kind == AirframeKind.Bizjet) tMain = 0.58f;
-                // The main legs stand behind the centre of gravity (a twentieth of the length ahead of the
-                // middle), or a tricycle sits back on its tail and cannot roll.
+                // The main legs stand behind the centre of mass, or a tricycle sits back on its tail and cannot roll.
+                tMain = MathF.Max(tMain, 0.5f - bp.centerOfGravity.Z / L + 0.04f);
                 float track = m.kind switch
                 {
                     AirframeKind.Light or AirframeKind.Twin => D * 1.1f, AirframeKind.Drone => D * 1.2f, AirframeKind.Fighter or AirframeKind.Stealth => D * 0.8f,
@@ -39,7 +39,8 @@ internal static class Gear
             }
             case GearLayout.TailWheel:
             {
-                float tMain = m.kind == AirframeKind.Blimp ? 0.5f : 0.17f;
+                float tMain = m.kind == AirframeKind.Blimp ? 0.47f : 0.17f;
+                tMain = MathF.Min(tMain, 0.5f - bp.centerOfGravity.Z / L - 0.04f);
                 float track = m.kind == AirframeKind.Blimp ? 0f : m.kind is AirframeKind.Biplane or AirframeKind.Triplane ? D * 0.9f : D * 1.35f;
                 // The tail sits higher: a taildragger rests nose-up.
                 float tailGround = ground + L * 0.78f * 0.17f;
