@@ -15,7 +15,7 @@ internal sealed class MeshDrawer
     sealed class Surface
     {
         public readonly GpuProgram p;
-        public readonly int mvp, model, normal, st, color, mode, tex, sunDir, sunColor, ambient, camPos, fog, fogColor;
+        public readonly int mvp, model, normal, st, color, mode, tex, sunDir, sunColor, ambient, camPos, fog, fogColor, fogMode;
         public readonly int windowMask, lightTex, cubeDay, cubeNight, bodyParams;
         public readonly int terrainParams, lowColor, highColor, rockColor;
         public int frameStamp = -1;
@@ -25,11 +25,11 @@ internal sealed class MeshDrawer
             p = new GpuProgram(name, ShaderSources.SurfaceVertex, fs,
                 "mvp", "matModel", "matNormal", "mainST", "colDiffuse", "mode", "mainTex", "sunDir", "sunColor", "ambient",
                 "camPos", "fogParams", "fogColor", "windowMask", "lightTex", "cubeDay", "cubeNight", "bodyParams",
-                "terrainParams", "lowColor", "highColor", "rockColor");
+                "terrainParams", "lowColor", "highColor", "rockColor", "fogMode");
             mvp = p.Loc("mvp"); model = p.Loc("matModel"); normal = p.Loc("matNormal"); st = p.Loc("mainST");
             color = p.Loc("colDiffuse"); mode = p.Loc("mode"); tex = p.Loc("mainTex"); sunDir = p.Loc("sunDir");
             sunColor = p.Loc("sunColor"); ambient = p.Loc("ambient"); camPos = p.Loc("camPos"); fog = p.Loc("fogParams");
-            fogColor = p.Loc("fogColor"); windowMask = p.Loc("windowMask"); lightTex = p.Loc("lightTex");
+            fogColor = p.Loc("fogColor"); fogMode = p.Loc("fogMode"); windowMask = p.Loc("windowMask"); lightTex = p.Loc("lightTex");
             cubeDay = p.Loc("cubeDay"); cubeNight = p.Loc("cubeNight"); bodyParams = p.Loc("bodyParams");
             terrainParams = p.Loc("terrainParams"); lowColor = p.Loc("lowColor"); highColor = p.Loc("highColor"); rockColor = p.Loc("rockColor");
         }
@@ -68,7 +68,7 @@ internal sealed class MeshDrawer
         if (s.frameStamp != cameraStamp)
         {
             s.frameStamp = cameraStamp;
-            SceneLighting.Apply(s.sunDir, s.sunColor, s.ambient, s.fog, s.fogColor, additive: false);
+            SceneLighting.Apply(s.sunDir, s.sunColor, s.ambient, s.fog, s.fogColor, additive: false, s.fogMode);
             GpuProgram.Set(s.camPos, frame.position);
         }
         return s;

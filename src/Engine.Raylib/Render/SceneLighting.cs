@@ -5,8 +5,12 @@ namespace GulfFlight.Engine.Raylib;
 /// <summary>The scene's sun, ambient light and fog as shader uniforms.</summary>
 internal static class SceneLighting
 {
-    public static void Apply(int sunDir, int sunColor, int ambient, int fog, int fogColor, bool additive)
+    public static void Apply(int sunDir, int sunColor, int ambient, int fog, int fogColor, bool additive, int fogMode = -1)
     {
+        if (fogMode >= 0)
+        {
+            GpuProgram.Set(fogMode, new Vector2((int)RenderSettings.fogMode, RenderSettings.fogDensity));
+        }
         var sun = RenderSettings.ActiveSun();
         if (sun is not null)
         {

@@ -35,11 +35,14 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform vec3 camPos;
         uniform vec4 fogParams;   // start, end, on (0/1)
+        uniform vec2 fogMode;     // 1 linear, 2 exponential, 3 exponential squared; density
         uniform vec3 fogColor;
         float fogKeep(vec3 p)
         {
             if (fogParams.z < 0.5) return 1.0;
             float d = length(p - camPos);
+            if (fogMode.x > 2.5) { float k = fogMode.y * d; return exp(-k * k); }
+            if (fogMode.x > 1.5) return exp(-fogMode.y * d);
             return clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
         }
         vec3 sunLight(vec3 n)
@@ -215,14 +218,21 @@ internal static class ShaderSources
         in vec4 fragColor;
         in float viewDist;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec4 fogParams;   // start, end, on, additive (0/1)
+        uniform vec2 fogMode;     // 1 linear, 2 exponential, 3 exponential squared; density
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragUV) * fragColor * colDiffuse;
-            float k = fogParams.z < 0.5 ? 1.0 : clamp((fogParams.y - viewDist) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            // The tint is in the vertex colour: raylib's batch owns colDiffuse.
+            vec4 c = texture(texture0, fragUV) * fragColor;
+            float k = 1.0;
+            if (fogParams.z > 0.5)
+            {
+                float e = fogMode.y * viewDist;
+                k = fogMode.x > 2.5 ? exp(-e * e) : fogMode.x > 1.5 ? exp(-e)
+                  : clamp((fogParams.y - viewDist) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            }
             if (fogParams.w > 0.5) c.rgb *= k;
             else c.rgb = mix(fogColor, c.rgb, k);
             finalColor = c;

@@ -10,16 +10,17 @@ internal sealed partial class SpriteDrawer
 {
     const int Quads = 7; // RL_QUADS
     readonly GpuProgram program;
-    readonly int fogLoc, fogColorLoc;
+    readonly int fogLoc, fogColorLoc, fogModeLoc;
     readonly GulfFlight.Engine.Texture2D glow;
     CameraFrame frame;
     bool open;
 
     public SpriteDrawer()
     {
-        program = new GpuProgram("sprite", ShaderSources.SpriteVertex, ShaderSources.SpriteFragment, "fogParams", "fogColor");
+        program = new GpuProgram("sprite", ShaderSources.SpriteVertex, ShaderSources.SpriteFragment, "fogParams", "fogColor", "fogMode");
         fogLoc = program.Loc("fogParams");
         fogColorLoc = program.Loc("fogColor");
+        fogModeLoc = program.Loc("fogMode");
         glow = SpriteTextures.Glow(64);
         instance = this;
     }
@@ -37,7 +38,7 @@ internal sealed partial class SpriteDrawer
         Rlgl.SetMatrixProjection(RaylibSpace.ToRaylib(f.rlProjection));
         RL.BeginShaderMode(program.shader);
         Rlgl.EnableShader(program.id);
-        SceneLighting.Apply(-1, -1, -1, fogLoc, fogColorLoc, additive);
+        SceneLighting.Apply(-1, -1, -1, fogLoc, fogColorLoc, additive, fogModeLoc);
         if (!fog) GpuProgram.Set(fogLoc, new Vector4(0, 1, 0, additive ? 1f : 0f));
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
