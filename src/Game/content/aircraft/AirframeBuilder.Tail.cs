@@ -125,7 +125,7 @@ internal static partial class AirframeBuilder
             return;
         }
         float bodyHeight = m.kind == AirframeKind.Blimp ? m.length * 0.19f : D * 1.1f;
-        bp.colliders.Add((VexStaticsAndTools.AIRCRAFT_COLLIDER + "]Fuselage", new Vector3(0, 0, 0), new Vector3(m.kind == AirframeKind.Blimp ? bodyHeight : D, bodyHeight, m.length * 0.95f)));
+        bp.colliders.Add((VexStaticsAndTools.AIRCRAFT_COLLIDER + "]Fuselage", new Vector3(0, 0, 0), new Vector3(m.kind == AirframeKind.Blimp ? bodyHeight : D, bodyHeight, bp.BodyLength * 0.95f)));
         if (!m.IsRotorcraft)
             bp.colliders.Add((VexStaticsAndTools.AIRCRAFT_COLLIDER + "]Wings", new Vector3(0, m.kind == AirframeKind.Light ? D * 0.62f : 0, bp.Z(0.45f)), new Vector3(m.span, MathF.Max(0.2f, D * 0.2f), MathF.Max(1f, m.span * 0.15f))));
     }

@@ -28,7 +28,7 @@ internal static partial class AirframeBuilder
                 Rotorcraft.Blimp(bp, bodyMesh);
                 break;
             default:
-                bodyMesh.Append(FuselageLoft.Build(BodyShapes.For(m), L, D, m.kind == AirframeKind.Stealth ? 8 : 16), Matrix4x4.Identity);
+                bodyMesh.Append(FuselageLoft.Build(BodyShapes.For(m), bp.BodyLength, D, m.kind == AirframeKind.Stealth ? 8 : 16), Matrix4x4.Identity);
                 break;
         }
 

@@ -29,8 +29,11 @@ internal sealed class Blueprint
     /// <summary>Diameter of the fuselage in metres.</summary>
     public float D => model.fuselageDiameter > 0 ? model.fuselageDiameter : model.kind == AirframeKind.Blimp ? model.length * 0.19f : MathF.Max(1f, model.height * 0.45f);
 
+    /// <summary>Length of the fuselage: the tandem helicopter's published length runs from rotor tip to rotor tip.</summary>
+    public float BodyLength => model.kind == AirframeKind.Tandem ? model.length * 0.53f : model.length;
+
     /// <summary>z of a station t along the body (0 nose, 1 tail).</summary>
-    public float Z(float t) => model.length * (0.5f - t);
+    public float Z(float t) => BodyLength * (0.5f - t);
 
     public void Key(string node, int frame, Vector3? euler = null, Vector3? position = null, Vector3? scale = null) =>
         keys.Add(new KeySpec(node, frame, euler, position, scale));

@@ -95,7 +95,7 @@ internal static class Rotorcraft
         float R = m.span * 0.5f, H = m.height;
         var up = Lathe.Along(Vector3.Zero, Vector3.UnitY);
         body.Append(Lathe.Build([new(0.02f, -H * 0.3f), new(R * 0.3f, -H * 0.28f), new(R * 0.75f, -H * 0.12f), new(R, 0f), new(R * 0.98f, H * 0.04f),
-            new(R * 0.6f, H * 0.14f), new(R * 0.32f, H * 0.2f)], 24, up, (t, a) => Atlas.Fuselage(0.2f + t * 0.6f, a)), Matrix4x4.Identity);
+            new(R * 0.6f, H * 0.14f), new(R * 0.32f, H * 0.2f), new(0.02f, H * 0.22f)], 24, up, (t, a) => Atlas.Fuselage(0.2f + t * 0.6f, a)), Matrix4x4.Identity);
         body.Append(Lathe.Build([new(R * 0.2f, -H * 0.3f), new(R * 0.12f, -H * 0.36f), new(0.02f, -H * 0.37f)], 16, up, (t, a) => Atlas.Swatch(Swatch.LightWhite)), Matrix4x4.Identity);
         bp.opacity.mesh!.Append(Lathe.Build([new(R * 0.32f, H * 0.2f), new(R * 0.3f, H * 0.32f), new(R * 0.2f, H * 0.45f), new(0.02f, H * 0.5f)], 16, up,
             (t, a) => Atlas.Swatch(Swatch.Glass)), Matrix4x4.Identity);
