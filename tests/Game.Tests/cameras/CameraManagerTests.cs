@@ -222,3 +222,17 @@ public class HudCameraButtonTests : CameraTest
         Assert.True(JoystickManche.cameraAnimationDone);
     }
 }
+
+public class UfoSweepTests : CameraTest
+{
+    [Fact]
+    public void The_flying_saucer_starts_in_orbit_with_no_sweep()
+    {
+        var a = new RiggedAircraft().Build();
+        a.root.AddComponent<VexUfo>();
+        Frames(10);
+        Assert.True(CameraManager.AnimationDone);
+        Assert.Equal(2, a.manager.previousCamera);
+        Assert.Equal(Vector3.Zero, a.manager.transform.localPosition);
+    }
+}
