@@ -111,6 +111,40 @@ public class AircraftTemplateTests : EngineTest
         Assert.InRange(triangles, 200, 5500);
     }
 
+    [Theory]
+    [InlineData("airbus_320", true, true)]
+    [InlineData("cezna_172", false, false)]
+    public void TakeOneHoldsFlapsGearAndReverseInTheirSegments(string id, bool retracts, bool reverser)
+    {
+        var go = EngineObject.Instantiate(Resources.Load("Aircraft/" + id)!);
+        var model = go.GetComponent<VexAircraftCreator>()!.model!.gameObject;
+        var take = model.GetComponent<Animation>()!.GetClip("Take 001")!;
+        Transform Node(string prefix) => model.GetComponentsInChildren<Transform>(true).First(t => t.gameObject.name.StartsWith(prefix, StringComparison.Ordinal));
+        var flap = Node("[FLAPS_RIGHT_X");
+        var strut = Node("[GEAR_SUSP]Right");
+        Quaternion Pose(Transform t, int frame) { take.SampleAnimation(model, frame / 30f); return t.localRotation; }
+
+        // Flaps run out over frames 3-29 (trailing edge down) and stay out after.
+        var flapIn = Pose(flap, 3);
+        var flapOut = Pose(flap, 29);
+        Assert.True(Quaternion.Dot(flapIn, flapOut) < 0.99f, $"{id}: the flap does not move");
+        Assert.Equal(flapOut, Pose(flap, 59));
+        var trailing = flap.TransformPoint(new Vector3(0, 0, -1));
+        Pose(flap, 3);
+        Assert.True(trailing.Y < flap.TransformPoint(new Vector3(0, 0, -1)).Y, $"{id}: the flap goes up");
+
+        // The gear folds over frames 30-59 only where it retracts.
+        Assert.Equal(retracts, Quaternion.Dot(Pose(strut, 30), Pose(strut, 59)) < 0.99f);
+        if (reverser)
+        {
+            var sleeve = model.GetComponentsInChildren<Transform>(true).First(t => t.gameObject.name.EndsWith("_REVERSER", StringComparison.Ordinal));
+            take.SampleAnimation(model, 60 / 30f);
+            float shut = sleeve.localPosition.Z;
+            take.SampleAnimation(model, 89 / 30f);
+            Assert.True(sleeve.localPosition.Z < shut - 0.1f, $"{id}: the reverser does not open aft");
+        }
+    }
+
     /// <summary>Share of the surface (by area) whose winding agrees with its vertex normals (front faces
     /// wind clockwise); slivers along thin trailing edges barely count.</summary>
     static float FacingOut(Mesh mesh)
