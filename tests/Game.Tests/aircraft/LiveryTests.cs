@@ -164,6 +164,29 @@ public class LiveryTests : EngineTest
     }
 
     [Fact]
+    public void EveryAirframePartWearingTheBodyMaterialIsDressedWithIt()
+    {
+        Materials("B737", "BLUE");
+        Package("airplane", "livery", "dif_b737_blue");
+        var a = Aircraft("B737", AircraftPadrao.Jato);
+        var template = new Material(ShaderKind.AircraftBody, "template body");
+        a.airplane!.GetComponent<MeshRenderer>()!.sharedMaterial = template;
+        var wing = new GameObject("WING_RIGHT", typeof(MeshFilter), typeof(MeshRenderer));
+        wing.transform.SetParent(a.transform, false);
+        wing.GetComponent<MeshRenderer>()!.sharedMaterial = template;
+        var glass = new GameObject("other", typeof(MeshFilter), typeof(MeshRenderer));
+        glass.transform.SetParent(a.transform, false);
+        var other = new Material(ShaderKind.Transparent, "other");
+        glass.GetComponent<MeshRenderer>()!.sharedMaterial = other;
+
+        a.SetLivery("BLUE", false, false);
+
+        Assert.Same(Mat(a.airplane), wing.GetComponent<MeshRenderer>()!.sharedMaterial);
+        Assert.Equal("dif_b737_blue", Mat(wing).mainTexture!.name);
+        Assert.Same(other, glass.GetComponent<MeshRenderer>()!.sharedMaterial);
+    }
+
+    [Fact]
     public void AMissingMaterialLeavesTheRendererWithout()
     {
         var a = Aircraft("NOPE", AircraftPadrao.Jato);
