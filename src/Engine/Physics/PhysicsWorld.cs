@@ -203,6 +203,36 @@ public sealed partial class PhysicsWorld : SceneSystem
         c.jbody = null;
     }
 
+    /// <summary>A child collider's local -> body pivot frame, from the local poses between them and the
+    /// body's own scale. The same as the child's world matrix times the pivot's inverse, but without the
+    /// rounding of world positions: far from the origin that rounding moved a still child by more than
+    /// the rebuild tolerance, so every step rebuilt its shapes.</summary>
+    static Matrix4x4 ToBody(Transform child, Transform body, in Matrix4x4 bodyScale)
+    {
+        Matrix4x4 m = Matrix4x4.Identity;
+        for (Transform? t = child; t != body; t = t.parent)
+        {
+            // Re-parented away from the body since it was attached: the world route still answers.
+            if (t is null) return child.localToWorldMatrix * PivotInverse(body);
+            m *= Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+        }
+        return m * bodyScale;
+    }
+
+    /// <summary>The body's world matrix with its translation and rotation taken out.</summary>
+    static Matrix4x4 BodyScale(Transform body)
+    {
+        // Under unscaled parents that is exactly its own scale; worked out from the world matrix it
+        // keeps a rotation residue that changes as the body turns, and kilometres out along a child
+        // (the terrain spawner's needles) that residue alone exceeds the rebuild tolerance.
+        bool unscaledParents = true;
+        for (var p = body.parent; p is not null && unscaledParents; p = p.parent) unscaledParents = p.localScale == Vector3.One;
+        if (unscaledParents) return Matrix4x4.CreateScale(body.localScale);
+        Matrix4x4 w = body.localToWorldMatrix;
+        w.Translation = Vector3.Zero;
+        return w * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(body.rotation));
+    }
+
     static Matrix4x4 PivotInverse(Transform t)
     {
         // The body frame has the object's position and rotation but no scale.
@@ -219,7 +249,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         if (owner is not null)
         {
             jb = owner.jbody!;
-            c.toBody = c.transform.localToWorldMatrix * PivotInverse(owner.transform);
+            c.toBody = ToBody(c.transform, owner.transform, BodyScale(owner.transform));
             c.BuildShapes(c.toBody, true, buildScratch);
             owner.colliders.Add(c);
             owner.massDirty = true;
@@ -418,14 +448,14 @@ public sealed partial class PhysicsWorld : SceneSystem
     {
         if (rb.colliders.Count == 0) return;
         var bt = rb.transform;
-        Matrix4x4 inv = default;
+        Matrix4x4 inv = default;  // the body's scale in its pivot frame
         bool haveInv = false;
         for (int i = 0; i < rb.colliders.Count; i++)
         {
             var c = rb.colliders[i];
             if (c.transform == bt || c.needsRebuild || c.shapes.Count == 0) continue;
-            if (!haveInv) { inv = PivotInverse(bt); haveInv = true; }
-            Matrix4x4 m = c.transform.localToWorldMatrix * inv;
+            if (!haveInv) { inv = BodyScale(bt); haveInv = true; }
+            Matrix4x4 m = ToBody(c.transform, bt, inv);
             if (NearlyEqual(m, c.toBody)) continue;
             c.needsRebuild = true;
             dirty = true;

@@ -126,4 +126,33 @@ public class ShapeTests : PhysicsTest
         Assert.Equal(4.5f, h.point.Y, 3); // the gear's underside, now 0.6 m higher
         Assert.Same(plane, h.collider.attachedRigidbody);
     }
+
+    [Theory]
+    [InlineData(0f, 2f)]             // a gear leg on a body near the origin
+    [InlineData(90000f, 2f)]         // the same leg on a body far out
+    [InlineData(90000f, 24000f)]     // a child kilometres from its body, far out
+    public void StillChildKeepsItsShapesAndAMovedOneIsRebuilt(float far, float offset)
+    {
+        var body = Box("Body", new Vector3(far, 5f, -far), new Vector3(2f, 0.5f, 4f));
+        body.isKinematic = true;
+        body.transform.rotation = Mathx.Euler(3f, 37f, -2f);
+        var child = new GameObject("Child");
+        child.transform.SetParent(body.transform, false);
+        child.transform.localPosition = new Vector3(offset, 35000f * (offset > 100f ? 1 : 0) - 1f, offset);
+        var box = child.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.2f, 0.2f, 0.2f);
+        Steps(1);
+        var built = box.shapes[0];
+        for (int i = 0; i < 20; i++)
+        {
+            // A kinematic body that turns a little each step, as a spawner that follows the aircraft
+            body.transform.rotation = Mathx.Euler(3f, 37f + i * 0.5f, -2f);
+            body.transform.position = new Vector3(far + i * 13.7f, 5f, -far);
+            Steps(1);
+        }
+        Assert.Same(built, box.shapes[0]);
+        child.transform.localPosition += new Vector3(0f, 0.5f, 0f);
+        Steps(1);
+        Assert.NotSame(built, box.shapes[0]);
+    }
 }
