@@ -114,6 +114,7 @@ internal sealed partial class SpriteDrawer
 
     void DrawLightSprites(LightSprites ls, in CameraFrame f)
     {
+        ls.beforeDraw?.Invoke();
         var m = ls.drawMatrix;
         var pos = ls.positions;
         var cols = ls.colors;

@@ -19,6 +19,9 @@ public sealed class LightSprites : Renderer
     /// <summary>Scales every light's colour (dimming, blinking).</summary>
     public float brightness = 1f;
     public float minPixelSize = 2f;
+    /// <summary>Called before the colours are read to draw, for owners that work them out only when
+    /// they are seen.</summary>
+    public Action? beforeDraw;
     Bounds local;
     bool dirty = true;
 

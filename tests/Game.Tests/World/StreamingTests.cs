@@ -170,6 +170,28 @@ public class StreamingTests : IDisposable
         Assert.InRange(MathF.Abs(world.Z), 22f, 23f);
     }
 
+    [Theory]
+    [InlineData(20f, false)]   // low on the approach: below the units' glide angles
+    [InlineData(600f, true)]   // high above the path
+    public void Papi_colours_follow_the_viewer_as_read_and_as_drawn(float height, bool white)
+    {
+        var kit = new GameObject("RunwayLights").AddComponent<RunwayLights>();
+        var lights = kit.init(Mathx.Euler(0, 0, 0), new System.Numerics.Vector3(0, 5.5f, 0), new System.Numerics.Vector3(3000, 5.5f, 0), 45f);
+        var cam = new GameObject("Cam", typeof(Camera)) { tag = "MainCamera" };
+        cam.transform.position = new System.Numerics.Vector3(-3000f, height, 0f);
+        loop.Tick(1f / 60f);
+        var papi = lights.GetComponentsInChildren<SpriteLights>().Single(g => g.mode == SpriteLights.Mode.Papi);
+        var expected = (white ? kit.whiteLight : kit.redLight).WithAlpha(1f).ToColor32();
+        var sprites = papi.renderer!;
+        sprites.beforeDraw?.Invoke();
+        // Units that face the viewer light fully in their colour; the drawer sees what ColourOf tells.
+        Assert.Contains(Enumerable.Range(0, papi.Count), i => papi.ColourOf(i).Equals(expected));
+        for (int i = 0; i < papi.Count; i++) Assert.Equal(papi.ColourOf(i), sprites.colors[i]);
+        cam.transform.position = new System.Numerics.Vector3(-3000f, white ? 20f : 600f, 0f);
+        loop.Tick(1f / 60f);
+        Assert.DoesNotContain(Enumerable.Range(0, papi.Count), i => papi.ColourOf(i).Equals(expected));
+    }
+
     [Fact]
     public void A_request_without_a_template_is_dropped_once_with_a_log_line()
     {

@@ -19,6 +19,14 @@ public sealed class SpriteLights : Behaviour
     Vector3[] positions = Array.Empty<Vector3>();
     Color32[] colours = Array.Empty<Color32>();
     LightSprites? sprites;
+    Action? refresh;
+    // What the last LateUpdate saw; the colours follow from it only when they are drawn or read, so
+    // frames that never draw the group (off screen, headless) skip the per-light work.
+    bool stale;
+    Vector3 seenFrom;
+    float seenAt;
+    bool seenKit;
+    Color seenGreen, seenRed, seenAmber, seenWhite;
 
     public int Count => lights.Length;
     public LightSprites? renderer => sprites;
@@ -42,6 +50,8 @@ public sealed class SpriteLights : Behaviour
             colours[i] = Colour(lights[i].colour, 1f);
         }
         sprites.SetLights(positions, colours, sizes);
+        stale = false;
+        sprites.beforeDraw = refresh ??= Refresh;
         sprites.minPixelSize = 2.5f;
         sprites.sharedMaterial = material;
     }
@@ -74,22 +84,50 @@ public sealed class SpriteLights : Behaviour
         float offset = kit is null ? 0f : kit.globalBrightnessOffset;
         sprites.brightness = MathF.Max(0f, 1f + offset) * (1f - 0.6f * daylight);
         if (mode == Mode.Steady) return;
-        float t = Time.time;
+        seenFrom = viewer;
+        seenAt = Time.time;
+        seenKit = kit is not null;
+        if (kit is not null) { seenGreen = kit.greenLight; seenRed = kit.redLight; seenAmber = kit.amberLight; seenWhite = kit.whiteLight; }
+        stale = true;
+    }
+
+    /// <summary>Brings the colours up to what the last LateUpdate saw.</summary>
+    void Refresh()
+    {
+        if (!stale) return;
+        stale = false;
+        var viewer = seenFrom;
+        float t = seenAt;
         for (int i = 0; i < lights.Length; i++)
         {
             ref readonly var l = ref lights[i];
             float v = RunwayLightsLayout.Visibility(l, viewer);
             colours[i] = mode switch
             {
-                Mode.Papi => Colour(RunwayLightsLayout.PapiColour(l, viewer), v),
-                Mode.Strobe => Colour(l.colour, RunwayLightsLayout.StrobeOn(l, t) ? v : 0f),
-                _ => Colour(l.colour, v),
+                Mode.Papi => Seen(RunwayLightsLayout.PapiColour(l, viewer), v),
+                Mode.Strobe => Seen(l.colour, RunwayLightsLayout.StrobeOn(l, t) ? v : 0f),
+                _ => Seen(l.colour, v),
             };
         }
-        sprites.MarkChanged();
+    }
+
+    Color32 Seen(RunwayLightColour c, float strength)
+    {
+        Color baseColour = !seenKit ? Color.white : c switch
+        {
+            RunwayLightColour.Green => seenGreen,
+            RunwayLightColour.Red => seenRed,
+            RunwayLightColour.Amber => seenAmber,
+            _ => seenWhite,
+        };
+        return (baseColour * strength).WithAlpha(1f).ToColor32();
     }
 
     /// <summary>The colour shown now by light i (for tests and the debug overlay).</summary>
-    public Color32 ColourOf(int i) => colours[i];
+    public Color32 ColourOf(int i)
+    {
+        Refresh();
+        return colours[i];
+    }
     public RunwayLight LightAt(int i) => lights[i];
 }
