@@ -384,8 +384,16 @@ public sealed partial class PhysicsWorld : SceneSystem
         _ = t.localToWorldMatrix; // brings worldVersion up to date
         if (t.worldVersion == rb.syncedVersion) return;
         Quaternion r = t.rotation; Vector3 p = t.position;
-        jb.Orientation = PhysicsConvert.ToJ(r);
-        jb.Position = PhysicsConvert.ToJ(p + Vector3.Transform(rb.appliedCom, r));
+        var jr = PhysicsConvert.ToJ(r);
+        var jp = PhysicsConvert.ToJ(p + Vector3.Transform(rb.appliedCom, r));
+        if (jp == jb.Position) jb.Orientation = jr;
+        else
+        {
+            // Each setter refits every shape in the broadphase (the terrain spawner's 49 needles each
+            // step): the orientation goes in unrefitted and the position's setter refits once for both.
+            jb.Data.Orientation = jr;
+            jb.Position = jp;
+        }
         rb.syncedVersion = t.worldVersion;
         rb.prevPos = rb.curPos = p;
         rb.prevRot = rb.curRot = r;

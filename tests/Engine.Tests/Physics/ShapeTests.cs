@@ -155,4 +155,19 @@ public class ShapeTests : PhysicsTest
         Steps(1);
         Assert.NotSame(built, box.shapes[0]);
     }
+
+    [Fact]
+    public void KinematicBodyTurnedAndMovedAtOnceIsFoundWhereItNowLies()
+    {
+        // A long thin bar: along x at first, then turned to lie along z and moved 100 m out, in one step.
+        var bar = Box("Bar", new Vector3(0f, 5f, 0f), new Vector3(40f, 1f, 1f));
+        bar.isKinematic = true;
+        Steps(1);
+        bar.transform.SetPositionAndRotation(new Vector3(100f, 5f, 0f), Mathx.Euler(0f, 90f, 0f));
+        Steps(1);
+        Assert.True(Physics.Raycast(new Vector3(100f, 0f, 15f), Vector3.UnitY, out var h, 10f));
+        Assert.Same(bar, h.collider.attachedRigidbody);
+        Assert.Equal(4.5f, h.point.Y, 3);
+        Assert.False(Physics.Raycast(new Vector3(115f, 0f, 0f), Vector3.UnitY, out _, 10f));
+    }
 }
