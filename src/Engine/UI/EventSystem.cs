@@ -22,7 +22,6 @@ public sealed class EventSystem
     bool wasDown;
     readonly List<Canvas> canvases = new();
     readonly List<GameObject> newHover = new();
-    readonly List<Component> comps = new();
 
     internal static void ResetCurrent() => current = new EventSystem();
 
@@ -57,13 +56,18 @@ public sealed class EventSystem
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.destroyed) return null;
-        comps.Clear();
-        go.GetComponents(comps);
+        // The object's own list, read in place: copying it for each of the HUD's nodes every frame was
+        // much of the pointer's cost.
+        var comps = go.components;
+        bool anyGraphic = false;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is CanvasGroup cg && cg.enabled)
+            var c = comps[i];
+            if (c.destroyed) continue;
+            if (c is Graphic) anyGraphic = true;
+            else if (c is CanvasGroup cg && cg.enabled)
                 blocks = cg.ignoreParentGroups ? cg.blocksRaycasts : blocks && cg.blocksRaycasts;
-            else if (comps[i] is RectMask2D or Mask && ((Behaviour)comps[i]).enabled && t is RectTransform masked)
+            else if (c is RectMask2D or Mask && ((Behaviour)c).enabled && t is RectTransform masked)
             {
                 var r = RectMask2D.ScreenBounds(masked);
                 clip = clipped ? RectMask2D.Intersect(clip, r) : r;
@@ -72,9 +76,9 @@ public sealed class EventSystem
         }
         if (clipped && !clip.Contains(screen)) return null;
         Graphic? own = null;
-        if (blocks)
+        if (blocks && anyGraphic)
             for (int i = comps.Count - 1; i >= 0; i--)
-                if (comps[i] is Graphic g && g.enabled && g.raycastTarget && g.transform is RectTransform rt &&
+                if (comps[i] is Graphic g && !g.destroyed && g.enabled && g.raycastTarget && g.transform is RectTransform rt &&
                     rt.ContainsScreenPoint(screen) && g.Raycast(screen)) { own = g; break; }
         var ch = t.Children;
         for (int i = ch.Count - 1; i >= 0; i--)
