@@ -21,6 +21,8 @@ public class HUDAirport : Behaviour
 
     /// <summary>The marker's current text (what its label shows).</summary>
     public string text { get; private set; } = "";
+    int shownKm = -1;
+    string? shownName, shownText;
 
     public override void Start()
     {
@@ -44,7 +46,15 @@ public class HUDAirport : Behaviour
         ctdUpdateDistance++;
         if (ctdRest <= 0 || ctdUpdateDistance % ctdRest != 0) return;
         float d = Vector3.Distance(VexAircraft.aircraftTransform.position, _airport.position);
-        SetText(_name + "\n[" + DistanceKm(d) + " km]");
+        int km = DistanceKm(d);
+        // Built again only when what it says would change.
+        if (km != shownKm || !ReferenceEquals(_name, shownName) || !ReferenceEquals(text, shownText))
+        {
+            SetText(_name + "\n[" + km + " km]");
+            shownKm = km;
+            shownName = _name;
+            shownText = text;
+        }
         if (isDestination && missionMarker is not null) missionMarker.SetText(MissionObjective + "\n" + text);
     }
 
