@@ -2,8 +2,8 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Game;
 
-/// <summary>A small CSV reader for the aircraft data files: a header row, quoted fields, and '#' comment
-/// lines before the header.</summary>
+/// <summary>The aircraft data files as a table: a header row, '#' comment lines before it, and rows of
+/// the header's width (a wrong width is bad data). Fields split as every data file's do (<see cref="Csv"/>).</summary>
 internal sealed class CsvTable
 {
     public readonly string path;
@@ -34,7 +34,7 @@ internal sealed class CsvTable
             lineNo++;
             var line = raw.TrimEnd('\r');
             if (line.Length == 0 || (table is null && line.StartsWith('#'))) continue;
-            var fields = SplitLine(line);
+            var fields = Csv.SplitLine(line).ToArray();
             if (table is null) { table = new CsvTable(path, fields); continue; }
             if (fields.Length != table.header.Length)
                 throw new GameDataException(path, $"line {lineNo} has {fields.Length} fields, the header {table.header.Length}");
@@ -45,26 +45,4 @@ internal sealed class CsvTable
 
     public int Column(string name) =>
         columns.TryGetValue(name, out var i) ? i : throw new GameDataException(path, $"no column \"{name}\"");
-
-    static string[] SplitLine(string line)
-    {
-        var fields = new List<string>();
-        var cur = new System.Text.StringBuilder();
-        bool quoted = false;
-        for (int i = 0; i < line.Length; i++)
-        {
-            char c = line[i];
-            if (quoted)
-            {
-                if (c == '"' && i + 1 < line.Length && line[i + 1] == '"') { cur.Append('"'); i++; }
-                else if (c == '"') quoted = false;
-                else cur.Append(c);
-            }
-            else if (c == '"') quoted = true;
-            else if (c == ',') { fields.Add(cur.ToString()); cur.Clear(); }
-            else cur.Append(c);
-        }
-        fields.Add(cur.ToString());
-        return fields.ToArray();
-    }
 }
