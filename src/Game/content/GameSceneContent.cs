@@ -20,15 +20,7 @@ public static class GameSceneContent
     {
         var world = UaeWorld.Build(null);
 
-        var sky = new GameObject("Sky", typeof(Light)).AddComponent<Sky>();
-        var sun = sky.GetComponent<Light>()!;
-        sun.type = LightType.Directional;
-        sky.sunLight = sun;
-        sky.hour = 10f;
-        RenderSettings.sun = sun;
-        RenderSettings.fog = true;
-        RenderSettings.fogStartDistance = 3000f;
-        RenderSettings.fogEndDistance = 45000f;
+        SceneSky.Build(10f, 3000f, 45000f);
 
         var camObj = new GameObject("Main Camera", typeof(Camera)) { tag = "MainCamera" };
         var cam = camObj.GetComponent<Camera>()!;

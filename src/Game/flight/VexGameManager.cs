@@ -252,7 +252,12 @@ public partial class VexGameManager : Behaviour
     /// <summary>Lays one runway's lights, starting w/2 beyond each threshold and raised 0.5 m.</summary>
     public void AddLights(Transform parent, Transform point1, Transform point2)
     {
-        if (lightsTemplate is null) return;
+        if (lightsTemplate is not null) LayRunwayLights(lightsTemplate, parent, point1, point2);
+    }
+
+    /// <summary>The runway lights of one runway from a kit template (the world preview lays them the same way).</summary>
+    public static void LayRunwayLights(Template lightsTemplate, Transform parent, Transform point1, Transform point2)
+    {
         var box = parent.GetComponent<BoxCollider>();
         if (box is null) { Log.Warn("Flight", $"runway {parent.gameObject.name} has no box collider: no lights"); return; }
         float w = box.size.X - 15f;

@@ -20,15 +20,7 @@ public static class WorldTestScene
         string view = Settings.GetString(ViewKey, "omdb30l-night");
         var (position, lookAt, hour) = Viewpoint(view);
 
-        var sky = new GameObject("Sky", typeof(Light)).AddComponent<Sky>();
-        var sun = sky.GetComponent<Light>()!;
-        sun.type = LightType.Directional;
-        sky.sunLight = sun;
-        sky.hour = hour;
-        RenderSettings.sun = sun;
-        RenderSettings.fog = true;
-        RenderSettings.fogStartDistance = 6000f;
-        RenderSettings.fogEndDistance = 60000f;
+        SceneSky.Build(hour, 6000f, 60000f);
 
         var camObj = new GameObject("Main Camera", typeof(Camera)) { tag = "MainCamera" };
         var cam = camObj.GetComponent<Camera>()!;
@@ -44,26 +36,7 @@ public static class WorldTestScene
         spawner.transform.localPosition = Vector3.Zero;
 
         for (int j = 0; j < world.runwaysParents.Length; j++)
-            AddLights(world.lightsTemplate, world.runwaysParents[j], world.thresholds[2 * j], world.thresholds[2 * j + 1]);
-    }
-
-    /// <summary>Lays one runway's lights as the game scene does: from a little beyond each threshold,
-    /// raised half a metre, the kit's object placed at the second end.</summary>
-    public static void AddLights(Template template, Transform parent, Transform point1, Transform point2)
-    {
-        float w = parent.GetComponent<BoxCollider>()!.size.X - 15f;
-        var kit = template.Instantiate(parent);
-        var p1 = point1.position;
-        var p2 = point2.position;
-        var u = p2 - p1;
-        u = u.LengthSquared() > 0 ? Vector3.Normalize(u) : Vector3.Zero;
-        var a = p1 + u * (-w / 2);
-        var b = p2 - u * (-w / 2);
-        float heading = MathF.Atan2(b.X - a.X, b.Z - a.Z);
-        var rotation = Mathx.Euler(0f, heading * 57.29578f - 90f, 0f);
-        var lights = kit.GetComponent<RunwayLights>()!.init(rotation, a + new Vector3(0, 0.5f, 0), b + new Vector3(0, 0.5f, 0), w);
-        lights.transform.SetParent(parent, true);
-        lights.transform.position = b + new Vector3(0, 0.5f, 0);
+            VexGameManager.LayRunwayLights(world.lightsTemplate, world.runwaysParents[j], world.thresholds[2 * j], world.thresholds[2 * j + 1]);
     }
 
     static (Vector3 position, Vector3 lookAt, float hour) Viewpoint(string view)
