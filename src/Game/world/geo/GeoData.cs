@@ -39,26 +39,33 @@ public static class GeoData
 
     public static List<RunwayEndRow> ParseRunways(string text)
     {
-        var list = new List<RunwayEndRow>();
-        foreach (var r in Csv.Parse(text))
+        var t = CsvTable.Parse(RunwaysPath, text);
+        int icao = t.Column("airport_icao"), name = t.Column("airport_name"), ident = t.Column("runway_end_ident"),
+            lat = t.Column("threshold_lat"), lon = t.Column("threshold_lon"), elev = t.Column("threshold_elev_ft"),
+            heading = t.Column("true_heading_deg"), length = t.Column("runway_length_ft"),
+            width = t.Column("runway_width_ft"), arpLat = t.Column("arp_lat"), arpLon = t.Column("arp_lon"),
+            arpElev = t.Column("arp_elev_ft"), displaced = t.Column("displaced_threshold_ft"),
+            lighted = t.Column("lighted"), runwayId = t.Column("ourairports_runway_id");
+        var list = new List<RunwayEndRow>(t.rows.Count);
+        foreach (var r in t.rows)
         {
             list.Add(new RunwayEndRow
             {
-                icao = r["airport_icao"],
-                airportName = r["airport_name"],
-                ident = r["runway_end_ident"],
-                lat = Opt(r["threshold_lat"]),
-                lon = Opt(r["threshold_lon"]),
-                elevationFt = Opt(r["threshold_elev_ft"]),
-                headingDeg = Opt(r["true_heading_deg"]),
-                lengthFt = Opt(r["runway_length_ft"]) ?? 0,
-                widthFt = Opt(r["runway_width_ft"]) ?? 0,
-                arpLat = Opt(r["arp_lat"]) ?? 0,
-                arpLon = Opt(r["arp_lon"]) ?? 0,
-                arpElevationFt = Opt(r["arp_elev_ft"]) ?? 0,
-                displacedFt = Opt(r["displaced_threshold_ft"]),
-                lighted = r["lighted"] == "1",
-                runwayId = r["ourairports_runway_id"],
+                icao = r[icao],
+                airportName = r[name],
+                ident = r[ident],
+                lat = Opt(r[lat]),
+                lon = Opt(r[lon]),
+                elevationFt = Opt(r[elev]),
+                headingDeg = Opt(r[heading]),
+                lengthFt = Opt(r[length]) ?? 0,
+                widthFt = Opt(r[width]) ?? 0,
+                arpLat = Opt(r[arpLat]) ?? 0,
+                arpLon = Opt(r[arpLon]) ?? 0,
+                arpElevationFt = Opt(r[arpElev]) ?? 0,
+                displacedFt = Opt(r[displaced]),
+                lighted = r[lighted] == "1",
+                runwayId = r[runwayId],
             });
         }
         return list;
@@ -66,14 +73,18 @@ public static class GeoData
 
     public static List<PlaceRow> ParsePlaces(string text)
     {
-        var list = new List<PlaceRow>();
-        foreach (var r in Csv.Parse(text))
+        var t = CsvTable.Parse(AirportsPath, text);
+        int ident = t.Column("ident"), name = t.Column("name"), type = t.Column("type"),
+            municipality = t.Column("municipality"), latCol = t.Column("lat"), lonCol = t.Column("lon"),
+            elev = t.Column("elev_ft");
+        var list = new List<PlaceRow>(t.rows.Count);
+        foreach (var r in t.rows)
         {
-            if (Opt(r["lat"]) is not double lat || Opt(r["lon"]) is not double lon) continue;
+            if (Opt(r[latCol]) is not double lat || Opt(r[lonCol]) is not double lon) continue;
             list.Add(new PlaceRow
             {
-                ident = r["ident"], name = r["name"], type = r["type"], municipality = r["municipality"],
-                lat = lat, lon = lon, elevationFt = Opt(r["elev_ft"]) ?? 0,
+                ident = r[ident], name = r[name], type = r[type], municipality = r[municipality],
+                lat = lat, lon = lon, elevationFt = Opt(r[elev]) ?? 0,
             });
         }
         return list;

@@ -2,8 +2,9 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Game;
 
-/// <summary>The aircraft data files as a table: a header row, '#' comment lines before it, and rows of
-/// the header's width (a wrong width is bad data). Fields split as every data file's do (<see cref="Csv"/>).</summary>
+/// <summary>Every comma-separated data file of the game (aircraft tables, geographic data) as a table:
+/// '#' comment lines before a header row, then rows of the header's width (a wrong width is bad data).
+/// A field may be quoted, with "" for a quote inside it.</summary>
 internal sealed class CsvTable
 {
     public readonly string path;
@@ -25,6 +26,7 @@ internal sealed class CsvTable
         return Parse(path, text);
     }
 
+    /// <summary>Parses a file's text; <paramref name="path"/> names the file in errors.</summary>
     public static CsvTable Parse(string path, string text)
     {
         CsvTable? table = null;
@@ -34,7 +36,7 @@ internal sealed class CsvTable
             lineNo++;
             var line = raw.TrimEnd('\r');
             if (line.Length == 0 || (table is null && line.StartsWith('#'))) continue;
-            var fields = Csv.SplitLine(line).ToArray();
+            var fields = SplitLine(line);
             if (table is null) { table = new CsvTable(path, fields); continue; }
             if (fields.Length != table.header.Length)
                 throw new GameDataException(path, $"line {lineNo} has {fields.Length} fields, the header {table.header.Length}");
@@ -43,6 +45,30 @@ internal sealed class CsvTable
         return table ?? throw new GameDataException(path, "the file has no header");
     }
 
+    /// <summary>The index of a named column; a missing column is bad data.</summary>
     public int Column(string name) =>
         columns.TryGetValue(name, out var i) ? i : throw new GameDataException(path, $"no column \"{name}\"");
+
+    /// <summary>Splits one line into its fields.</summary>
+    internal static string[] SplitLine(string line)
+    {
+        var fields = new List<string>();
+        var cur = new System.Text.StringBuilder();
+        bool quoted = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (quoted)
+            {
+                if (c == '"' && i + 1 < line.Length && line[i + 1] == '"') { cur.Append('"'); i++; }
+                else if (c == '"') quoted = false;
+                else cur.Append(c);
+            }
+            else if (c == '"') quoted = true;
+            else if (c == ',') { fields.Add(cur.ToString()); cur.Clear(); }
+            else cur.Append(c);
+        }
+        fields.Add(cur.ToString());
+        return fields.ToArray();
+    }
 }
