@@ -1,9 +1,10 @@
 namespace GulfFlight.Engine;
 
-/// <summary>Named axes and buttons from the binding table, and the gamepad.</summary>
+/// <summary>Named axes and buttons from the binding table, and the gamepad. The table is the game's: it
+/// starts empty and the game hands its own over with <see cref="SetBindings"/>.</summary>
 public static partial class Input
 {
-    static List<InputAxis> bindings = InputAxis.Defaults();
+    static List<InputAxis> bindings = new();
     static readonly Dictionary<string, int[]> byName = new(StringComparer.OrdinalIgnoreCase);
     static readonly HashSet<string> reportedMissing = new(StringComparer.OrdinalIgnoreCase);
 
@@ -169,7 +170,7 @@ public static partial class Input
 
     static void ResetAxes()
     {
-        bindings = InputAxis.Defaults();
+        bindings = new();
         byName.Clear();
         reportedMissing.Clear();
         Array.Clear(devicePad); Array.Clear(padHeld); Array.Clear(padPrev);

@@ -35,39 +35,4 @@ public sealed class InputAxis
 
     public static InputAxis Mouse(string name, int mouseAxis, float sensitivity) =>
         new() { name = name, type = Kind.MouseMovement, mouseAxis = mouseAxis, sensitivity = sensitivity, dead = 0f };
-
-    /// <summary>The game's default table. Flight axes follow the pilot's sense: "aileron" + rolls right
-    /// (Right, D), "elevator" + raises the nose (Down, S: the stick pulled back), "rudder" + yaws right
-    /// (E); the gamepad's left stick is aileron and elevator, the right stick rudder and throttle (pushed
-    /// forward, -1, is full power).</summary>
-    public static List<InputAxis> Defaults() => new()
-    {
-        Keys("aileron", KeyCode.Right, KeyCode.Left, KeyCode.D, KeyCode.A),
-        Keys("elevator", KeyCode.Down, KeyCode.Up, KeyCode.S, KeyCode.W),
-        Keys("rudder", KeyCode.E, KeyCode.Q),
-        Stick("aileron joystick", GamepadAxis.LeftX),
-        Stick("elevator joystick", GamepadAxis.LeftY),
-        Stick("rudder joystick", GamepadAxis.RightX),
-        Stick("throttle joystick", GamepadAxis.RightY),
-        Button("Camera", KeyCode.V, pad: GamepadButton.North),
-        Button("Gear", KeyCode.G, pad: GamepadButton.West),
-        Button("Increase Flap", KeyCode.RightBracket, pad: GamepadButton.RightBumper),
-        Button("Decrease Flap", KeyCode.LeftBracket, pad: GamepadButton.LeftBumper),
-        Button("Spoiler", KeyCode.Slash, pad: GamepadButton.East),
-        Button("Throttle Max", KeyCode.Nine, pad: GamepadButton.DpadUp),
-        Button("Throttle Min", KeyCode.Zero, pad: GamepadButton.DpadDown),
-        Button("Throttle Reverse Max", KeyCode.R),
-        Button("Simulation Time Increase", KeyCode.Equal, KeyCode.KeypadPlus),
-        Button("Simulation Time Decrease", KeyCode.Minus, KeyCode.KeypadMinus),
-        Button("Window Flick Test", KeyCode.None),
-        Keys("Horizontal", KeyCode.Right, KeyCode.Left, KeyCode.D, KeyCode.A),
-        Keys("Vertical", KeyCode.Up, KeyCode.Down, KeyCode.W, KeyCode.S),
-        Stick("Horizontal", GamepadAxis.LeftX),
-        Stick("Vertical", GamepadAxis.LeftY, invert: true),
-        Button("Submit", KeyCode.Enter, KeyCode.KeypadEnter, GamepadButton.South),
-        Button("Cancel", KeyCode.Escape, pad: GamepadButton.East),
-        Mouse("Mouse X", 0, 0.1f),
-        Mouse("Mouse Y", 1, 0.1f),
-        Mouse("Mouse ScrollWheel", 2, 0.1f),
-    };
 }

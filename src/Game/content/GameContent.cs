@@ -10,6 +10,7 @@ public static class GameContent
 
     public static void RegisterAll()
     {
+        Input.SetBindings(GameBindings.Defaults());
         SceneManager.Register(StartScene, StartSceneContent.Build);
         SceneManager.Register(VexTools.LoadingSceneName, LoadingSceneContent.Build);
         SceneManager.Register(VexLoadingScene.MenuSceneName, MenuStandInContent.Build);

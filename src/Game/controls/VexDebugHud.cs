@@ -10,7 +10,7 @@ public class VexDebugHud : Behaviour
     readonly StringBuilder sb = new(256);
     string last = "";
 
-    public const string Tutorial = "TUTORIAL\nThrottle-Max-> 9\nThrottle-Min-> 0\nThrottle-Reverse-> r\nFlap-Increase-> ]\nFlap-Decrease-> [\nGear-> g\nSpoiler-> /\nSimulation-Time-> + and -\nWindow-Flick-Test-> k\nHide-Pilot-> h";
+    public const string Tutorial = "TUTORIAL\nThrottle-Max-> 9\nThrottle-Min-> 0\nThrottle-Reverse-> r\nFlap-Increase-> ]\nFlap-Decrease-> [\nGear-> g\nSpoiler-> /\nSimulation-Time-> + and -\nHide-Pilot-> h";
 
     public override void Start() => Log.Info("VexDebugHud", Tutorial);
 
@@ -25,7 +25,6 @@ public class VexDebugHud : Behaviour
           .Append("\nSpoiler: ").Append(a != null && a.spoilersOn ? "Spoiler On" : "Spoiler Off")
           .Append("\nFlap: ").Append(a != null && a.flapManager != null ? a.flapManager.flapToBe : 0)
           .Append("\nGear: ").Append(a == null || a.gearDown ? "Down" : "Up")
-          .Append("\nFlick Test: ").Append(VexInputsManager.windowFlickTest ? "Enable" : "Disable")
           .Append("\nHide Pilot: ").Append(VexInputsManager.hidePilot ? "Hidden" : "Visible")
           .Append("\nTime: ").Append(Time.timeScale).Append(" x");
         return sb.ToString();

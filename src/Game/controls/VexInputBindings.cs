@@ -2,8 +2,9 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Game;
 
-/// <summary>Where the flight reads its named inputs: the engine's binding table (keys, gamepad), plus a
-/// per-axis offset that a test or a scripted run can hold.</summary>
+/// <summary>Where the flight reads its named inputs: the engine's binding table (keys, gamepad; the game's
+/// table is handed over on first use if start-up has not done it), plus a per-axis offset that a test or
+/// a scripted run can hold.</summary>
 public static class VexInputBindings
 {
     static readonly string[] axisNames =
@@ -14,11 +15,16 @@ public static class VexInputBindings
     };
     static readonly float[] held = new float[axisNames.Length];
 
-    public static bool GetButton(string name) => Input.GetButton(name);
+    public static bool GetButton(string name)
+    {
+        GameBindings.Install();
+        return Input.GetButton(name);
+    }
 
     /// <summary>The axis value, -1..1: the binding table's value plus any held offset.</summary>
     public static float GetAxis(string name)
     {
+        GameBindings.Install();
         float v = Input.GetAxis(name);
         for (int i = 0; i < axisNames.Length; i++)
             if (axisNames[i] == name) { v += held[i]; break; }

@@ -33,8 +33,8 @@ public class VexInputsManager : Behaviour
     /// <summary>A Page Up or Page Down press moves the throttle by this much.</summary>
     public const float ThrottleStep = 0.1f;
 
-    /// <summary>Development toggles of the K and H keys, read by the aircraft extras.</summary>
-    public static bool windowFlickTest, hidePilot;
+    /// <summary>Development toggle of the H key, read by the aircraft extras.</summary>
+    public static bool hidePilot;
 
     public int indiceCamera;
     public float nextTime = 0.25f;
@@ -84,7 +84,6 @@ public class VexInputsManager : Behaviour
         if (checkButton(inputGear)) Gear(aircraft);
         if (checkButton(inputFlapIncrease)) VexAircraftFacade.nextFlap();
         if (checkButton(inputFlapDecrease)) VexAircraftFacade.previousFlap();
-        if (testInputDev(KeyCode.K)) windowFlickTest = !windowFlickTest;
         if (testInputDev(KeyCode.H)) hidePilot = !hidePilot;
         if (checkButton(inputThrottleMax)) SetThrottle(1f);
         if (checkButton(inputThrottleMin)) SetThrottle(0f);
@@ -160,6 +159,6 @@ public class VexInputsManager : Behaviour
     internal static void ResetStatics()
     {
         verticalTilt = horizontalTilt = sensivityJoystick = 0f;
-        windowFlickTest = hidePilot = false;
+        hidePilot = false;
     }
 }

@@ -30,7 +30,7 @@ public class HUDHelpOverlay : Behaviour
         ("Escape", "back: close a panel, else pause"),
         ("F1 / F2", "this help / development overlay"),
         ("F12", "screenshot (saved beside the settings)"),
-        ("K / H", "window flicker test / hide pilot (development)"),
+        ("H", "hide the pilot (development)"),
         ("gamepad", "left stick fly; right stick rudder and throttle"),
     };
 

@@ -4,6 +4,17 @@ namespace GulfFlight.Engine.Tests;
 
 public class InputAxisTests : EngineTest
 {
+    // The engine starts with no table; these entries stand for a game's.
+    public InputAxisTests() => Input.SetBindings(new[]
+    {
+        InputAxis.Button("Gear", KeyCode.G, pad: GamepadButton.West),
+        InputAxis.Button("Submit", KeyCode.Enter, KeyCode.KeypadEnter, GamepadButton.South),
+        InputAxis.Stick("throttle joystick", GamepadAxis.RightY),
+        InputAxis.Mouse("Mouse X", 0, 0.1f),
+        InputAxis.Mouse("Mouse Y", 1, 0.1f),
+        InputAxis.Mouse("Mouse ScrollWheel", 2, 0.1f),
+    });
+
     [Theory]
     [InlineData(3f, 3f)]
     [InlineData(6f, 1.5f)]
@@ -58,21 +69,10 @@ public class InputAxisTests : EngineTest
     }
 
     [Fact]
-    public void ADefaultTableNamesTheFlightAxesAndButtonsWithTheirKeys()
+    public void AFreshEngineHasNoTableAndAnUnknownNameIsReportedOnce()
     {
-        Input.SetDeviceKey(KeyCode.Nine, true);
-        Input.SetDeviceKey(KeyCode.S, true);
-        Frames(60);
-        Assert.True(Input.GetButton("Throttle Max"));
-        Assert.Equal(1f, Input.GetAxis("elevator"), 3); // pulled back: nose up
-        Input.SetDeviceKey(KeyCode.Nine, false);
-        Input.SetDeviceKey(KeyCode.S, false);
-        foreach (var name in new[] { "aileron", "elevator", "rudder", "aileron joystick", "elevator joystick", "rudder joystick", "throttle joystick",
-                     "Camera", "Gear", "Increase Flap", "Decrease Flap", "Spoiler", "Throttle Max", "Throttle Min", "Throttle Reverse Max",
-                     "Simulation Time Increase", "Simulation Time Decrease", "Window Flick Test" })
-            Assert.Contains(Input.axes, a => a.name == name);
-
-        Log.ConsoleEnabled = false;
+        EngineLoop.Create(headless: true);
+        Assert.Empty(Input.axes);
         int errors = Log.ErrorCount;
         Assert.Equal(0f, Input.GetAxis("no such axis"));
         Assert.False(Input.GetButtonDown("no such axis"));
