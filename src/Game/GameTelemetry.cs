@@ -7,6 +7,7 @@ namespace GulfFlight.Game;
 /// (once, at registration); a field is never renamed.</summary>
 public static class GameTelemetry
 {
+    [ProcessWide("the telemetry keys, registered once by the features that report them")]
     static readonly List<(string key, Action<Utf8JsonWriter> write)> fields = new();
 
     /// <summary>Adds a field writer; a second writer for the same key replaces the first.</summary>

@@ -2,6 +2,7 @@ namespace GulfFlight.Engine;
 
 /// <summary>The enabled animation components, stepped once a frame by the engine loop after the
 /// frame's updates and before LateUpdate, so LateUpdate sees this frame's poses.</summary>
+[ProcessWide("the engine loop's animation list; EngineLoop.Create empties it")]
 internal static class AnimationSystem
 {
     static readonly List<Animation> active = new();

@@ -5,11 +5,15 @@ namespace GulfFlight.Engine;
 /// global volume and pause (the pause panel pauses every source that does not ignore it).</summary>
 public sealed class AudioListener : Behaviour
 {
+    [ProcessWide("the process's master volume")]
     static float globalVolume = 1f;
+    [ProcessWide("the engine's listener list; one listener hears for the process")]
     static readonly List<AudioListener> enabledListeners = new();
+    [ProcessWide("a warning given once a process")]
     static bool warnedSeveral;
 
     /// <summary>Global pause: sources stop advancing (and keep isPlaying) until it is cleared.</summary>
+    [ProcessWide("the process's audio pause")]
     public static bool pause;
 
     /// <summary>Master volume, 0 to 1.</summary>

@@ -6,6 +6,7 @@ namespace GulfFlight.Engine;
 /// them into the stereo blocks the device asks for, and the sources advance by what was mixed; with
 /// none (headless, CI, no sound card) it runs silent and advances them by the frame time, so their
 /// state (isPlaying, time, one-shots ending) is the same either way.</summary>
+[ProcessWide("the one audio device and its playing list; EngineLoop.Create empties it")]
 public static class AudioMixer
 {
     static readonly List<AudioSource> active = new();

@@ -3,6 +3,7 @@ namespace GulfFlight.Engine;
 public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer, Headless }
 
 /// <summary>Facts about the running program and the requests it can make of its host.</summary>
+[ProcessWide("the application's own state, one per process")]
 public static class Application
 {
     public static bool isFocused { get; internal set; } = true;
@@ -44,6 +45,7 @@ public static class Application
 }
 
 /// <summary>The size of the window (or of the offscreen frame when headless).</summary>
+[ProcessWide("the window's size, one per process")]
 public static class Screen
 {
     public static int width { get; internal set; } = 1280;

@@ -98,6 +98,7 @@ public abstract class Behaviour : Component
 /// only calls what exists.</summary>
 internal sealed class LifecycleInfo
 {
+    [ProcessWide("which lifecycle methods each component type has, found once per type")]
     static readonly Dictionary<Type, LifecycleInfo> cache = new();
     public bool awake, onEnable, start, fixedUpdate, update, lateUpdate, onDisable, onDestroy;
 

@@ -35,6 +35,7 @@ public sealed class WaitUntil(Func<bool> predicate) : CustomYieldInstruction { p
 public sealed class WaitWhile(Func<bool> predicate) : CustomYieldInstruction { public override bool keepWaiting => predicate(); }
 
 /// <summary>Runs timed routines: C# iterators that yield what to wait for.</summary>
+[ProcessWide("the engine loop's routine list; EngineLoop.Create empties it")]
 internal static class Coroutines
 {
     static readonly List<Coroutine> running = new();

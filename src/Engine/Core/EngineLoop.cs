@@ -62,8 +62,16 @@ public sealed class EngineLoop
         Physics.Reset();
         Application.isHeadless = headless;
         Rng.InitState(12345);
+        foreach (var reset in resets) reset();
         return new EngineLoop(headless);
     }
+
+    [ProcessWide("the reset hooks themselves: registered once by each owner of process-wide state")]
+    static readonly List<Action> resets = new();
+
+    /// <summary>Registers how a process-wide owner outside the engine returns to a fresh run's values;
+    /// every <see cref="Create"/> runs it. A type registers once, from its static constructor.</summary>
+    public static void OnReset(Action reset) { if (!resets.Contains(reset)) resets.Add(reset); }
 
     /// <summary>Runs one frame of the given unscaled length in seconds.</summary>
     public void Tick(float frameSeconds)

@@ -4,6 +4,7 @@ namespace GulfFlight.Engine;
 /// so code can test a reference it kept with <c>obj == null</c> or <see cref="IsAlive"/>.</summary>
 public abstract class EngineObject
 {
+    [ProcessWide("object ids unique in the process")]
     static int nextId = 1;
 
     public string name = "";

@@ -7,6 +7,7 @@ public struct LayerMask
     public int value;
     public LayerMask(int value) { this.value = value; }
 
+    [ProcessWide("the layer names; EngineLoop.Create resets them")]
     static readonly string[] names = new string[32];
     static LayerMask() => ResetNames();
 

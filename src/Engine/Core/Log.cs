@@ -6,6 +6,7 @@ public enum LogLevel { Debug, Info, Warn, Error }
 
 /// <summary>The engine's logger: one line per message with a category, to the console and a log file.
 /// The last messages are kept in memory so tests and the debug overlay can read them.</summary>
+[ProcessWide("the process's log")]
 public static class Log
 {
     static StreamWriter? file;

@@ -2,6 +2,7 @@ namespace GulfFlight.Engine;
 
 /// <summary>The graphics quality levels: 0 (fastest) to 5 (best), and 6, the automatic level the loading
 /// screen replaces with one that suits the machine. The renderer reads the current level.</summary>
+[ProcessWide("the process's quality level")]
 public static class QualitySettings
 {
     public const int Automatic = 6;

@@ -4,6 +4,7 @@ namespace GulfFlight.Engine;
 /// text and binary files come from the Assets folder. Paths are matched without regard to letter case,
 /// and a file path can never leave the Assets folder. A path may hold a template and another asset at
 /// once (a terrain tile's template and its material share the tile's name).</summary>
+[ProcessWide("the registered templates and the loaded resources of the process")]
 public static class Resources
 {
     static readonly Dictionary<string, Func<object?>> factories = new(StringComparer.OrdinalIgnoreCase);

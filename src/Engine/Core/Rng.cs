@@ -4,6 +4,7 @@ namespace GulfFlight.Engine;
 
 /// <summary>The game's seeded random numbers (xoshiro128**). Integer ranges exclude the maximum;
 /// float ranges include it.</summary>
+[ProcessWide("the one seeded random sequence of the run")]
 public static class Rng
 {
     static uint s0, s1, s2, s3;

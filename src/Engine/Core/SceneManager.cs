@@ -14,6 +14,7 @@ public sealed class AsyncOperation
 /// <summary>Scenes are built by registered builders. Loading replaces every object except those kept
 /// with DontDestroyOnLoad. A builder may be a plain action or an iterator that yields its progress (0..1)
 /// so an asynchronous load builds over several frames.</summary>
+[ProcessWide("the engine's scene list and loading state")]
 public static class SceneManager
 {
     static readonly Dictionary<string, Func<Scene, IEnumerable<float>>> builders = new(StringComparer.Ordinal);
@@ -124,6 +125,7 @@ public static class SceneManager
         active = scene;
         scene.isLoaded = true;
         scene.deferAwake = false;
+        foreach (var sys in scene.systems.ToArray()) sys.SceneActivated();
         var list = new List<Component>(scene.pendingAwake);
         scene.pendingAwake.Clear();
         World.AwakeAll(list);

@@ -12,5 +12,8 @@ public abstract class SceneSystem
     /// <summary>Runs once per frame before drawing; alpha is how far time has moved into the next fixed step (0..1).</summary>
     public virtual void BeforeRender(float alpha) { }
 
+    /// <summary>Runs when its scene becomes the active one: the old scene is gone, the new objects have not awakened.</summary>
+    public virtual void SceneActivated() { }
+
     public virtual void Dispose() { }
 }

@@ -4,6 +4,7 @@ namespace GulfFlight.Engine;
 
 /// <summary>Calls scheduled by method name on scaled time (Invoke, InvokeRepeating). The method is
 /// looked up when scheduled, so a misspelt name is reported at once instead of never firing.</summary>
+[ProcessWide("the engine loop's scheduled calls; EngineLoop.Create empties them")]
 internal static class ScheduledCalls
 {
     sealed class Entry

@@ -30,6 +30,7 @@ public sealed class SettingsStore
     public bool dirty { get; private set; }
 
     /// <summary>Test hook: runs after the temporary file is complete and before the rename.</summary>
+    [ProcessWide("a test hook for the store's safe save")]
     internal static Action<string>? afterTempWritten;
 
     public SettingsStore(string? path = null)
@@ -155,6 +156,7 @@ public sealed class SettingsStore
 }
 
 /// <summary>The game's stored settings: the current store behind static calls.</summary>
+[ProcessWide("the one settings store of the process")]
 public static class Settings
 {
     public static SettingsStore Store { get; set; } = new();

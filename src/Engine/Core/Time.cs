@@ -2,6 +2,7 @@ namespace GulfFlight.Engine;
 
 /// <summary>The engine's clocks. Scaled time drives the game; unscaled time keeps going through a pause.
 /// During FixedUpdate, deltaTime reads the fixed step and time the fixed-step clock.</summary>
+[ProcessWide("the engine loop's clocks; EngineLoop.Create resets them")]
 public static class Time
 {
     internal static double timeD, unscaledTimeD, fixedTimeD, realtimeD;

@@ -24,12 +24,14 @@ public class Transform : Component
     /// written by game code from the one it wrote itself without comparing matrices.</summary>
     internal int worldVersion;
     /// <summary>Bumped by every re-parenting anywhere, so compound bodies know to regroup their colliders.</summary>
+    [ProcessWide("a change counter for the whole object tree")]
     internal static int hierarchyVersion;
 
     /// <summary>Static colliders on this transform: a pose change queues it in <see cref="movedWatched"/>
     /// for the physics, which then need not poll thousands of buildings every step.</summary>
     internal int physicsWatchers;
     internal bool physicsQueued;
+    [ProcessWide("the engine loop's moved-object list; EngineLoop.Create empties it")]
     internal static readonly List<Transform> movedWatched = new();
 
     /// <summary>Set whenever the pose changes; cleared by whoever watches it.</summary>

@@ -2,6 +2,7 @@ namespace GulfFlight.Engine;
 
 /// <summary>The engine's registry of live behaviours: the lifecycle (awake, enable, start, disable,
 /// destroy), the per-frame call lists and the deferred destroys. One per process, reset between runs.</summary>
+[ProcessWide("the engine loop's object lists; EngineLoop.Create empties them")]
 internal static class World
 {
     internal static readonly CallList updaters = new(b => b.info.update, (b, s) => b.updateSlot = s, b => b.updateSlot);

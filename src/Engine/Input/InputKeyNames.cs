@@ -2,6 +2,7 @@ namespace GulfFlight.Engine;
 
 /// <summary>Keys by name ("k", "space", "[", "page up", or the engine's key names), for code that reads a
 /// raw key by its name.</summary>
+[ProcessWide("the devices' state, one set per process; EngineLoop.Create clears it")]
 public static partial class Input
 {
     static readonly Dictionary<string, KeyCode> keyNames = BuildKeyNames();

@@ -35,6 +35,7 @@ public sealed class HingeJoint : Component
     /// <summary>True once the joint has broken.</summary>
     public bool broken { get; private set; }
     /// <summary>Raised when a joint breaks, with the joint and the force that broke it.</summary>
+    [ProcessWide("the joint-break hook; Physics.Reset clears it")]
     public static event Action<HingeJoint, float>? jointBroken;
 
     /// <summary>The hinge angle in degrees from where it started.</summary>

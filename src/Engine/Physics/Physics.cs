@@ -4,6 +4,7 @@ namespace GulfFlight.Engine;
 
 /// <summary>Scene-wide physics settings and queries: gravity, the layer collision matrix, ray casts and
 /// overlaps over the loaded scenes, and figures for a debug overlay.</summary>
+[ProcessWide("the engine's physics settings and scratch lists; EngineLoop.Create resets them")]
 public static class Physics
 {
     public static Vector3 gravity = new(0f, -9.81f, 0f);

@@ -16,6 +16,7 @@ public sealed class PhysicsMaterial
 
     public PhysicsMaterial(string name = "Default") { this.name = name; }
 
+    [ProcessWide("the engine's default material")]
     internal static readonly PhysicsMaterial Default = new();
 
     internal static float Combine(float a, PhysicsMaterialCombine ma, float b, PhysicsMaterialCombine mb)

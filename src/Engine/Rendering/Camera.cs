@@ -29,6 +29,7 @@ public sealed class Camera : Behaviour
     internal bool renderRequested;
 
     /// <summary>The camera being drawn right now (null outside drawing).</summary>
+    [ProcessWide("the camera drawing now, set by the backend each frame")]
     public static Camera? current { get; internal set; }
 
     /// <summary>The first enabled camera tagged "MainCamera".</summary>

@@ -3,6 +3,7 @@ namespace GulfFlight.Engine;
 /// <summary>What is live for drawing: enabled cameras, renderers and lights, kept in lists so the
 /// backend never walks the hierarchy, and the effects that advance once a frame (particles, trails)
 /// headless or not. Reset with the engine.</summary>
+[ProcessWide("the engine loop's render lists; EngineLoop.Create empties them")]
 internal static class RenderRegistry
 {
     internal static readonly List<Camera> cameras = new();

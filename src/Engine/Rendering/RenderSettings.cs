@@ -4,6 +4,7 @@ public enum FogMode { Linear = 1, Exponential = 2, ExponentialSquared = 3 }
 
 /// <summary>Scene-wide lighting and fog. Fog is linear: none before <see cref="fogStartDistance"/>,
 /// full at <see cref="fogEndDistance"/>.</summary>
+[ProcessWide("the scene's fog, ambient light and sky, reset by EngineLoop.Create and set by each scene build")]
 public static class RenderSettings
 {
     public static bool fog;

@@ -1,6 +1,7 @@
 namespace GulfFlight.Engine;
 
 /// <summary>What the last frame drew (for the debug overlay and the benchmark).</summary>
+[ProcessWide("the last frame's draw counts")]
 public static class RenderStats
 {
     public static int drawCalls { get; internal set; }

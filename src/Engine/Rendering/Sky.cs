@@ -41,6 +41,7 @@ public sealed class Sky : Behaviour
     public float daylight { get; private set; }
 
     /// <summary>The enabled sky that cameras clearing to the skybox draw (the last enabled).</summary>
+    [ProcessWide("the scene's sky, replaced by each scene build")]
     public static Sky? active { get; private set; }
     internal static void ResetActive() => active = null;
 

@@ -10,6 +10,7 @@ namespace GulfFlight.Engine;
 /// and the input script drive the same pointer (touch 0).</summary>
 public sealed class EventSystem
 {
+    [ProcessWide("the one pointer router of the process")]
     public static EventSystem current { get; private set; } = new();
 
     /// <summary>Pixels the pointer must move from the press before a drag begins.</summary>

@@ -3,6 +3,7 @@ namespace GulfFlight.Engine;
 /// <summary>Sends a UI event to the handlers on an object, or to the nearest object up the hierarchy
 /// that has one. Only enabled behaviours on active objects take events; a handler that throws is
 /// logged and the others still run.</summary>
+[ProcessWide("a scratch pool, emptied on every use")]
 public static class ExecuteEvents
 {
     public delegate void EventFunction<in T>(T handler, PointerEventData data);

@@ -8,7 +8,9 @@ namespace GulfFlight.Engine;
 public sealed class Font
 {
     public const string DefaultPath = "fonts/DejaVuSans.ttf";
+    [ProcessWide("the loaded fonts, cached for the process")]
     static Font? defaultFont;
+    [ProcessWide("the loaded fonts, cached for the process")]
     static readonly List<Font> loaded = new();
 
     public readonly string name;

@@ -11,6 +11,7 @@ public interface ILayoutController
 /// request. A rebuild works from the topmost rectangle of a chain of nested layouts: sizes are gathered
 /// children first, then placed parents first, the horizontal pass before the vertical one (a text's
 /// height depends on the width it was given).</summary>
+[ProcessWide("layout scratch lists, emptied on every use")]
 public static class LayoutRebuilder
 {
     static readonly List<RectTransform> roots = new();

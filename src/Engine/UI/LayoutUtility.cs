@@ -2,6 +2,7 @@ namespace GulfFlight.Engine;
 
 /// <summary>Reads the sizes a rectangle asks for from its layout elements: for each size the elements
 /// with the highest priority that have an opinion decide, the largest of them winning.</summary>
+[ProcessWide("a scratch pool, emptied on every use")]
 public static class LayoutUtility
 {
     static readonly Stack<List<ILayoutElement>> pool = new();

@@ -6,6 +6,7 @@ public sealed class RectMask2D : Behaviour
 {
     public RectTransform rectTransform => (RectTransform)transform;
 
+    [ProcessWide("a scratch array, refilled on every use")]
     static readonly System.Numerics.Vector3[] corners = new System.Numerics.Vector3[4];
 
     /// <summary>The screen rectangle (pixels, bottom-left origin) that bounds this rectangle.</summary>

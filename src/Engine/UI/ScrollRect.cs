@@ -25,6 +25,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     bool dragging;
     Vector2 pointerStart, contentStart, prevPosition;
     Rect viewBounds, contentBounds;
+    [ProcessWide("a scratch array, refilled on every use")]
     static readonly Vector3[] corners = new Vector3[4];
 
     RectTransform viewRect => viewport ?? (RectTransform)transform;

@@ -15,6 +15,7 @@ public struct UIBatch
 /// <summary>What the UI draws this frame, in order: every root canvas by sort order, each object's
 /// graphics before its children, children in sibling order (the last on top). Vertices are in screen
 /// pixels with a bottom-left origin; the backend only uploads textures and draws the triangles.</summary>
+[ProcessWide("the UI draw scratch buffers, refilled every frame")]
 public static class UIDrawList
 {
     static UIVertex[] vertices = new UIVertex[4096];

@@ -3,6 +3,7 @@ namespace GulfFlight.Engine;
 /// <summary>The UI's per-frame work and its registries: canvases placed on the screen, layouts rebuilt,
 /// colour fades advanced and pointers routed before the scene's updates; placement and layout again
 /// before drawing, so what is drawn and hit matches what the frame's code set.</summary>
+[ProcessWide("the engine loop's UI lists; EngineLoop.Create empties them")]
 internal static class UISystem
 {
     internal static readonly List<Canvas> canvases = new();

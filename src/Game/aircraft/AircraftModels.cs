@@ -6,7 +6,9 @@ namespace GulfFlight.Game;
 public static class AircraftModels
 {
     public const string TablePath = "aircraft/aircraft_models.csv";
+    [ProcessWide("the model table, read once")]
     static AircraftModel[]? all;
+    [ProcessWide("the model table, read once")]
     static Dictionary<string, AircraftModel>? byId;
 
     /// <summary>Every row, in the table's order.</summary>

@@ -28,6 +28,7 @@ public class AirplaneController : VexAircraftDependency
     public Animation? aircraftAnimation;
 
     /// <summary>The clips the devices play, cut from the model's single imported animation.</summary>
+    [ProcessWide("a constant table")]
     public static readonly string[] DeviceClips = { "Flaps", "Gear", "Reverse", "Wing" };
 
     public override void aircraftOnScene()

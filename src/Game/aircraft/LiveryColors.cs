@@ -12,6 +12,7 @@ public sealed class LiveryColors
     public string art = "plain";
     public string title = "";
 
+    [ProcessWide("the livery table, read once")]
     static Dictionary<string, LiveryColors>? table;
 
     /// <summary>The paint of a livery name (any case); an unknown name gets a plain white scheme.</summary>

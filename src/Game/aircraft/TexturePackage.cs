@@ -13,6 +13,7 @@ public sealed class TexturePackage
     public const string Extension = ".gftp";
 
     /// <summary>Package files read since start-up (the caches are judged by it).</summary>
+    [ProcessWide("a load counter for the whole run")]
     public static int LoadCount { get; private set; }
 
     public readonly string path;

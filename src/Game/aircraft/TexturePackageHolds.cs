@@ -1,3 +1,5 @@
+using GulfFlight.Engine;
+
 namespace GulfFlight.Game;
 
 /// <summary>Who still shows a texture package. The shared cache slots and every dressed aircraft hold the
@@ -5,6 +7,7 @@ namespace GulfFlight.Game;
 /// never blanks an aircraft that is still on screen.</summary>
 internal static class TexturePackageHolds
 {
+    [ProcessWide("loaded texture packages, cached for the process")]
     static readonly Dictionary<TexturePackage, int> holds = new(ReferenceEqualityComparer.Instance);
 
     public static void Hold(TexturePackage? p)

@@ -9,11 +9,21 @@ namespace GulfFlight.Game;
 public partial class VexAircraft : Behaviour
 {
     // ---- registry of the current aircraft ----
-    public static VexAircraft? aircraft;
-    static Transform? aircraftTransformStored;
-    public static GameObject? dummieForTests;
-    public static float altimeterCorrection;
-    public static bool Stall;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public VexAircraft? aircraft;
+        public Transform? aircraftTransformStored;
+        public GameObject? dummieForTests;
+        public float altimeterCorrection;
+        public bool Stall;
+    }
+
+    public static VexAircraft? aircraft { get => PerFlight.Now.aircraft; set => PerFlight.Now.aircraft = value; }
+    static Transform? aircraftTransformStored { get => PerFlight.Now.aircraftTransformStored; set => PerFlight.Now.aircraftTransformStored = value; }
+    public static GameObject? dummieForTests { get => PerFlight.Now.dummieForTests; set => PerFlight.Now.dummieForTests = value; }
+    public static float altimeterCorrection { get => PerFlight.Now.altimeterCorrection; set => PerFlight.Now.altimeterCorrection = value; }
+    public static bool Stall { get => PerFlight.Now.Stall; set => PerFlight.Now.Stall = value; }
 
     /// <summary>The current aircraft's transform; a placeholder object stands in before any aircraft
     /// exists, so readers never get a missing transform.</summary>
@@ -30,11 +40,6 @@ public partial class VexAircraft : Behaviour
             return aircraftTransformStored;
         }
         set => aircraftTransformStored = value;
-    }
-
-    internal static void ResetStatics()
-    {
-        aircraft = null; aircraftTransformStored = null; dummieForTests = null; altimeterCorrection = 0; Stall = false;
     }
 
     // ---- flight state read by other components ----

@@ -5,7 +5,9 @@ namespace GulfFlight.Game;
 public partial class VexAircraftCreator
 {
     // Texture caches shared by every aircraft and kept across scenes: one package and the texture taken from it per slot.
+    [ProcessWide("texture caches kept across scene changes, so paging through liveries reloads only what changed")]
     public static TexturePackage? aircraftDifusePackage, aircraftDifusePackageSCA, cockpitDifusePackage, setAircraftPackage, setCockpitPackage;
+    [ProcessWide("texture caches kept across scene changes, so paging through liveries reloads only what changed")]
     public static Texture2D? mainTex, mainTexSCA, cockpitMainTex, liverySetTex, cockpitSetTex;
 
     public const string MaterialsPath = "Aircraft/Materials/";
@@ -174,6 +176,7 @@ public partial class VexAircraftCreator
     }
 
     /// <summary>Where packages come from: the generated content folder unless a test puts something else.</summary>
+    [ProcessWide("where livery textures come from; tests hand in their own")]
     public static Func<string, string, string, TexturePackage?> TextureSource = AircraftTextureStore.Load;
 
     public override void OnDestroy()

@@ -21,6 +21,7 @@ public class VexEngineStarter : VexAircraftDependency
     static readonly Color Running = new(0f, 1f, 0f);
     static readonly Color Stopped = new(1f, 0.64f, 0f);
     // The panel's numbers, made once: RPM 0 to 100 in percent.
+    [ProcessWide("a constant table")]
     static readonly string[] Numbers = MakeNumbers();
 
     static string[] MakeNumbers()

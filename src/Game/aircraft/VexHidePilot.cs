@@ -7,11 +7,16 @@ namespace GulfFlight.Game;
 public class VexHidePilot : Behaviour
 {
     /// <summary>The last pilot figure that started.</summary>
-    public static VexHidePilot? instance;
-    public static bool isHidden;
-    public Vector3 firstScale;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public VexHidePilot? instance;
+        public bool isHidden;
+    }
 
-    internal static void ResetStatics() { instance = null; isHidden = false; }
+    public static VexHidePilot? instance { get => PerFlight.Now.instance; set => PerFlight.Now.instance = value; }
+    public static bool isHidden { get => PerFlight.Now.isHidden; set => PerFlight.Now.isHidden = value; }
+    public Vector3 firstScale;
 
     public override void Start()
     {

@@ -31,7 +31,13 @@ public class VexPlaneControl : Behaviour
     public float VerticalSpeed;
     public float dragCoeff;
     public float altimeterAltitude;
-    public static float altimeterCorrection;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public float altimeterCorrection;
+    }
+
+    public static float altimeterCorrection { get => PerFlight.Now.altimeterCorrection; set => PerFlight.Now.altimeterCorrection = value; }
 
     Rigidbody? body;
     AirplaneController? controller;

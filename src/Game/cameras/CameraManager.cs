@@ -8,7 +8,13 @@ namespace GulfFlight.Game;
 public partial class CameraManager : VexAircraftDependency
 {
     /// <summary>False while the opening sweep runs; the pilot inputs wait for it.</summary>
-    public static bool AnimationDone;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public bool AnimationDone;
+    }
+
+    public static bool AnimationDone { get => PerFlight.Now.AnimationDone; set => PerFlight.Now.AnimationDone = value; }
 
     public GameObject[] order = [];
     public Camera? mainCamera;
@@ -29,8 +35,6 @@ public partial class CameraManager : VexAircraftDependency
     public const int OrbitIndex = (int)VexAircraftFacade.Cameras.orbit;
     /// <summary>How long after a tap on the scene the sweep hands over.</summary>
     public const float TapDelay = 0.25f;
-
-    internal static void ResetStatics() => AnimationDone = false;
 
     /// <summary>The pilot-input mixer waits on the same flag.</summary>
     static void SetAnimationDone(bool done)

@@ -9,7 +9,13 @@ namespace GulfFlight.Game;
 public class MouseLook : Behaviour
 {
     /// <summary>The seat view's local angles after the last frame; the cabin camera copies them.</summary>
-    public static Vector3 eulerLocalRotation;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public Vector3 eulerLocalRotation;
+    }
+
+    public static Vector3 eulerLocalRotation { get => PerFlight.Now.eulerLocalRotation; set => PerFlight.Now.eulerLocalRotation = value; }
 
     public Vector3 resetView;
     public bool FirstClick;
@@ -27,8 +33,6 @@ public class MouseLook : Behaviour
 
     /// <summary>Frames without a press before the view centres itself.</summary>
     public const int IdleFramesToCenter = 1000;
-
-    internal static void ResetStatics() => eulerLocalRotation = Vector3.Zero;
 
     public void centerView() => canCenterView = true;
 

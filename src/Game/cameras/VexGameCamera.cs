@@ -10,9 +10,16 @@ namespace GulfFlight.Game;
 public partial class VexGameCamera : Behaviour
 {
     /// <summary>The cockpit or the clear view is active (read by sound, flaps and wheels).</summary>
-    public static bool isCameraCockpit;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public bool isCameraCockpit;
+        public bool isCameraPassanger;
+    }
+
+    public static bool isCameraCockpit { get => PerFlight.Now.isCameraCockpit; set => PerFlight.Now.isCameraCockpit = value; }
     /// <summary>The turbine or the wing view is active (read by the sound).</summary>
-    public static bool isCameraPassanger;
+    public static bool isCameraPassanger { get => PerFlight.Now.isCameraPassanger; set => PerFlight.Now.isCameraPassanger = value; }
 
     public Camera? gameCamera;
     /// <summary>Draws the cockpit interior over the main camera in the cockpit view.</summary>
@@ -26,8 +33,6 @@ public partial class VexGameCamera : Behaviour
     /// <summary>Where the parked model waits while the cabin camera draws the cockpit.</summary>
     public static readonly Vector3 ParkedModelPosition = new(0f, 900f, 0f);
     public const float StartFar = 1000f;
-
-    internal static void ResetStatics() { isCameraCockpit = false; isCameraPassanger = false; }
 
     /// <summary>Target draw distance by quality level; an unknown level gets the longest.</summary>
     public static float FarForQuality(int level) => level switch

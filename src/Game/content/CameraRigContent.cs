@@ -13,6 +13,7 @@ public static class CameraRigContent
     public const string CabinCameraName = "CameraCabine";
 
     /// <summary>Names of the view objects, by index.</summary>
+    [ProcessWide("a constant table")]
     public static readonly string[] ViewNames =
     {
         "CameraClear", "CameraCockpit", "CameraOrbit", "CameraRudder", "CameraGear",

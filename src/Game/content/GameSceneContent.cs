@@ -18,6 +18,7 @@ public static class GameSceneContent
 
     static void Build(Scene scene)
     {
+        FlightState.StartIn(scene);
         var world = UaeWorld.Build(null);
 
         SceneSky.Build(10f, 3000f, 45000f);

@@ -10,6 +10,7 @@ public static class TrafficTemplate
     public const string Path = "AIRPLANES_FLYING";
 
     /// <summary>Label (two lines joined by "@"), livery colour, per-frame speed in metres, altitude above the airport.</summary>
+    [ProcessWide("a constant table")]
     static readonly (string name, Color colour, float speed, float altitude)[] Bots =
     [
         ("EK 4021@B777-300ER", new Color(0.9f, 0.9f, 0.92f), 3.8f, 1800f),

@@ -6,8 +6,11 @@ namespace GulfFlight.Game;
 /// <summary>Low-pass filters the device acceleration every physics step and keeps a calibration rotation,
 /// so the attitude the player holds the device (or the desktop's emulated tilt) in counts as neutral.
 /// The state is static: it survives scene changes and is shared by every aircraft.</summary>
+[ProcessWide("the calibration survives scene changes and is shared by every aircraft")]
 public class CalibrationManager : Behaviour
 {
+    static CalibrationManager() => EngineLoop.OnReset(ResetRun);
+
     public static Vector3 accel;
     public static Vector3 prev;
     public static float kFilterFactor = 0.5f;
@@ -52,7 +55,7 @@ public class CalibrationManager : Behaviour
         return new Vector3(accel.X, c.Y, c.Z);
     }
 
-    internal static void ResetStatics()
+    static void ResetRun()
     {
         accel = prev = accelerationSnapshot = Vector3.Zero;
         calibrationMatrix = default;

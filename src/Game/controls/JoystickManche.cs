@@ -14,10 +14,17 @@ public class JoystickManche : Behaviour
     public HUDJoystick? joystick;
     public bool joystickOnScreen;
     public Vector3 accel;
-    public static bool usingAccelerometer = true;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public bool usingAccelerometer = true;
+        public bool cameraAnimationDone = true;
+    }
+
+    public static bool usingAccelerometer { get => PerFlight.Now.usingAccelerometer; set => PerFlight.Now.usingAccelerometer = value; }
 
     /// <summary>False while the opening camera sweep runs; the camera manager writes it.</summary>
-    public static bool cameraAnimationDone = true;
+    public static bool cameraAnimationDone { get => PerFlight.Now.cameraAnimationDone; set => PerFlight.Now.cameraAnimationDone = value; }
 
     bool rudderFromKeys;
 
@@ -98,6 +105,4 @@ public class JoystickManche : Behaviour
         float x = s * joystick.inputX, y = -(s * joystick.inputY);
         if (add) { manualX += x; manualY += y; } else { manualX = x; manualY = y; }
     }
-
-    internal static void ResetStatics() { usingAccelerometer = true; cameraAnimationDone = true; }
 }

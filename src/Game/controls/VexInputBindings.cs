@@ -7,13 +7,20 @@ namespace GulfFlight.Game;
 /// a scripted run can hold.</summary>
 public static class VexInputBindings
 {
+    [ProcessWide("a constant table")]
     static readonly string[] axisNames =
     {
         VexInputsManager.inputAileron, VexInputsManager.inputElevator, VexInputsManager.inputRudder,
         VexInputsManager.inputAileronJoystick, VexInputsManager.inputElevatorJoystick,
         VexInputsManager.inputRudderJoystick, VexInputsManager.inputThrottleJoystick,
     };
-    static readonly float[] held = new float[axisNames.Length];
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public readonly float[] held = new float[axisNames.Length];
+    }
+
+    static float[] held => PerFlight.Now.held;
 
     public static bool GetButton(string name)
     {
@@ -37,6 +44,4 @@ public static class VexInputBindings
         for (int i = 0; i < axisNames.Length; i++)
             if (axisNames[i] == name) { held[i] = Math.Clamp(value, -1f, 1f); return; }
     }
-
-    internal static void ResetStatics() => Array.Clear(held);
 }

@@ -6,27 +6,38 @@ namespace GulfFlight.Game;
 /// gear, flaps, throttle stops and steps, simulation rate, the throttle axis. Holds the three steering factors.</summary>
 public class VexInputsManager : Behaviour
 {
-    public static string inputAileron = "aileron";
-    public static string inputElevator = "elevator";
-    public static string inputAileronJoystick = "aileron joystick";
-    public static string inputElevatorJoystick = "elevator joystick";
-    public static string inputRudderJoystick = "rudder joystick";
-    public static string inputThrottleJoystick = "throttle joystick";
-    public static string inputRudder = "rudder";
-    public static string inputCamera = "Camera";
-    public static string inputGear = "Gear";
-    public static string inputFlapIncrease = "Increase Flap";
-    public static string inputFlapDecrease = "Decrease Flap";
-    public static string inputSpoiler = "Spoiler";
-    public static string inputThrottleMax = "Throttle Max";
-    public static string inputThrottleMin = "Throttle Min";
-    public static string inputThrottleReverseMax = "Throttle Reverse Max";
-    public static string inputSimulationTimeIncrease = "Simulation Time Increase";
-    public static string inputSimulationTimeDecrease = "Simulation Time Decrease";
-    public static string inputWindowFlickTest = "Window Flick Test";
+    public static readonly string inputAileron = "aileron";
+    public static readonly string inputElevator = "elevator";
+    public static readonly string inputAileronJoystick = "aileron joystick";
+    public static readonly string inputElevatorJoystick = "elevator joystick";
+    public static readonly string inputRudderJoystick = "rudder joystick";
+    public static readonly string inputThrottleJoystick = "throttle joystick";
+    public static readonly string inputRudder = "rudder";
+    public static readonly string inputCamera = "Camera";
+    public static readonly string inputGear = "Gear";
+    public static readonly string inputFlapIncrease = "Increase Flap";
+    public static readonly string inputFlapDecrease = "Decrease Flap";
+    public static readonly string inputSpoiler = "Spoiler";
+    public static readonly string inputThrottleMax = "Throttle Max";
+    public static readonly string inputThrottleMin = "Throttle Min";
+    public static readonly string inputThrottleReverseMax = "Throttle Reverse Max";
+    public static readonly string inputSimulationTimeIncrease = "Simulation Time Increase";
+    public static readonly string inputSimulationTimeDecrease = "Simulation Time Decrease";
+    public static readonly string inputWindowFlickTest = "Window Flick Test";
 
     /// <summary>Pitch-tilt, roll-tilt and on-screen-stick factors in effect (set through the facade).</summary>
-    public static float verticalTilt, horizontalTilt, sensivityJoystick;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public float verticalTilt;
+        public float horizontalTilt;
+        public float sensivityJoystick;
+        public bool hidePilot;
+    }
+
+    public static float verticalTilt { get => PerFlight.Now.verticalTilt; set => PerFlight.Now.verticalTilt = value; }
+    public static float horizontalTilt { get => PerFlight.Now.horizontalTilt; set => PerFlight.Now.horizontalTilt = value; }
+    public static float sensivityJoystick { get => PerFlight.Now.sensivityJoystick; set => PerFlight.Now.sensivityJoystick = value; }
 
     /// <summary>The simulation rates the HUD offers; the rate keys stay inside them.</summary>
     public const float MinRate = 0.25f, MaxRate = 4f;
@@ -34,7 +45,7 @@ public class VexInputsManager : Behaviour
     public const float ThrottleStep = 0.1f;
 
     /// <summary>Development toggle of the H key, read by the aircraft extras.</summary>
-    public static bool hidePilot;
+    public static bool hidePilot { get => PerFlight.Now.hidePilot; set => PerFlight.Now.hidePilot = value; }
 
     public int indiceCamera;
     public float nextTime = 0.25f;
@@ -154,11 +165,5 @@ public class VexInputsManager : Behaviour
         VexAircraftFacade.changeThrottle(t);
         if (hudThrottle == null) hudThrottle = FindObjectOfType<HUDThrottle>(true);
         hudThrottle?.Show(t);
-    }
-
-    internal static void ResetStatics()
-    {
-        verticalTilt = horizontalTilt = sensivityJoystick = 0f;
-        hidePilot = false;
     }
 }

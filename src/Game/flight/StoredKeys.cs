@@ -1,3 +1,5 @@
+using GulfFlight.Engine;
+
 namespace GulfFlight.Game;
 
 /// <summary>Every key of the stored settings, as the menu and the game scene write and read them.
@@ -56,6 +58,7 @@ public static class StoredKeys
     public const string WEATHER_WIND_TURBULENCE = WEATHER_ + "WIND_TURBULENCE";
 
     /// <summary>First-run values of the weather keys, in the order of the table.</summary>
+    [ProcessWide("a constant table")]
     public static readonly (string key, int value)[] WeatherFirstRun =
     {
         (WEATHER_VIRGIN, 1), (WEATHER_HOUR, 12), (WEATHER_MINUTE, 0), (WEATHER_AMPM, 1), (WEATHER_MONTH, 6),

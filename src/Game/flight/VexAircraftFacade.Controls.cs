@@ -7,7 +7,7 @@ namespace GulfFlight.Game;
 public partial class VexAircraftFacade
 {
     /// <summary>The HUD controller that shows the mission status.</summary>
-    public static HUDControls? hudControls;
+    public static HUDControls? hudControls { get => PerFlight.Now.hudControls; set => PerFlight.Now.hudControls = value; }
     public HUDControls? myHudControl;
 
     public static void setHorizontalTilt(float value)

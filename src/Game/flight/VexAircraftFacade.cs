@@ -11,46 +11,69 @@ public partial class VexAircraftFacade : Behaviour
 
     public const string NoAirport = "ASDFGH";
 
-    public static AircraftPadrao aircraftType;
-    public static float MAX_POWER_REVERSE;
-    public static float magnitudeRigidBody;
-    static int[]? flaps;
-    static float throttle;
-    public static int qtdeEngines = 1;
-    public static int qtdeEnginesTurnedOn = 1;
-    public static Transform? aircraftTransform;
-    public static float verticalSpeed;
-    public static Rigidbody? aircraftRigidBody;
-    public static float IAS;
-    public static float altimeterAltitude;
-    public static bool tiresBrake;
-    public static bool clickAbleToOrbit;
-    public static int[]? autoPilotMinMaxAltitude;
-    public static int[]? autoPilotMinMaxSpeed;
-    public static int[]? autoPilotMinMaxVerticalSpeed;
-    public static float distanceToAirport;
-    public static float windDirection, windSpeed, turbulence;
-    static bool missionCompleted;
-    public static bool isCockpitCamera;
-    public static bool isUsingAcelerometer;
-    public static string missionStartingAirport = NoAirport;
-    public static string missionEndingAirport = NoAirport;
-    public static Cameras cameraSelected = Cameras.clear;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public AircraftPadrao aircraftType;
+        public float MAX_POWER_REVERSE;
+        public float magnitudeRigidBody;
+        public int[]? flaps;
+        public float throttle;
+        public int qtdeEngines = 1;
+        public int qtdeEnginesTurnedOn = 1;
+        public Transform? aircraftTransform;
+        public float verticalSpeed;
+        public Rigidbody? aircraftRigidBody;
+        public float IAS;
+        public float altimeterAltitude;
+        public bool tiresBrake;
+        public bool clickAbleToOrbit;
+        public int[]? autoPilotMinMaxAltitude;
+        public int[]? autoPilotMinMaxSpeed;
+        public int[]? autoPilotMinMaxVerticalSpeed;
+        public float distanceToAirport;
+        public float windDirection;
+        public float windSpeed;
+        public float turbulence;
+        public bool missionCompleted;
+        public bool isCockpitCamera;
+        public bool isUsingAcelerometer;
+        public string missionStartingAirport = NoAirport;
+        public string missionEndingAirport = NoAirport;
+        public Cameras cameraSelected = Cameras.clear;
+        public HUDControls? hudControls;
+    }
+
+    public static AircraftPadrao aircraftType { get => PerFlight.Now.aircraftType; set => PerFlight.Now.aircraftType = value; }
+    public static float MAX_POWER_REVERSE { get => PerFlight.Now.MAX_POWER_REVERSE; set => PerFlight.Now.MAX_POWER_REVERSE = value; }
+    public static float magnitudeRigidBody { get => PerFlight.Now.magnitudeRigidBody; set => PerFlight.Now.magnitudeRigidBody = value; }
+    static int[]? flaps { get => PerFlight.Now.flaps; set => PerFlight.Now.flaps = value; }
+    static float throttle { get => PerFlight.Now.throttle; set => PerFlight.Now.throttle = value; }
+    public static int qtdeEngines { get => PerFlight.Now.qtdeEngines; set => PerFlight.Now.qtdeEngines = value; }
+    public static int qtdeEnginesTurnedOn { get => PerFlight.Now.qtdeEnginesTurnedOn; set => PerFlight.Now.qtdeEnginesTurnedOn = value; }
+    public static Transform? aircraftTransform { get => PerFlight.Now.aircraftTransform; set => PerFlight.Now.aircraftTransform = value; }
+    public static float verticalSpeed { get => PerFlight.Now.verticalSpeed; set => PerFlight.Now.verticalSpeed = value; }
+    public static Rigidbody? aircraftRigidBody { get => PerFlight.Now.aircraftRigidBody; set => PerFlight.Now.aircraftRigidBody = value; }
+    public static float IAS { get => PerFlight.Now.IAS; set => PerFlight.Now.IAS = value; }
+    public static float altimeterAltitude { get => PerFlight.Now.altimeterAltitude; set => PerFlight.Now.altimeterAltitude = value; }
+    public static bool tiresBrake { get => PerFlight.Now.tiresBrake; set => PerFlight.Now.tiresBrake = value; }
+    public static bool clickAbleToOrbit { get => PerFlight.Now.clickAbleToOrbit; set => PerFlight.Now.clickAbleToOrbit = value; }
+    public static int[]? autoPilotMinMaxAltitude { get => PerFlight.Now.autoPilotMinMaxAltitude; set => PerFlight.Now.autoPilotMinMaxAltitude = value; }
+    public static int[]? autoPilotMinMaxSpeed { get => PerFlight.Now.autoPilotMinMaxSpeed; set => PerFlight.Now.autoPilotMinMaxSpeed = value; }
+    public static int[]? autoPilotMinMaxVerticalSpeed { get => PerFlight.Now.autoPilotMinMaxVerticalSpeed; set => PerFlight.Now.autoPilotMinMaxVerticalSpeed = value; }
+    public static float distanceToAirport { get => PerFlight.Now.distanceToAirport; set => PerFlight.Now.distanceToAirport = value; }
+    public static float windDirection { get => PerFlight.Now.windDirection; set => PerFlight.Now.windDirection = value; }
+    public static float windSpeed { get => PerFlight.Now.windSpeed; set => PerFlight.Now.windSpeed = value; }
+    public static float turbulence { get => PerFlight.Now.turbulence; set => PerFlight.Now.turbulence = value; }
+    static bool missionCompleted { get => PerFlight.Now.missionCompleted; set => PerFlight.Now.missionCompleted = value; }
+    public static bool isCockpitCamera { get => PerFlight.Now.isCockpitCamera; set => PerFlight.Now.isCockpitCamera = value; }
+    public static bool isUsingAcelerometer { get => PerFlight.Now.isUsingAcelerometer; set => PerFlight.Now.isUsingAcelerometer = value; }
+    public static string missionStartingAirport { get => PerFlight.Now.missionStartingAirport; set => PerFlight.Now.missionStartingAirport = value; }
+    public static string missionEndingAirport { get => PerFlight.Now.missionEndingAirport; set => PerFlight.Now.missionEndingAirport = value; }
+    public static Cameras cameraSelected { get => PerFlight.Now.cameraSelected; set => PerFlight.Now.cameraSelected = value; }
 
     /// <summary>Copy of <see cref="aircraftType"/> on the instance.</summary>
     public AircraftPadrao typeAircraft;
-
-    /// <summary>Back to the state of a fresh run (tests, a new game scene).</summary>
-    internal static void ResetStatics()
-    {
-        aircraftType = 0; MAX_POWER_REVERSE = 0; magnitudeRigidBody = 0; flaps = null; throttle = 0;
-        qtdeEngines = qtdeEnginesTurnedOn = 1; aircraftTransform = null; verticalSpeed = 0; aircraftRigidBody = null;
-        IAS = 0; altimeterAltitude = 0; tiresBrake = false; clickAbleToOrbit = false;
-        autoPilotMinMaxAltitude = autoPilotMinMaxSpeed = autoPilotMinMaxVerticalSpeed = null;
-        distanceToAirport = 0; windDirection = windSpeed = turbulence = 0; missionCompleted = false;
-        isCockpitCamera = false; isUsingAcelerometer = false;
-        missionStartingAirport = missionEndingAirport = NoAirport; cameraSelected = Cameras.clear;
-    }
 
     static VexAircraft? Aircraft => VexAircraft.aircraft != null ? VexAircraft.aircraft : null;
 

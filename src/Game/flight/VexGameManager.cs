@@ -19,6 +19,7 @@ public partial class VexGameManager : Behaviour
     public Cubemap? day, night;
 
     // ---- set by code ----
+    [ProcessWide("a constant table")]
     public static readonly List<string> helicopters =
     [
         "ah9", "apache", "bell47", "bell206", "bell222", "bell407", "blimp", "ch47", "dolphin", "mh53",

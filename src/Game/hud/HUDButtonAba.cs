@@ -5,7 +5,13 @@ namespace GulfFlight.Game;
 /// <summary>A drawer's tab button: pressed or not, and the drawer it opens.</summary>
 public class HUDButtonAba : Behaviour
 {
-    public static int idButton;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public int idButton;
+    }
+
+    public static int idButton { get => PerFlight.Now.idButton; set => PerFlight.Now.idButton = value; }
     public int id;
     public Image? normal, pressed;
     public RectTransform? gaveta;
@@ -26,6 +32,4 @@ public class HUDButtonAba : Behaviour
     }
 
     public void onClick() => controller?.onClickCamera(this);
-
-    internal static void ResetStatics() => idButton = 0;
 }

@@ -11,7 +11,13 @@ public abstract class HUDButtonToggle : Behaviour
     public bool isAffectedByOthers = true;
     public bool allowDisable = true;
 
-    public static int id;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public int id;
+    }
+
+    public static int id { get => PerFlight.Now.id; set => PerFlight.Now.id = value; }
     public int myId;
 
     public Image? clicked, normal;
@@ -88,6 +94,4 @@ public abstract class HUDButtonToggle : Behaviour
     public virtual void changeValue() { }
     public virtual void onEnable() { }
     public virtual void onDisable() { }
-
-    internal static void ResetStatics() => id = 0;
 }

@@ -6,7 +6,13 @@ namespace GulfFlight.Game;
 /// (the orbit camera may follow), not a control.</summary>
 public class HUDClickManager : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
-    public static bool clickOutsideUI;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public bool clickOutsideUI;
+    }
+
+    public static bool clickOutsideUI { get => PerFlight.Now.clickOutsideUI; set => PerFlight.Now.clickOutsideUI = value; }
 
     public void clicked() { clickOutsideUI = true; VexAircraftFacade.clickAbleToOrbit = true; }
     public void parouClick() { clickOutsideUI = false; VexAircraftFacade.clickAbleToOrbit = false; }

@@ -6,11 +6,21 @@ namespace GulfFlight.Game;
 public class HUDClickSound : Behaviour
 {
     public AudioSource? audioSourceClick, audioSourceGaveta;
-    public static AudioSource? staticClick, staticGaveta;
-    public static int ctdSound = 50;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public AudioSource? staticClick;
+        public AudioSource? staticGaveta;
+        public int ctdSound = 50;
+        public int played;
+    }
+
+    public static AudioSource? staticClick { get => PerFlight.Now.staticClick; set => PerFlight.Now.staticClick = value; }
+    public static AudioSource? staticGaveta { get => PerFlight.Now.staticGaveta; set => PerFlight.Now.staticGaveta = value; }
+    public static int ctdSound { get => PerFlight.Now.ctdSound; set => PerFlight.Now.ctdSound = value; }
     public const int timerSound = 50;
     /// <summary>Sounds actually started, for tests and the debug overlay.</summary>
-    public static int played;
+    public static int played { get => PerFlight.Now.played; set => PerFlight.Now.played = value; }
 
     public override void Start()
     {
@@ -51,6 +61,4 @@ public class HUDClickSound : Behaviour
         }
         return AudioClip.Create(drawer ? "hudDrawer" : "hudClick", data, 1, rate);
     }
-
-    internal static void ResetStatics() { staticClick = staticGaveta = null; ctdSound = timerSound; played = 0; }
 }

@@ -7,9 +7,17 @@ public class HUDFadeOut : Behaviour
 {
     public Image? imageToFade;
     public UIBitmapFont? label;
-    public static float ctd = 999;
-    public static bool isFadingIn;
-    public static bool ChangeTextTo;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public float ctd = 999;
+        public bool isFadingIn;
+        public bool ChangeTextTo;
+    }
+
+    public static float ctd { get => PerFlight.Now.ctd; set => PerFlight.Now.ctd = value; }
+    public static bool isFadingIn { get => PerFlight.Now.isFadingIn; set => PerFlight.Now.isFadingIn = value; }
+    public static bool ChangeTextTo { get => PerFlight.Now.ChangeTextTo; set => PerFlight.Now.ChangeTextTo = value; }
 
     public override void Awake() => ctd = 999;
 

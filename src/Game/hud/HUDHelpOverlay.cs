@@ -10,6 +10,7 @@ public class HUDHelpOverlay : Behaviour
     public GameObject? panel;
     public Button? closeButton;
 
+    [ProcessWide("a constant table")]
     public static readonly (string keys, string action)[] Controls =
     {
         ("Up/Down or W/S", "elevator: nose down / nose up"),

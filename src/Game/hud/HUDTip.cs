@@ -5,7 +5,13 @@ namespace GulfFlight.Game;
 /// <summary>The HUD's one tip line: a new text fades in over a few frames, stays, and fades out (frame counts).</summary>
 public class HUDTip : Behaviour
 {
-    public static HUDTip? tip;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public HUDTip? tip;
+    }
+
+    public static HUDTip? tip { get => PerFlight.Now.tip; set => PerFlight.Now.tip = value; }
     public UIBitmapFont? label;
     public int ctd = 9999;
     public const int timeIn = 12, timeOut = 150, fadeOutStart = 100;

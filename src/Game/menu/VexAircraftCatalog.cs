@@ -8,6 +8,7 @@ namespace GulfFlight.Game;
 public static class VexAircraftCatalog
 {
     public const string CatalogPath = "aircraft/catalog.csv";
+    [ProcessWide("the aircraft catalogue, read once")]
     static VexAircraftCatalogEntry[]? entries;
 
     /// <summary>All entries in catalogue order. A missing or malformed file is bad data.</summary>

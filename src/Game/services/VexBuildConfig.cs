@@ -1,7 +1,10 @@
+using GulfFlight.Engine;
+
 namespace GulfFlight.Game;
 
 /// <summary>Settings fixed when the game is built: the platform, the version shown on the loading screen,
 /// and the identifiers the device services would use.</summary>
+[ProcessWide("the build settings")]
 public static class VexBuildConfig
 {
     /// <summary>This build runs on the desktop, so the phone-only paths (tilt as the default steering,

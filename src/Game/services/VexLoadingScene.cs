@@ -6,9 +6,12 @@ namespace GulfFlight.Game;
 
 /// <summary>The loading screen between scenes: picks a quality level on the first load, then loads the
 /// next scene in the background and shows its progress as a bar and a percentage.</summary>
+[ProcessWide("the loading scene's target, carried across the scene change")]
 public class VexLoadingScene : Behaviour
 {
     public const string MenuSceneName = "MenuScene";
+
+    static VexLoadingScene() => EngineLoop.OnReset(() => { nextSceneName = ""; showFeaturedGame = false; });
 
     /// <summary>The scene to load next; empty loads the menu. Consumed (cleared) by the load.</summary>
     public static string nextSceneName = "";

@@ -9,10 +9,14 @@ public class VexTools : Behaviour
     public const string TemplatePath = "VexTools";
     public const string LoadingSceneName = "LoadingScene";
 
+    [ProcessWide("the hub survives every scene change")]
     static VexTools? instance;
+    [ProcessWide("real frame time, measured by the hub across scenes")]
     public static float realDeltaTime;
+    [ProcessWide("real frame time, measured by the hub across scenes")]
     public static float lastFrameTime;
     /// <summary>The simulation time scale to resume to after <see cref="PauseGame"/>.</summary>
+    [ProcessWide("the hub's pause survives scene changes; leaving a flight resumes at 1")]
     public static float oldTimeScale = 1f;
     /// <summary>True while all audio output is paused.</summary>
     public static bool audioPaused => AudioListener.pause;
@@ -122,8 +126,10 @@ public class VexTools : Behaviour
 
     static bool Approximately(float a, float b) => MathF.Abs(a - b) < 1e-6f;
 
-    /// <summary>Forgets the hub between engine runs (tests build a fresh engine each time).</summary>
-    internal static void ResetStatics()
+    /// <summary>Forgets the hub when a fresh engine run starts (tests build one each time).</summary>
+    static VexTools() => EngineLoop.OnReset(ResetRun);
+
+    static void ResetRun()
     {
         instance = null;
         realDeltaTime = lastFrameTime = 0f;

@@ -8,6 +8,7 @@ namespace GulfFlight.Game;
 public sealed class FreeCamera : Behaviour
 {
     /// <summary>Set by the command line's --freecam: the world hands the main camera to a free camera.</summary>
+    [ProcessWide("chosen on the command line for the whole run")]
     public static bool requested;
 
     public float speed = 150f;

@@ -128,6 +128,7 @@ public static class UaeWorld
         go.GetComponent<MeshRenderer>()!.sharedMaterial = WorldMaterials.Terrain;
     }
 
+    [ProcessWide("the region mesh, built once")]
     static Mesh? regionMesh;
     /// <summary>Made once per run: it samples the whole map.</summary>
     public static Mesh RegionMesh => regionMesh ??= TerrainMeshes.Region(TerrainHeights.Shared);

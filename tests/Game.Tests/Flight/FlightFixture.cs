@@ -3,7 +3,8 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Game.Tests;
 
-/// <summary>A fresh headless engine per test with the flight statics cleared and component exceptions thrown.</summary>
+/// <summary>A fresh headless engine per test, in a scene of its own that carries a fresh flight state
+/// (the way the game scene does), with component exceptions thrown.</summary>
 public abstract class FlightTest : IDisposable
 {
     protected readonly EngineLoop loop;
@@ -14,10 +15,7 @@ public abstract class FlightTest : IDisposable
         loop = EngineLoop.Create(headless: true);
         EngineLoop.ThrowComponentExceptions = true;
         Settings.Store = new SettingsStore();
-        VexAircraft.ResetStatics();
-        VexAircraftFacade.ResetStatics();
-        VexDestroyAircraft.isAirplaneDead = false;
-        SceneManager.Register("FlightTest", _ => { });
+        SceneManager.Register("FlightTest", s => FlightState.StartIn(s));
         SceneManager.LoadScene("FlightTest");
         loop.Tick(1f / 60f);
     }
@@ -33,8 +31,6 @@ public abstract class FlightTest : IDisposable
     public virtual void Dispose()
     {
         EngineLoop.ThrowComponentExceptions = false;
-        VexAircraft.ResetStatics();
-        VexAircraftFacade.ResetStatics();
     }
 }
 

@@ -3,31 +3,13 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Game.Tests;
 
-/// <summary>A fresh engine with the camera statics cleared, and an aircraft stand-in carrying its visual
+/// <summary>A fresh engine and flight, and an aircraft stand-in carrying its visual
 /// parts, a pilot figure and the camera rig of nine views.</summary>
 public abstract class CameraTest : FlightTest
 {
     protected CameraTest()
     {
-        ResetCameraStatics();
         loop.Tick(1f / 60f);
-    }
-
-    static void ResetCameraStatics()
-    {
-        CameraManager.ResetStatics();
-        VexGameCamera.ResetStatics();
-        MouseLook.ResetStatics();
-        VexHidePilot.ResetStatics();
-        VexDestroyAircraft.isAirplaneDead = false;
-        HUDClickManager.clickOutsideUI = false;
-        JoystickManche.cameraAnimationDone = true;
-    }
-
-    public override void Dispose()
-    {
-        ResetCameraStatics();
-        base.Dispose();
     }
 
     protected void Frames(int n)

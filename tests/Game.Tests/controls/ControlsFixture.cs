@@ -3,31 +3,13 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Game.Tests.Controls;
 
-/// <summary>A flight test with the input statics cleared, a scene-level input manager and an aircraft
+/// <summary>A flight test with a scene-level input manager and an aircraft
 /// carrying the mixer; keys are held through the device path as a keyboard would.</summary>
 public abstract class ControlsTest : FlightTest
 {
     protected VexInputsManager inputs = null!;
     protected TestAircraft plane = null!;
     protected JoystickManche mixer = null!;
-
-    protected ControlsTest()
-    {
-        ResetInputStatics();
-    }
-
-    internal static void ResetInputStatics()
-    {
-        VexInputsManager.ResetStatics();
-        VexInputBindings.ResetStatics();
-        JoystickManche.ResetStatics();
-        CalibrationManager.ResetStatics();
-        DeviceTilt.overrideAcceleration = null;
-        VexTools.ResetStatics();
-        HUDClickSound.ResetStatics();
-        HUDButtonToggle.ResetStatics();
-        HUDButtonAba.ResetStatics();
-    }
 
     protected void Fly(AircraftPadrao category = AircraftPadrao.Jato, bool tilt = false, float[]? flaps = null, bool tuning = true)
     {
@@ -49,7 +31,6 @@ public abstract class ControlsTest : FlightTest
     public override void Dispose()
     {
         for (int k = 1; k < (int)KeyCode.Count; k++) Input.SetDeviceKey((KeyCode)k, false);
-        ResetInputStatics();
         Time.timeScale = 1f;
         base.Dispose();
     }

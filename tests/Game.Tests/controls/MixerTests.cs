@@ -65,8 +65,7 @@ public class MixerTests : ControlsTest
         Assert.Equal(0f, Aileron, 3); // wings level, device neutral
 
         var before = CalibrationManager.calibrationMatrix;
-        CalibrationManager.ResetStatics();
-        CalibrationManager.calibrationMatrix = before;
+        CalibrationManager.accel = CalibrationManager.prev = Vector3.Zero;
         CalibrationManager.Calibrate(); // no acceleration yet
         Assert.Equal(before, CalibrationManager.calibrationMatrix);
         Assert.True(Mathx.IsFinite(CalibrationManager.FixedAcceleration()));

@@ -10,15 +10,9 @@ public class TakeoffByKeysTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("gf-keys").FullName;
 
-    public TakeoffByKeysTests() { Log.ConsoleEnabled = false; ControlsTest.ResetInputStatics(); }
+    public TakeoffByKeysTests() => Log.ConsoleEnabled = false;
 
-    public void Dispose()
-    {
-        ControlsTest.ResetInputStatics();
-        VexAircraft.ResetStatics();
-        VexAircraftFacade.ResetStatics();
-        Directory.Delete(dir, true);
-    }
+    public void Dispose() => Directory.Delete(dir, true);
 
     public const string Script = "# Full throttle, a short pull at rotation, gear key once climbing.\n2.0 tap Nine\n13.0 down Down\n14.0 up Down\n25.0 tap G\n";
 

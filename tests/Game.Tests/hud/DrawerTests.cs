@@ -7,8 +7,7 @@ namespace GulfFlight.Game.Tests.Hud;
 
 public class DrawerTests : EngineTest
 {
-    public DrawerTests() => ControlsTest.ResetInputStatics();
-    public override void Dispose() { ControlsTest.ResetInputStatics(); base.Dispose(); }
+    public DrawerTests() => FlightState.StartIn(SceneManager.GetActiveScene());
 
     static RectTransform Rect(string name) => (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
 

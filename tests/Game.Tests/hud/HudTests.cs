@@ -48,7 +48,7 @@ public class HudTests : ControlsTest
 
         // A new flight reads them back.
         EngineObject.DestroyImmediate(hud);
-        VexAircraft.ResetStatics();
+        VexAircraft.aircraft = null;
         FlyWithHud(AircraftPadrao.Fighter);
         Assert.Equal(0.4f, Settings.GetFloat(StoredKeys.CONTROLS_SENSIVITY_JOYSTICK), 4);
         Assert.False(controls.isAcelerometer);

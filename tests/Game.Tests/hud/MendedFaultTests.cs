@@ -6,13 +6,7 @@ namespace GulfFlight.Game.Tests.Hud;
 
 public class MendedFaultTests : EngineTest
 {
-    public MendedFaultTests() { ControlsTest.ResetInputStatics(); VexAircraftFacade.ResetStatics(); VexAircraft.ResetStatics(); }
-    public override void Dispose()
-    {
-        for (int k = 1; k < (int)KeyCode.Count; k++) Input.SetDeviceKey((KeyCode)k, false);
-        VexAircraftFacade.ResetStatics(); VexAircraft.ResetStatics();
-        base.Dispose();
-    }
+    public MendedFaultTests() => FlightState.StartIn(SceneManager.GetActiveScene());
 
     [Fact]
     public void The_close_button_fires_once_per_back_key_press_however_long_it_is_held()

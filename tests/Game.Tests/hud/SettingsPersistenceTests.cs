@@ -10,19 +10,9 @@ public class SettingsPersistenceTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("gf-hud").FullName;
 
-    public SettingsPersistenceTests()
-    {
-        Log.ConsoleEnabled = false;
-        ControlsTest.ResetInputStatics();
-    }
+    public SettingsPersistenceTests() => Log.ConsoleEnabled = false;
 
-    public void Dispose()
-    {
-        ControlsTest.ResetInputStatics();
-        VexAircraft.ResetStatics();
-        VexAircraftFacade.ResetStatics();
-        Directory.Delete(dir, true);
-    }
+    public void Dispose() => Directory.Delete(dir, true);
 
     [Fact]
     public void A_tilt_set_in_the_settings_panel_survives_quitting_and_starting_again()
@@ -33,7 +23,6 @@ public class SettingsPersistenceTests : IDisposable
         Assert.Equal(0, GameHost.Run(new[] { "--headless", "--scene", "HudTest", "--seconds", "3", "--input", script, "--settings", store }, new StringWriter()));
         Assert.Equal(0.55f, new SettingsStore(store).GetFloat(StoredKeys.CONTROLS_VERTICAL_TILT), 2);
 
-        ControlsTest.ResetInputStatics();
         Assert.Equal(0, GameHost.Run(new[] { "--headless", "--scene", "HudTest", "--seconds", "1", "--settings", store }, new StringWriter()));
         Assert.Equal(0.55f, VexInputsManager.verticalTilt, 2); // handed to the flight on the next start
         Assert.Equal(0.55f, new SettingsStore(store).GetFloat(StoredKeys.CONTROLS_VERTICAL_TILT), 2);

@@ -7,12 +7,8 @@ public class ServicesTests : EngineTest
 {
     public ServicesTests()
     {
-        VexTools.ResetStatics();
-        VexLoadingScene.nextSceneName = "";
         GameContent.RegisterAll();
     }
-
-    public override void Dispose() { VexTools.ResetStatics(); base.Dispose(); }
 
     [Theory]
     [InlineData(2500, 4, 1280, 720, 4)]

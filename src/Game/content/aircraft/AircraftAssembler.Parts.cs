@@ -7,6 +7,7 @@ namespace GulfFlight.Game;
 internal static class ModelClipNames
 {
     public const string Take = "Take 001";
+    [ProcessWide("a constant table")]
     public static readonly string[] Standard = ["Flaps", "Gear", "Reverse", "Wing"];
 }
 
@@ -121,6 +122,7 @@ internal static partial class AircraftAssembler
 
     // The wheel spheres only hold the airframe up; the wheel colliders do the rolling and braking, so the
     // spheres must not grip whatever the ground is made of.
+    [ProcessWide("one wheel material shared by every aircraft")]
     static readonly PhysicsMaterial Rolling = new("Rolling") { dynamicFriction = 0f, staticFriction = 0f, frictionCombine = PhysicsMaterialCombine.Minimum };
 
     /// <summary>"WHEELS": the three wheels the aircraft rolls on, named with "Wheel": a frictionless sphere
@@ -154,6 +156,7 @@ internal static partial class AircraftAssembler
         return holder;
     }
 
+    [ProcessWide("a constant table")]
     static readonly string[] SoundNames =
     [
         "soundStage1", "soundStage2", "soundStage3", "soundRoll", "soundStall", "soundWindSounds", "soundPeopleScreaming", "soundPeopleTalking",

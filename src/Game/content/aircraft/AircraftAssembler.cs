@@ -8,6 +8,7 @@ namespace GulfFlight.Game;
 /// objects, and the animated model with its meshes, materials, lights and the clip "Take 001".</summary>
 internal static partial class AircraftAssembler
 {
+    [ProcessWide("built aircraft blueprints, cached for the process")]
     static readonly Dictionary<string, Blueprint> blueprints = new(StringComparer.Ordinal);
 
     /// <summary>The model's blueprint, built once and kept: its meshes are shared by every instance.</summary>

@@ -11,7 +11,9 @@ public static class AircraftTextureStore
     public const string GeneratorVersion = "aircraft-textures-1";
     const string StampFile = ".generator";
 
+    [ProcessWide("the texture cache folder, chosen once a process")]
     static string? root;
+    [ProcessWide("the texture cache folder, checked once a process")]
     static bool checkedStamp;
 
     /// <summary>Folder holding "aircraft_textures": the user's cache unless set (tests use a temporary one).</summary>

@@ -7,6 +7,7 @@ namespace GulfFlight.Game;
 /// cockpit's kind) and flat interior swatches in the lower half; the set texture lights the screens.</summary>
 internal static class CockpitPainter
 {
+    [ProcessWide("a constant table")]
     public static readonly string[] Names = ["glassdeck", "steamgauge", "warbirdpanel", "fighterpanel", "helipanel"];
     const int Size = 256;
 

@@ -1,3 +1,5 @@
+using GulfFlight.Engine;
+
 namespace GulfFlight.Game;
 
 /// <summary>A 5 x 7 pixel alphabet for the names and registrations painted on liveries.</summary>
@@ -6,6 +8,7 @@ internal static class PixelFont
     public const int Width = 5, Height = 7;
 
     // Each glyph: seven rows of five bits, top row first.
+    [ProcessWide("a constant table")]
     static readonly Dictionary<char, string[]> Glyphs = new()
     {
         ['A'] = [" ### ", "#   #", "#   #", "#####", "#   #", "#   #", "#   #"],

@@ -14,6 +14,7 @@ public static class CameraTestScene
 
     public static void Build(Scene scene)
     {
+        FlightState.StartIn(scene);
         var sky = new GameObject("Sky").AddComponent<Sky>();
         sky.year = 2017; sky.month = 7; sky.day = 15; sky.hour = 10f;
         RenderSettings.fog = true;

@@ -37,6 +37,7 @@ public static class FlightPreviewScene
 
     public static void Build(Scene scene)
     {
+        FlightState.StartIn(scene);
         var sun = new GameObject("Sun", typeof(Light)).GetComponent<Light>()!;
         sun.type = LightType.Directional;
         sun.color = new Color(1f, 0.96f, 0.88f);

@@ -11,6 +11,7 @@ public static class HudTestScene
 
     public static void Build(Scene scene)
     {
+        FlightState.StartIn(scene);
         // A painted view behind the HUD: sky over desert, on its own canvas under the HUD's.
         var back = new GameObject("View", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
         var bs = back.GetComponent<CanvasScaler>()!;

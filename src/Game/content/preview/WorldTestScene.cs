@@ -15,6 +15,7 @@ public static class WorldTestScene
 
     public static void Build(Scene scene)
     {
+        FlightState.StartIn(scene);
         var world = UaeWorld.Build(null);
         new GameObject("World Stats").AddComponent<WorldStatsLog>().tiles = world.tileTriggers;
         string view = Settings.GetString(ViewKey, "omdb30l-night");

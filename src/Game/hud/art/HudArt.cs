@@ -7,6 +7,7 @@ namespace GulfFlight.Game;
 /// icons, the compass rose, the bank scale, the attitude ball, the dials and the stick.</summary>
 public static class HudArt
 {
+    [ProcessWide("drawn HUD art, cached for the process")]
     static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
 
     static Sprite Cached(string key, Func<Sprite> make)

@@ -6,6 +6,7 @@ namespace GulfFlight.Game;
 /// <summary>One texture for all the HUD's art and glyphs, so the canvas draws in a few batches instead of
 /// switching texture for every panel, icon and letter. Pictures are packed on shelves with a clear gutter;
 /// one that does not fit keeps its own texture.</summary>
+[ProcessWide("the HUD art atlas, cached for the process")]
 public static class HudAtlas
 {
     public const int Size = 2048;

@@ -8,7 +8,9 @@ public static class BitmapFontLibrary
 {
     public const string FontPath = "fonts/DejaVuSans.ttf";
     public const int Small = 0, Medium = 1, Large = 2;
+    [ProcessWide("a constant table")]
     static readonly (string name, int px, int bold)[] specs = { ("HudSmall", 20, 0), ("HudMedium", 28, 1), ("HudLarge", 44, 1) };
+    [ProcessWide("the loaded bitmap fonts, cached for the process")]
     static List<FontType>? fonts;
 
     /// <summary>The fonts (drawn on first use). A missing or broken font file stops the game with its path.</summary>

@@ -18,6 +18,7 @@ public class UIBitmapFont : Behaviour
     public UIBitmapFontCrossFade? crossFade;
 
     /// <summary>Trimmed from both ends of the text and of each line; the space is kept.</summary>
+    [ProcessWide("a constant table")]
     public static readonly char[] charsToTrim = { '\t', '\r', '\a', '\b', '\f', '\v', '\f', '\n' };
 
     // Row objects are kept (inactive) when a shorter text needs fewer, instead of being destroyed and rebuilt.

@@ -10,6 +10,7 @@ public class UIBitmapFontController : Behaviour
     public const string ObjectName = "UIBitmapFontController";
     public List<FontType>? fonts = new();
 
+    [ProcessWide("a scratch list, emptied on every use")]
     static readonly List<string> namesScratch = new();
 
     /// <summary>The scene's controller, created with the game's fonts when none exists.</summary>

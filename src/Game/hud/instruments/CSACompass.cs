@@ -8,6 +8,7 @@ public class CSACompass : VexAircraftDependency
 {
     public RectTransform? rose;
     public UIBitmapFont? text;
+    [ProcessWide("a constant table")]
     static readonly string[] headings = Build();
     static string[] Build() { var s = new string[360]; for (int i = 0; i < 360; i++) s[i] = "H " + i; return s; }
 

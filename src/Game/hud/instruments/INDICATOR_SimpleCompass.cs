@@ -13,6 +13,7 @@ public class INDICATOR_SimpleCompass : VexAircraftDependency
     public float step;
     public float a0, a1, a2;
     public bool canExecute;
+    [ProcessWide("a constant table")]
     static readonly string[] tens = BuildTens();
 
     static string[] BuildTens()

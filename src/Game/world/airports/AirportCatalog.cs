@@ -7,6 +7,7 @@ namespace GulfFlight.Game;
 /// the right way, plus the four airports the game's map names that the data lacks.</summary>
 public static class AirportCatalog
 {
+    [ProcessWide("the airport list, read once")]
     static List<AirportInfo>? all;
 
     /// <summary>Every airport in a stable order (data order, then the added ones).</summary>
@@ -21,6 +22,7 @@ public static class AirportCatalog
     /// <summary>Airports outside the files (public reference positions, approximate): code, name, lat,
     /// lon, elevation (m), runway ends, length and width (m). OM01 has no public position: it is a
     /// small strip on the plain south of Al Saqr Field, near Ras Al Khaimah.</summary>
+    [ProcessWide("a constant table")]
     static readonly (string icao, string name, double lat, double lon, float elev, string e1, string e2, float length, float width)[] Added =
     {
         ("OIBA", "Abu Musa Island Airport", 25.8757, 55.0330, 7f, "08", "26", 2400f, 45f),

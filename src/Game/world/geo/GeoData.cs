@@ -28,7 +28,9 @@ public static class GeoData
     public const string AirportsPath = "geo/uae_airports.csv";
     public const string LandPath = "geo/uae_land.geojson";
 
+    [ProcessWide("the geographic data, read once")]
     static List<RunwayEndRow>? runways;
+    [ProcessWide("the geographic data, read once")]
     static List<PlaceRow>? places;
 
     public static IReadOnlyList<RunwayEndRow> Runways => runways ??= ParseRunways(Required(RunwaysPath));

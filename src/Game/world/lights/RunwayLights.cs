@@ -15,6 +15,7 @@ public sealed class RunwayLights : Behaviour
     public float globalBrightnessOffset;
     public Material? directionalLightsMat, omnidirectionalRunwayLightsMat, papiLightsMat, strobeLightsMat;
 
+    [ProcessWide("one light material shared by every runway")]
     static Material? defaultMaterial;
     static Material DefaultMaterial => defaultMaterial ??= new Material(ShaderKind.Additive, "Runway Lights");
 

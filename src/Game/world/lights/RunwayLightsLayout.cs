@@ -1,4 +1,5 @@
 using System.Numerics;
+using GulfFlight.Engine;
 
 namespace GulfFlight.Game;
 
@@ -32,6 +33,7 @@ public static class RunwayLightsLayout
 {
     /// <summary>The four PAPI transition angles, from the unit nearest the runway outwards: on a 3°
     /// glide path the pilot sees two red and two white.</summary>
+    [ProcessWide("a constant table")]
     public static readonly float[] PapiAngles = { 3.5f, 3.1667f, 2.8333f, 2.5f };
 
     public const float EdgeSpacing = 60f, CentreSpacing = 30f, ApproachSpacing = 30f, CautionZone = 600f;

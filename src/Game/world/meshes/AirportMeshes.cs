@@ -88,6 +88,7 @@ public static class AirportMeshes
 
     // Seven-segment shapes: a (top), b (upper right), c (lower right), d (bottom), e (lower left),
     // f (upper left), g (middle); letters as near as the segments allow.
+    [ProcessWide("runway meshes, cached for the process")]
     static readonly Dictionary<char, string> Segments = new()
     {
         ['0'] = "abcdef", ['1'] = "bc", ['2'] = "abged", ['3'] = "abgcd", ['4'] = "fgbc", ['5'] = "afgcd",

@@ -3,6 +3,7 @@ using GulfFlight.Engine;
 namespace GulfFlight.Game;
 
 /// <summary>The world's few shared materials, made once.</summary>
+[ProcessWide("world materials shared by every scene")]
 public static class WorldMaterials
 {
     static Material? terrain, water, asphalt, concrete, marking, pad, tower;

@@ -8,7 +8,13 @@ namespace GulfFlight.Game;
 public sealed class TerrainSpawner : Behaviour
 {
     /// <summary>The spawner in the scene (the one riding the player's aircraft).</summary>
-    public static TerrainSpawner? current { get; private set; }
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public TerrainSpawner? current;
+    }
+
+    public static TerrainSpawner? current { get => PerFlight.Now.current; private set => PerFlight.Now.current = value; }
 
     public override void OnEnable() { current = this; Level(); }
     public override void OnDisable() { if (current == this) current = null; }

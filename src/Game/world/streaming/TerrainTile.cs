@@ -14,6 +14,7 @@ public sealed class TerrainTile : Behaviour
 
     /// <summary>Sample steps by the camera's distance from the tile: 125 m spacing within 2 km, then
     /// 250, 500 and 1 000 m, which keeps a whole view of loaded tiles within the frame's triangles.</summary>
+    [ProcessWide("a constant table")]
     public static readonly (float distance, int step)[] Levels = { (2000f, 2), (7000f, 4), (16000f, 8), (float.MaxValue, 16) };
 
     /// <summary>The tile carries ground for the physics only while the spawner is within this distance of

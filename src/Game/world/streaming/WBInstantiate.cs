@@ -15,7 +15,13 @@ public sealed class WBInstantiate : Behaviour
     /// <summary>Tiles served since the scene started (for the debug overlay and tests).</summary>
     public int served { get; private set; }
 
-    static bool collectRequested;
+    /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public bool collectRequested;
+    }
+
+    static bool collectRequested { get => PerFlight.Now.collectRequested; set => PerFlight.Now.collectRequested = value; }
 
     public override void Start() => instantiateList = new List<GameObject>();
 

@@ -23,6 +23,7 @@ public sealed class LandMask
     readonly short[] fineDistance;
     public const float FineBand = 3000f;
 
+    [ProcessWide("the land and sea mask, built once")]
     static LandMask? shared;
 
     /// <summary>The mask of the game's coastline file, built on first use.</summary>

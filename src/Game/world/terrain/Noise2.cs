@@ -1,3 +1,5 @@
+using GulfFlight.Engine;
+
 namespace GulfFlight.Game;
 
 /// <summary>Deterministic 2D gradient noise (values about -1..1) from a seed, with fractal sums. Our
@@ -5,6 +7,7 @@ namespace GulfFlight.Game;
 public sealed class Noise2
 {
     readonly int[] perm = new int[512];
+    [ProcessWide("a constant table")]
     static readonly float[] gx = new float[16], gz = new float[16];
 
     static Noise2()

@@ -1,3 +1,5 @@
+using GulfFlight.Engine;
+
 namespace GulfFlight.Game;
 
 /// <summary>The ground's height anywhere on the map, as one deterministic function: the sea floor off
@@ -12,6 +14,7 @@ public sealed class TerrainHeights
     readonly List<FlatSite> sites = new();
 
     // The Hajar's crest line, north to south: latitude, longitude, crest height (m), half width (m).
+    [ProcessWide("a constant table")]
     static readonly (double lat, double lon, float peak, float halfWidth)[] HajarNodes =
     {
         (26.42, 56.42, 1100f, 14000f),
@@ -50,6 +53,7 @@ public sealed class TerrainHeights
         hafUx = MathF.Sin(b); hafUz = MathF.Cos(b);
     }
 
+    [ProcessWide("the relief, built once")]
     static TerrainHeights? shared;
 
     /// <summary>The world's terrain: the game's coastline, its airports and its ground helipads.</summary>

@@ -1,3 +1,5 @@
+using GulfFlight.Engine;
+
 namespace GulfFlight.Game;
 
 /// <summary>One tile's height samples (row j northwards from the south edge, i eastwards), with their range.</summary>
@@ -46,6 +48,7 @@ public sealed class TileHeightCache
         this.capacity = Math.Max(1, capacity);
     }
 
+    [ProcessWide("tile heights, cached for the process")]
     static TileHeightCache? shared;
     public static TileHeightCache Shared => shared ??= new TileHeightCache(TerrainHeights.Shared);
 
