@@ -22,14 +22,14 @@ public static class CommandLine
         var settings = new Option<string>("--settings") { Description = "use this settings store instead of the one in the user's config folder" };
         var headless = new Option<bool>("--headless") { Description = "no window, no audio device, a fixed frame time of 1/60 s" };
         var render = new Option<bool>("--render") { Description = "with --headless: draw offscreen (needs a display such as Xvfb)" };
-        var seconds = new Option<double?>("--seconds") { Description = "run this many simulated seconds, then exit" };
+        var seconds = new Option<double?>("--seconds") { Description = "run this many simulated seconds, then exit", CustomParser = StrictNumber("--seconds") };
         var frames = new Option<int?>("--frames") { Description = "run this many frames, then exit" };
         var seed = new Option<int?>("--seed") { Description = "seed of every random draw" };
         var telemetry = new Option<string>("--telemetry") { Description = "write one JSON line per simulated second and one on exit" };
         var profile = new Option<string>("--profile") { Description = "write what the run measured (frame times, memory, allocations, start-up) as JSON on exit" };
         var input = new Option<string>("--input") { Description = "play a script of timed key and pointer actions" };
         var screenshot = new Option<string>("--screenshot") { Description = "save a PNG of the frame at --at seconds" };
-        var at = new Option<double?>("--at") { Description = "simulated time of the screenshot in seconds" };
+        var at = new Option<double?>("--at") { Description = "simulated time of the screenshot in seconds", CustomParser = StrictNumber("--at") };
         var uncapped = new Option<bool>("--uncapped") { Description = "vsync and the frame cap off, for measuring" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "open the window full screen" };
         var width = new Option<int?>("--width") { Description = "window width in pixels (default 1280)" };
@@ -41,7 +41,7 @@ public static class CommandLine
             root.Options.Add(o);
 
         var result = root.Parse(args);
-        if (result.Errors.Count > 0) { error = result.Errors[0].Message; return null; }
+        if (result.Errors.Count > 0) { error = InputScript.Printable(result.Errors[0].Message, 2000); return null; }
         if (result.GetResult(root.Options.First(o => o.Name == "--help")) is not null || args.Contains("-h") || args.Contains("-?"))
         {
             var cfg = new InvocationConfiguration { Output = helpOut ?? System.Console.Out };
@@ -77,29 +77,31 @@ public static class CommandLine
         var shotAt = result.GetValue(at);
         if (shot is not null && shotAt is null) { error = "--screenshot needs --at SECONDS"; return null; }
         if (shot is null && shotAt is not null) { error = "--at needs --screenshot FILE"; return null; }
-        if (shotAt is < 0) { error = $"--at must be 0 or more, got {shotAt}"; return null; }
+        if (shotAt is double sa && (sa < 0 || !double.IsFinite(sa))) { error = $"--at must be 0 or more, got {shotAt}"; return null; }
         bool isHeadless = result.GetValue(headless);
         bool wantsRender = result.GetValue(render);
         if (wantsRender && !isHeadless) { error = "--render goes with --headless"; return null; }
         if (shot is not null && isHeadless && !wantsRender) { error = "--screenshot with --headless needs --render"; return null; }
-        if (shot is not null && !CanCreateFileIn(shot, out var why)) { error = $"--screenshot {shot}: {why}"; return null; }
+        if (shot is not null && !CanCreateFileIn(shot, out var why)) { error = $"--screenshot {Printable(shot)}: {why}"; return null; }
 
         string? inputPath = result.GetValue(input), inputText = null;
         if (inputPath is not null)
         {
-            try { inputText = File.ReadAllText(inputPath); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"--input {inputPath}: {e.Message}"; return null; }
+            if (!SafeFiles.TryReadText(inputPath, InputScript.MaxBytes, out var text, out var whyI)) { error = $"--input {Printable(inputPath)}: {whyI}"; return null; }
+            inputText = text;
             try { InputScript.Parse(inputText, inputPath); }
             catch (FormatException e) { error = e.Message; return null; }
         }
 
         var prof = result.GetValue(profile);
-        if (prof is not null && !CanCreateFileIn(prof, out var whyP)) { error = $"--profile {prof}: {whyP}"; return null; }
+        if (prof is not null && !CanCreateFileIn(prof, out var whyP)) { error = $"--profile {Printable(prof)}: {whyP}"; return null; }
         var tele = result.GetValue(telemetry);
-        if (tele is not null && !CanCreateFileIn(tele, out var whyT)) { error = $"--telemetry {tele}: {whyT}"; return null; }
+        if (tele is not null && !CanCreateFileIn(tele, out var whyT)) { error = $"--telemetry {Printable(tele)}: {whyT}"; return null; }
 
         var store = result.GetValue(settings) ?? SettingsStore.DefaultPath();
-        if (!CanCreateFileIn(store, out var whyS)) { error = $"--settings {store}: {whyS}"; return null; }
+        if (!CanCreateFileIn(store, out var whyS)) { error = $"--settings {Printable(store)}: {whyS}"; return null; }
+        // A file that is not a store is the player's, not ours to move aside and replace.
+        if (!SettingsStore.LooksLikeStore(store, out var whyNS)) { error = $"--settings {Printable(store)}: {whyNS}"; return null; }
 
         return new AppOptions
         {
@@ -125,7 +127,22 @@ public static class CommandLine
         };
     }
 
-    /// <summary>The file's folder exists or can be made, and the path is not a folder.</summary>
+    /// <summary>A number in plain invariant form: "1,5" is refused rather than read as 15.</summary>
+    static Func<System.CommandLine.Parsing.ArgumentResult, double?> StrictNumber(string option) => r =>
+    {
+        if (r.Tokens.Count == 0) return null;
+        var t = r.Tokens[0].Value;
+        if (double.TryParse(t, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && double.IsFinite(v))
+            return v;
+        r.AddError($"{option} expects a number of seconds, got \"{Printable(t)}\"");
+        return null;
+    };
+
+    /// <summary>Text from outside as it may go into one message line: printable and not endless.</summary>
+    internal static string Printable(string s) => InputScript.Printable(s);
+
+    /// <summary>The file's folder exists or can be made, and the path is a regular file or nothing yet
+    /// (a pipe or device would hang or flood the run).</summary>
     static bool CanCreateFileIn(string path, out string why)
     {
         why = "";
@@ -133,6 +150,7 @@ public static class CommandLine
         {
             var full = Path.GetFullPath(path);
             if (Directory.Exists(full)) { why = "is a folder"; return false; }
+            if (SafeFiles.KindOf(full) == FileKind.Special) { why = "is not a regular file (a pipe, socket or device)"; return false; }
             var dir = Path.GetDirectoryName(full);
             if (string.IsNullOrEmpty(dir)) { why = "has no folder"; return false; }
             if (File.Exists(dir)) { why = $"{dir} is a file, not a folder"; return false; }

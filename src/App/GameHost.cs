@@ -92,8 +92,19 @@ public static class GameHost
         else Screen.SetSize(opts.width, opts.height);
 
         var fpsMeter = new FpsMeter();
-        Telemetry? telemetry = opts.telemetryPath is null ? null : new Telemetry(opts.telemetryPath, () => fpsMeter.fps);
+        Telemetry? telemetry = null;
+        if (opts.telemetryPath is not null)
+        {
+            telemetry = Telemetry.Open(opts.telemetryPath, () => fpsMeter.fps, out var whyT);
+            if (telemetry is null)
+            {
+                stderr.WriteLine($"gulfflight: the telemetry file {CommandLine.Printable(opts.telemetryPath)} cannot be written: {whyT}");
+                window?.Dispose();
+                return ExitBadData;
+            }
+        }
         var profile = opts.profilePath is null ? null : new RunProfile(opts.profilePath);
+        int code = ExitOk, exitOverride = ExitOk;
         try
         {
             GameContent.CheckAssets();
@@ -127,20 +138,25 @@ public static class GameHost
             }
             if (opts.screenshotPath is not null && (!shotRequested || window is null || !window.ScreenshotSaved))
             {
-                stderr.WriteLine($"gulfflight: the screenshot {opts.screenshotPath} was not taken (the run ended before {opts.screenshotAt} s, or it could not be written)");
-                return ExitBadData;
+                stderr.WriteLine($"gulfflight: the screenshot {CommandLine.Printable(opts.screenshotPath)} was not taken (the run ended before {opts.screenshotAt} s, or it could not be written)");
+                code = ExitBadData;
             }
-            return ExitOk;
         }
         finally
         {
             loop.Shutdown();
             telemetry?.Dispose();
-            profile?.Write();
+            if (telemetry?.failure is string tf) { stderr.WriteLine($"gulfflight: the telemetry could not be written: {tf}"); exitOverride = ExitBadData; }
+            if (profile is not null && !profile.TryWrite(out var pf))
+            {
+                stderr.WriteLine($"gulfflight: the profile {CommandLine.Printable(opts.profilePath!)} could not be written: {pf}");
+                exitOverride = ExitBadData;
+            }
             AudioMixer.Attach(null);
             audio?.Dispose();
             window?.Dispose();
         }
+        return code != ExitOk ? code : exitOverride;
     }
 
     /// <summary>Frames a second over the last second of frames.</summary>

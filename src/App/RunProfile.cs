@@ -13,8 +13,12 @@ public sealed class RunProfile
     readonly string path;
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly double launchedAt;
-    readonly List<double> frameMs = new(1 << 16);
-    readonly List<int> triangles = new(1 << 16);
+    // The last frames only, in a ring: an hour-long run keeps the same memory as a minute-long one.
+    const int KeptFrames = 1 << 16;
+    readonly double[] frameMs = new double[KeptFrames];
+    readonly int[] triangles = new int[KeptFrames];
+    long frameCount, triangleCount;
+    double frameMsSum, frameMsMax;
     readonly List<(string scene, double at)> firstFrames = new();
     readonly List<(int minute, long rss)> memory = new();
     double? aircraftShownAt, firstClickAt, lastStart;
@@ -37,7 +41,13 @@ public sealed class RunProfile
     public void BeforeFrame()
     {
         double now = clock.Elapsed.TotalMilliseconds;
-        if (lastStart is double s) frameMs.Add(now - s);
+        if (lastStart is double s)
+        {
+            double ms = now - s;
+            frameMs[frameCount++ % KeptFrames] = ms;
+            frameMsSum += ms;
+            frameMsMax = Math.Max(frameMsMax, ms);
+        }
         lastStart = now;
         if (firstClickAt is null && Input.anyKeyDown) firstClickAt = Uptime;
     }
@@ -47,7 +57,7 @@ public sealed class RunProfile
     {
         frames++;
         steps += loop.lastFixedSteps;
-        triangles.Add(RenderStats.triangles);
+        triangles[triangleCount++ % KeptFrames] = RenderStats.triangles;
         var scene = SceneManager.GetActiveScene().name;
         if (scene != lastScene)
         {
@@ -71,20 +81,40 @@ public sealed class RunProfile
         }
     }
 
-    public void Write()
+    /// <summary>Writes the profile; false with the reason when the file cannot be written.</summary>
+    public bool TryWrite(out string why)
     {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write);
+        try
+        {
+            using var fs = SafeFiles.TryCreateOutput(path, out why);
+            if (fs is null) return false;
+            Write(fs);
+            return true;
+        }
+        catch (IOException e)
+        {
+            why = e.Message;
+            return false;
+        }
+    }
+
+    void Write(Stream fs)
+    {
         using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
         w.WriteNumber("frames", frames);
         w.WriteNumber("steps", steps);
         w.WriteNumber("wall_s", Math.Round(clock.Elapsed.TotalSeconds, 4));
         w.WriteNumber("sim_s", Math.Round(Time.timeAsDouble, 3));
+        w.WriteNumber("frame_ms_mean", frameCount > 0 ? Math.Round(frameMsSum / frameCount, 4) : 0);
+        w.WriteNumber("frame_ms_max", Math.Round(frameMsMax, 3));
+        // The kept frames, oldest first; frame_ms_first is the index of the first one kept.
+        w.WriteNumber("frame_ms_first", Math.Max(0, frameCount - KeptFrames));
         w.WriteStartArray("frame_ms");
-        foreach (var f in frameMs) w.WriteNumberValue(Math.Round(f, 3));
+        for (long i = Math.Max(0, frameCount - KeptFrames); i < frameCount; i++) w.WriteNumberValue(Math.Round(frameMs[i % KeptFrames], 3));
         w.WriteEndArray();
         w.WriteStartArray("triangles");
-        foreach (var t in triangles) w.WriteNumberValue(t);
+        for (long i = Math.Max(0, triangleCount - KeptFrames); i < triangleCount; i++) w.WriteNumberValue(triangles[i % KeptFrames]);
         w.WriteEndArray();
         w.WriteStartObject("first_frame_s");
         foreach (var (s, at) in firstFrames) if (!HasEarlier(s, at)) w.WriteNumber(s, Math.Round(at, 4));

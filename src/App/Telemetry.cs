@@ -13,11 +13,24 @@ public sealed class Telemetry : IDisposable
     double nextLine = 1.0;
     readonly Func<float> fps;
 
-    public Telemetry(string path, Func<float> fps)
+    readonly string path;
+
+    /// <summary>Why writing stopped (a full disk, a lost device); null while every line was written.</summary>
+    public string? failure { get; private set; }
+
+    internal Telemetry(string path, Stream stream, Func<float> fps)
     {
-        stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        this.path = path;
+        this.stream = stream;
         writer = new Utf8JsonWriter(stream);
         this.fps = fps;
+    }
+
+    /// <summary>Opens the file; null with the reason when it cannot be made.</summary>
+    public static Telemetry? Open(string path, Func<float> fps, out string why)
+    {
+        var fs = SafeFiles.TryCreateOutput(path, out why);
+        return fs is null ? null : new Telemetry(path, fs, fps);
     }
 
     /// <summary>After each frame: a line when the clock has passed another whole second.</summary>
@@ -29,6 +42,17 @@ public sealed class Telemetry : IDisposable
     }
 
     public void WriteLine()
+    {
+        if (failure is not null) return;
+        try { Write(); }
+        catch (IOException e)
+        {
+            // Stop writing and let the run end with the reason: a half-kept record is worse than none said.
+            failure = $"{path}: {e.Message}";
+        }
+    }
+
+    void Write()
     {
         writer.Reset(stream);
         writer.WriteStartObject();
@@ -44,7 +68,11 @@ public sealed class Telemetry : IDisposable
     public void Dispose()
     {
         WriteLine();
-        writer.Dispose();
-        stream.Dispose();
+        try
+        {
+            writer.Dispose();
+            stream.Dispose();
+        }
+        catch (IOException e) { failure ??= $"{path}: {e.Message}"; }
     }
 }

@@ -43,6 +43,13 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
             failure = "no display to open a window on (DISPLAY is not set): run with --headless, or under a virtual display such as xvfb-run";
             return null;
         }
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) &&
+            !X11Probe.CanOpen(Environment.GetEnvironmentVariable("DISPLAY")!, out var why))
+        {
+            // The windowing library crashes the process on a display it cannot reach: ask first.
+            failure = $"no usable display to open a window on ({why}): run with --headless, or under a virtual display such as xvfb-run";
+            return null;
+        }
         RaylibLog.Install();
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (o.vsync) flags |= ConfigFlags.VSyncHint;
@@ -131,7 +138,7 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
             // What the player sees has no transparency: blended surfaces leave partial alpha in the
             // frame, which an image viewer would show as see-through.
             RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
-            screenshotSaved = RL.ExportImage(img, pendingScreenshot);
+            screenshotSaved = RL.ExportImage(img, pendingScreenshot) && WroteSomething(pendingScreenshot);
             RL.UnloadImage(img);
             if (!screenshotSaved) Log.Error("Window", $"could not write the screenshot {pendingScreenshot}");
             else Log.Info("Window", $"screenshot saved to {pendingScreenshot}");
@@ -139,6 +146,19 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
         }
         if (hasOffscreen) RL.EndTextureMode();
         RL.EndDrawing();
+    }
+
+    // The image writer can report success on a full disk; an empty file is no screenshot.
+    static bool WroteSomething(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > 0) return true;
+            if (info.Exists) info.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return false;
     }
 
     public void Dispose()

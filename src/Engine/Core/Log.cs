@@ -33,7 +33,9 @@ public static class Log
                 var dir = Path.GetDirectoryName(Path.GetFullPath(path));
                 if (dir is not null) Directory.CreateDirectory(dir);
                 file?.Dispose();
-                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+                // A link planted at the log's path is replaced, never written through.
+                var fs = SafeFiles.TryCreateOutput(path, out var why) ?? throw new IOException(why);
+                file = new StreamWriter(fs, new UTF8Encoding(false)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -67,7 +69,18 @@ public static class Log
             recent.Enqueue(line);
             while (recent.Count > RecentMax) recent.Dequeue();
             if (ConsoleEnabled && level >= ConsoleLevel) System.Console.Error.WriteLine(line);
-            file?.WriteLine(line);
+            if (file is not null)
+            {
+                try { file.WriteLine(line); }
+                catch (IOException e)
+                {
+                    // A full disk must not take the game down: the log goes on at the console alone.
+                    try { file.Dispose(); } catch (IOException) { }
+                    file = null;
+                    System.Console.Error.WriteLine($"[{Time.realtimeSinceStartup,9:F3}] warn  Log: the log file cannot be written ({e.Message}); logging to the console only");
+                    if (ConsoleEnabled && level < ConsoleLevel) System.Console.Error.WriteLine(line);
+                }
+            }
         }
     }
 

@@ -51,9 +51,32 @@ public sealed class SettingsStore
         return Path.Combine(baseDir, "gulfflight", "settings.json");
     }
 
+    /// <summary>Largest store read at all; a bigger file is set aside unread.</summary>
+    public const long MaxFileBytes = 16L << 20;
+    /// <summary>Longest text value kept; a longer one falls back to the key's default.</summary>
+    public const int MaxTextLength = 64 * 1024;
+
     void Load()
     {
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
+        var kind = SafeFiles.KindOf(path);
+        if (kind == FileKind.Link)
+        {
+            // Never read or write through a link: the next save replaces the link itself.
+            Log.Warn("Settings", $"the settings store {path} is a symbolic link; it is not followed, and the next save replaces the link with a store of its own");
+            return;
+        }
+        if (kind != FileKind.Regular)
+        {
+            if (kind != FileKind.Missing) Log.Warn("Settings", $"the settings store {path} is not a regular file; it is not read and the game starts from defaults");
+            return;
+        }
+        var info = new FileInfo(path);
+        if (info.Length > MaxFileBytes)
+        {
+            MoveAside($"it is {info.Length} bytes, over the limit of {MaxFileBytes}");
+            return;
+        }
         try
         {
             var text = File.ReadAllText(path, Encoding.UTF8);
@@ -66,19 +89,88 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>True when the file holds something this store may replace: nothing, a link (replaced, not
+    /// followed), or text that starts as a JSON object. Anything else is not ours to rename away.</summary>
+    public static bool LooksLikeStore(string path, out string why)
+    {
+        why = "";
+        switch (SafeFiles.KindOf(path))
+        {
+            case FileKind.Missing or FileKind.Link: return true;
+            case FileKind.Directory: why = "is a folder"; return false;
+            case FileKind.Special: why = "is not a regular file (a pipe, socket or device)"; return false;
+        }
+        try
+        {
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var head = new byte[256];
+            int n = fs.Read(head, 0, head.Length);
+            int i = 0;
+            if (n >= 3 && head[0] == 0xEF && head[1] == 0xBB && head[2] == 0xBF) i = 3;
+            while (i < n && head[i] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n') i++;
+            if (i == n && n < head.Length) return true; // empty or blank: nothing to lose
+            if (i < n && head[i] == (byte)'{') return true;
+            why = "is not a settings store (its text is not a JSON object); it is left as it is";
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = $"cannot be read ({e.Message})";
+            return false;
+        }
+    }
+
+    // Each key is read on its own: one value of the wrong shape falls back alone, never the whole store.
     void Parse(string text)
     {
-        using var doc = JsonDocument.Parse(text);
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the store is not a JSON object");
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            var v = p.Value;
-            if (v.ValueKind != JsonValueKind.Object) throw new FormatException($"key {p.Name} has no typed value");
-            if (v.TryGetProperty("int", out var iv)) values[p.Name] = new Value(iv.GetInt64());
-            else if (v.TryGetProperty("float", out var fv)) values[p.Name] = new Value(fv.GetDouble());
-            else if (v.TryGetProperty("text", out var sv)) values[p.Name] = new Value(sv.GetString() ?? "");
-            else throw new FormatException($"key {p.Name} has no typed value");
+            if (TryRead(p.Value, out var value, out var why)) values[p.Name] = value;
+            else Log.Warn("Settings", $"the stored key {Printable(p.Name)} {why}; it falls back to its default");
         }
+    }
+
+    static bool TryRead(JsonElement v, out Value value, out string why)
+    {
+        value = default;
+        why = "has no typed value";
+        if (v.ValueKind != JsonValueKind.Object) return false;
+        if (v.TryGetProperty("int", out var iv))
+        {
+            if (iv.ValueKind == JsonValueKind.Number && iv.TryGetInt64(out var i)) { value = new Value(i); return true; }
+            why = "is not a whole number";
+            return false;
+        }
+        if (v.TryGetProperty("float", out var fv))
+        {
+            if (fv.ValueKind == JsonValueKind.Number && fv.TryGetDouble(out var f) && double.IsFinite(f) && Math.Abs(f) <= float.MaxValue)
+            {
+                value = new Value(f);
+                return true;
+            }
+            why = "is not a finite number within the float range";
+            return false;
+        }
+        if (v.TryGetProperty("text", out var sv))
+        {
+            if (sv.ValueKind != JsonValueKind.String) { why = "is not text"; return false; }
+            var s = sv.GetString() ?? "";
+            if (s.Length > MaxTextLength) { why = $"is {s.Length} characters, over the limit of {MaxTextLength}"; return false; }
+            value = new Value(s);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>A key name as it may go into a log line: printable, and not endless.</summary>
+    static string Printable(string s)
+    {
+        var sb = new StringBuilder(Math.Min(s.Length, 64) + 2).Append('"');
+        foreach (var c in s.Length > 64 ? s[..64] : s) sb.Append(char.IsControl(c) ? '?' : c);
+        if (s.Length > 64) sb.Append("...");
+        return sb.Append('"').ToString();
     }
 
     void MoveAside(string reason)
@@ -107,14 +199,39 @@ public sealed class SettingsStore
         values.TryGetValue(key, out var v) && v.kind == Kind.Text ? v.s! : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, new Value(value));
-    public void SetFloat(string key, float value) => Set(key, new Value((double)value));
-    public void SetString(string key, string value) => Set(key, new Value(value ?? ""));
+    /// <summary>A non-finite value is not stored (it could not be written back): the key keeps what it had.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warn("Settings", $"{key} was not stored: {value} is not a finite number");
+            return;
+        }
+        Set(key, new Value((double)value));
+    }
+
+    /// <summary>Text over the length limit is not stored: the key keeps what it had.</summary>
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (value.Length > MaxTextLength)
+        {
+            Log.Warn("Settings", $"{key} was not stored: {value.Length} characters is over the limit of {MaxTextLength}");
+            return;
+        }
+        Set(key, new Value(value));
+    }
 
     void Set(string key, Value v)
     {
         ArgumentNullException.ThrowIfNull(key);
         values[key] = v;
         dirty = true;
+    }
+
+    static void TryDelete(string file)
+    {
+        try { File.Delete(file); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -129,7 +246,10 @@ public sealed class SettingsStore
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir is not null) Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // A leftover temporary file (or a link planted in its place) is removed, never written through:
+        // CreateNew fails rather than follow anything that appears there meanwhile.
+        if (File.Exists(tmp) || new FileInfo(tmp).LinkTarget is not null) File.Delete(tmp);
+        using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
             {
@@ -149,8 +269,17 @@ public sealed class SettingsStore
             }
             fs.Flush(flushToDisk: true);
         }
-        afterTempWritten?.Invoke(tmp);
-        File.Move(tmp, path, overwrite: true);
+        try
+        {
+            afterTempWritten?.Invoke(tmp);
+            // rename(2) replaces a link at the store's path with the file itself; the link's target is untouched.
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(tmp);
+            throw;
+        }
         dirty = false;
     }
 }
@@ -175,7 +304,7 @@ public static class Settings
     public static void Save()
     {
         try { Store.Save(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             Log.Error("Settings", $"could not save the settings to {Store.path}: {e.Message}");
         }

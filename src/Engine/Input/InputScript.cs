@@ -14,6 +14,9 @@ public sealed class InputScript
 
     public readonly IReadOnlyList<Action> actions;
     public const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
+    /// <summary>Largest script read, and the longest line shown in a message.</summary>
+    public const long MaxBytes = 4L << 20;
+    const int MaxEcho = 80;
 
     InputScript(List<Action> list) { actions = list; }
 
@@ -29,7 +32,7 @@ public sealed class InputScript
             var line = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (line.Length == 0) continue;
             var f = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            string where = $"{source}:{n + 1}: \"{raw.Trim()}\"";
+            string where = $"{Printable(source)}:{n + 1}: \"{Printable(raw.Trim())}\"";
             if (f.Length < 2 || !TryNum(f[0], out double t) || t < 0)
                 throw new FormatException($"{where}: expected a time in seconds and an action");
             string verb = f[1].ToLowerInvariant();
@@ -39,7 +42,7 @@ public sealed class InputScript
                 case "up":
                 case "tap":
                     if (f.Length != 3) throw new FormatException($"{where}: expected \"{verb} KEY\"");
-                    if (!TryKey(f[2], out var key)) throw new FormatException($"{where}: unknown key \"{f[2]}\"");
+                    if (!TryKey(f[2], out var key)) throw new FormatException($"{where}: unknown key \"{Printable(f[2])}\"");
                     list.Add(new Action(n + 1, t, verb == "down" ? Kind.Down : verb == "up" ? Kind.Up : Kind.Tap, key, default, default, 0, 0));
                     break;
                 case "click":
@@ -58,19 +61,38 @@ public sealed class InputScript
                     list.Add(new Action(n + 1, t, Kind.Wheel, KeyCode.None, default, default, 0, (float)w));
                     break;
                 default:
-                    throw new FormatException($"{where}: unknown action \"{f[1]}\" (down, up, tap, click, drag, wheel)");
+                    throw new FormatException($"{where}: unknown action \"{Printable(f[1])}\" (down, up, tap, click, drag, wheel)");
             }
         }
         list.Sort((a, b) => a.time != b.time ? a.time.CompareTo(b.time) : a.line.CompareTo(b.line));
         return new InputScript(list);
     }
 
+    static bool IsPlainName(string s)
+    {
+        if (s.Length == 0 || !char.IsAsciiLetter(s[0])) return false;
+        foreach (var c in s) if (!char.IsAsciiLetterOrDigit(c)) return false;
+        return true;
+    }
+
+    /// <summary>Outside text as one safe message line: control bytes shown as '?', cut at a few dozen characters.</summary>
+    public static string Printable(string s, int max = MaxEcho)
+    {
+        var cut = s.Length > max ? s[..max] : s;
+        var sb = new System.Text.StringBuilder(cut.Length + 3);
+        foreach (var c in cut) sb.Append(char.IsControl(c) || char.IsSurrogate(c) ? '?' : c);
+        if (s.Length > max) sb.Append("...");
+        return sb.ToString();
+    }
+
     static bool TryNum(string s, out double v) =>
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && double.IsFinite(v);
 
+    /// <summary>A key by its name alone: "A,B" or "A,Count" would otherwise parse as a combination of values.</summary>
     public static bool TryKey(string name, out KeyCode key)
     {
-        if (Enum.TryParse(name, ignoreCase: true, out key) && key is not KeyCode.None and not KeyCode.Count && !int.TryParse(name, out _)) return true;
+        if (IsPlainName(name) && Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) &&
+            key is not KeyCode.None and not KeyCode.Count) return true;
         key = KeyCode.None;
         return false;
     }

@@ -50,7 +50,7 @@ public sealed class TexturePackage
     /// <summary>Reads a package; a missing or damaged file gives null with a logged message.</summary>
     public static TexturePackage? Load(string path)
     {
-        if (!File.Exists(path)) return null;
+        if (SafeFiles.KindOf(path) != FileKind.Regular) return null;
         try
         {
             using var f = File.OpenRead(path);
@@ -65,7 +65,8 @@ public sealed class TexturePackage
                 int w = r.ReadInt32(), h = r.ReadInt32();
                 bool mip = r.ReadBoolean();
                 int packed = r.ReadInt32();
-                if (w <= 0 || h <= 0 || w > 4096 || h > 4096 || packed <= 0) throw new InvalidDataException($"texture {name} is {w} x {h}");
+                if (w <= 0 || h <= 0 || w > 4096 || h > 4096) throw new InvalidDataException($"texture {name} is {w} x {h}");
+                if (packed <= 0 || packed > f.Length - f.Position) throw new InvalidDataException($"texture {name} claims {packed} packed bytes, more than the file holds");
                 var raw = new byte[w * h * 4];
                 using (var z = new DeflateStream(new MemoryStream(r.ReadBytes(packed)), CompressionMode.Decompress))
                     z.ReadExactly(raw);
@@ -78,7 +79,7 @@ public sealed class TexturePackage
             LoadCount++;
             return pkg;
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or FormatException or ArgumentException or OverflowException)
         {
             Log.Warn("Textures", $"{path}: {e.Message}");
             return null;
@@ -90,7 +91,9 @@ public sealed class TexturePackage
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var tmp = path + ".tmp";
-        using (var f = File.Create(tmp))
+        // Whatever stands at the temporary name (a leftover, a planted link) is removed, not written through.
+        if (SafeFiles.KindOf(tmp) != FileKind.Missing) File.Delete(tmp);
+        using (var f = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         using (var w = new BinaryWriter(f, Encoding.UTF8))
         {
             w.Write(Magic);

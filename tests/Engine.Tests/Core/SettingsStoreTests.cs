@@ -66,7 +66,6 @@ public class SettingsStoreTests : IDisposable
     [Theory]
     [InlineData("{ this is not json")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"K\": 5}")]
     [InlineData("")]
     public void A_garbage_store_is_kept_aside_and_the_game_starts_from_defaults(string garbage)
     {

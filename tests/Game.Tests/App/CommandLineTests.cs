@@ -30,6 +30,14 @@ public class CommandLineTests : IDisposable
         { new[] { "--headless", "--settings", "UNDER_A_FILE" }, "is a file" },
         { new[] { "--headless", "--seconds", "1", "--frames", "5" }, "not both" },
         { new[] { "--headless", "--screenshot", "x.png" }, "--at" },
+        { new[] { "--headless", "--render", "--screenshot", "x.png", "--at", "NaN" }, "--at" },
+        { new[] { "--headless", "--seconds", "1,5" }, "1,5" },
+        { new[] { "--headless", "--input", "FIFO" }, "not a regular file" },
+        { new[] { "--headless", "--telemetry", "FIFO" }, "not a regular file" },
+        { new[] { "--headless", "--input", "/dev/zero" }, "not a regular file" },
+        { new[] { "--headless", "--input", "HUGE" }, "over the limit" },
+        { new[] { "--headless", "--settings", "NOT_A_STORE" }, "not a settings store" },
+        { new[] { "--headless", "--settings", "FIFO" }, "not a regular file" },
     };
 
     [Theory]
@@ -46,7 +54,21 @@ public class CommandLineTests : IDisposable
         File.WriteAllText(script, "1.0 down W\n# fine\n2.0 jump W\n");
         var aFile = Path.Combine(dir, "plain-file");
         File.WriteAllText(aFile, "");
-        var full = args.Select(a => a == "SCRIPT" ? script : a == "UNDER_A_FILE" ? Path.Combine(aFile, "settings.json") : a).ToList();
+        var fifo = Path.Combine(dir, "fifo");
+        using (var p = System.Diagnostics.Process.Start("mkfifo", fifo)) p.WaitForExit();
+        var huge = Path.Combine(dir, "huge.txt");
+        using (var f = File.Create(huge)) f.SetLength(InputScript.MaxBytes + 1);
+        var notAStore = Path.Combine(dir, "notes.txt");
+        File.WriteAllText(notAStore, "my notes");
+        var full = args.Select(a => a switch
+        {
+            "SCRIPT" => script,
+            "UNDER_A_FILE" => Path.Combine(aFile, "settings.json"),
+            "FIFO" => fifo,
+            "HUGE" => huge,
+            "NOT_A_STORE" => notAStore,
+            _ => a,
+        }).ToList();
         if (!full.Contains("--settings")) full.AddRange(new[] { "--settings", StorePath });
 
         var (code, lines) = Run(full.ToArray());
@@ -57,6 +79,46 @@ public class CommandLineTests : IDisposable
         Assert.Equal(2, lines.Length);
         Assert.Equal(before, File.ReadAllBytes(StorePath));
         Assert.Equal(stamp, File.GetLastWriteTimeUtc(StorePath));
+        Assert.Equal("my notes", File.ReadAllText(notAStore));
+        Assert.DoesNotContain(lines[0], char.IsControl);
+    }
+
+    [Fact]
+    public void A_display_that_does_not_answer_says_so_and_exits_3()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", ":9876");
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            var (code, lines) = Run("--frames", "1", "--settings", StorePath);
+            Assert.Equal(GameHost.ExitBadData, code);
+            Assert.Single(lines);
+            Assert.Contains("does not answer", lines[0]);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
+    [Fact]
+    public void Telemetry_that_cannot_be_written_keeps_the_reason_instead_of_throwing()
+    {
+        var t = new Telemetry("full-disk", new FullDisk(), () => 60f);
+        t.WriteLine();
+        t.Dispose();
+        Assert.Contains("full-disk", t.failure);
+        Assert.Contains("No space", t.failure);
+    }
+
+    sealed class FullDisk : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+        public override void WriteByte(byte value) => throw new IOException("No space left on device");
     }
 
     [Fact]

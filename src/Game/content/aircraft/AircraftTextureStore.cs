@@ -62,13 +62,25 @@ public static class AircraftTextureStore
         var path = PackagePath(category, kind, file);
         if (path is null) return null;
         CheckStamp();
-        if (!File.Exists(path))
+        if (SafeFiles.KindOf(path) == FileKind.Missing) return Paint(path, category, kind, file);
+        var pkg = TexturePackage.Load(path);
+        if (pkg is not null) return pkg;
+        // A cache heals: a package that does not read (damaged, or not a plain file) is made again.
+        Log.Warn("Textures", $"{path} does not read; painting it again");
+        try { if (Directory.Exists(path)) Directory.Delete(path, recursive: true); else File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn("Textures", $"cannot remove {path}: {e.Message}"); return null; }
+        return Paint(path, category, kind, file);
+    }
+
+    static TexturePackage? Paint(string path, string category, string kind, string file)
+    {
+        var textures = AircraftTextureGenerator.Paint(category, kind, file.ToLowerInvariant());
+        if (textures is null) return null;
+        try { TexturePackage.Write(path, textures); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var textures = AircraftTextureGenerator.Paint(category, kind, file.ToLowerInvariant());
-            if (textures is null) return null;
-            try { TexturePackage.Write(path, textures); }
-            catch (IOException e) { Log.Warn("Textures", $"cannot store {path}: {e.Message}"); return null; }
-            catch (UnauthorizedAccessException e) { Log.Warn("Textures", $"cannot store {path}: {e.Message}"); return null; }
+            Log.Warn("Textures", $"cannot store {path}: {e.Message}");
+            return null;
         }
         return TexturePackage.Load(path);
     }
