@@ -249,34 +249,35 @@ public sealed class SettingsStore
         // A leftover temporary file (or a link planted in its place) is removed, never written through:
         // CreateNew fails rather than follow anything that appears there meanwhile.
         if (File.Exists(tmp) || new FileInfo(tmp).LinkTarget is not null) File.Delete(tmp);
-        using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        try
         {
-            using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                w.WriteStartObject();
-                foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
                 {
-                    w.WriteStartObject(k);
-                    switch (v.kind)
+                    w.WriteStartObject();
+                    foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
                     {
-                        case Kind.Int: w.WriteNumber("int", v.i); break;
-                        case Kind.Float: w.WriteNumber("float", v.f); break;
-                        default: w.WriteString("text", v.s); break;
+                        w.WriteStartObject(k);
+                        switch (v.kind)
+                        {
+                            case Kind.Int: w.WriteNumber("int", v.i); break;
+                            case Kind.Float: w.WriteNumber("float", v.f); break;
+                            default: w.WriteString("text", v.s); break;
+                        }
+                        w.WriteEndObject();
                     }
                     w.WriteEndObject();
                 }
-                w.WriteEndObject();
+                fs.Flush(flushToDisk: true);
             }
-            fs.Flush(flushToDisk: true);
-        }
-        try
-        {
             afterTempWritten?.Invoke(tmp);
             // rename(2) replaces a link at the store's path with the file itself; the link's target is untouched.
             File.Move(tmp, path, overwrite: true);
         }
         catch
         {
+            // A full disk or a failed rename leaves no half-written temporary file behind.
             TryDelete(tmp);
             throw;
         }
