@@ -33,6 +33,8 @@ public static class GameSceneContent
         // The facade object; its HUD controller is handed over when the HUD is made.
         new GameObject("FacadeObj").AddComponent<VexAircraftFacade>();
 
+        new GameObject("WorldBounds").AddComponent<VexWorldBounds>();
+
         var manager = new GameObject("VexGameManager").AddComponent<VexGameManager>();
         manager.worldTransform = world.worldTransform;
         manager.airports = world.airports;
