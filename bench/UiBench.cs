@@ -62,7 +62,7 @@ public static class UiBench
             change(i);
             sw.Start();
             Input.BeginFrame();
-            UISystem.BeforeUpdate();
+            EngineLoop.RunSystems(EngineLoop.Hook.BeforeUpdate, 0f);
             UIDrawList.Build();
             sw.Stop();
         }

@@ -48,11 +48,11 @@ public class FrameAllocationTests : EngineTest
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++)
         {
-            AnimationSystem.Update(1f / 60f);
-            AudioMixer.Update(1f / 60f);
+            EngineLoop.RunSystems(EngineLoop.Hook.AfterUpdate, 1f / 60f);
+            EngineLoop.RunSystems(EngineLoop.Hook.AfterLateUpdate, 1f / 60f);
         }
         AudioMixer.Attach(null);
-        for (int i = 0; i < 200; i++) AudioMixer.Update(1f / 60f);
+        for (int i = 0; i < 200; i++) EngineLoop.RunSystems(EngineLoop.Hook.AfterLateUpdate, 1f / 60f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(anim.IsPlaying("A") && src.isPlaying);
     }

@@ -94,7 +94,7 @@ internal sealed partial class SpriteDrawer
     {
         int mask = f.camera.cullingMask;
         bool any = false;
-        foreach (var l in RenderRegistry.lights)
+        foreach (var l in RenderRegistry.AllLights)
         {
             if (l.type == LightType.Directional || (mask & (1 << l.gameObject.layer)) == 0) continue;
             Vector3 p = l.transform.renderMatrix.Translation;
@@ -103,7 +103,7 @@ internal sealed partial class SpriteDrawer
             if (!any) { Begin(f, true, GpuTextures.Get(glow).Id); any = true; }
             Quad(p, half, (l.color * l.intensity).ToColor32());
         }
-        foreach (var r in RenderRegistry.renderers)
+        foreach (var r in RenderRegistry.AllRenderers)
         {
             if (r is not LightSprites ls || (mask & (1 << r.gameObject.layer)) == 0 || !r.isVisible) continue;
             if (!any) { Begin(f, true, GpuTextures.Get(glow).Id); any = true; }

@@ -142,7 +142,7 @@ internal sealed partial class SpriteDrawer
         int mask = f.camera.cullingMask;
         float tanHalf = MathF.Tan(f.camera.fieldOfView * Mathx.Deg2Rad * 0.5f), aspect = f.camera.aspect;
         const float D = 10f;
-        foreach (var r in RenderRegistry.renderers)
+        foreach (var r in RenderRegistry.AllRenderers)
         {
             if (r is not LensFlare lf || (mask & (1 << r.gameObject.layer)) == 0 || lf.brightness <= 0.001f) continue;
             var at = lf.DirectionOrPoint(out bool isDir);

@@ -37,14 +37,14 @@ public sealed class WorldRenderer : IFrameRenderer
         RenderStats.Clear();
 
         order.Clear();
-        foreach (var c in RenderRegistry.cameras) order.Add(c);
-        foreach (var c in RenderRegistry.requested) if (!order.Contains(c) && c.owner is not null && !c.destroyed) order.Add(c);
+        foreach (var c in RenderRegistry.AllCameras) order.Add(c);
+        foreach (var c in RenderRegistry.AllRequested) if (!order.Contains(c) && c.owner is not null && !c.destroyed) order.Add(c);
         order.Sort(static (a, b) =>
         {
             int ta = a.targetTexture is null ? 1 : 0, tb = b.targetTexture is null ? 1 : 0;
             return ta != tb ? ta.CompareTo(tb) : a.depth.CompareTo(b.depth);
         });
-        foreach (var r in RenderRegistry.renderers) r.isVisible = false;
+        foreach (var r in RenderRegistry.AllRenderers) r.isVisible = false;
 
         bool screenCleared = false;
         foreach (var cam in order)
@@ -60,7 +60,7 @@ public sealed class WorldRenderer : IFrameRenderer
             RenderCamera(cam);
             cam.renderRequested = false;
         }
-        RenderRegistry.requested.Clear();
+        RenderRegistry.ClearRequested();
         Camera.current = null;
         RenderStats.cameras = order.Count;
 
@@ -125,7 +125,7 @@ public sealed class WorldRenderer : IFrameRenderer
         blended.Clear();
         int mask = f.camera.cullingMask;
         float far2 = f.camera.farClipPlane * f.camera.farClipPlane;
-        foreach (var r in RenderRegistry.renderers)
+        foreach (var r in RenderRegistry.AllRenderers)
         {
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
             var b = r.bounds;

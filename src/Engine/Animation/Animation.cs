@@ -19,6 +19,7 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     readonly List<AnimationState> ending = new();
     AnimationBlender? blender;
     internal int systemSlot = -1;
+    internal AnimationSystem? system;
 
     internal AnimationBlender Blender => blender ??= new AnimationBlender(transform);
 
@@ -241,4 +242,11 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     }
 
     internal override void InternalDisable() => AnimationSystem.Remove(this);
+
+    internal override void OnSceneChanged()
+    {
+        if (system is null) return;
+        AnimationSystem.Remove(this);
+        AnimationSystem.Add(this);
+    }
 }

@@ -1,31 +1,36 @@
 namespace GulfFlight.Engine;
 
-/// <summary>The enabled animation components, stepped once a frame by the engine loop after the
-/// frame's updates and before LateUpdate, so LateUpdate sees this frame's poses.</summary>
-[ProcessWide("the engine loop's animation list; EngineLoop.Create empties it")]
-internal static class AnimationSystem
+/// <summary>A scene's enabled animation components, stepped once a frame after the frame's updates and
+/// before LateUpdate, so LateUpdate sees this frame's poses.</summary>
+internal sealed class AnimationSystem : SceneSystem
 {
-    static readonly List<Animation> active = new();
+    readonly List<Animation> active = new();
 
     internal static void Add(Animation a)
     {
-        if (a.systemSlot >= 0) return;
-        a.systemSlot = active.Count;
-        active.Add(a);
+        if (a.system is not null) return;
+        var sys = a.owner?.sceneRef?.GetOrAddSystem<AnimationSystem>();
+        if (sys is null) return;
+        a.system = sys;
+        a.systemSlot = sys.active.Count;
+        sys.active.Add(a);
     }
 
     internal static void Remove(Animation a)
     {
+        var sys = a.system;
+        if (sys is null) return;
+        var active = sys.active;
         int i = a.systemSlot;
-        if (i < 0) return;
         int last = active.Count - 1;
         active[i] = active[last];
         active[i].systemSlot = i;
         active.RemoveAt(last);
         a.systemSlot = -1;
+        a.system = null;
     }
 
-    internal static void Update(float dt)
+    public override void AfterUpdate(float dt)
     {
         for (int i = 0; i < active.Count; i++)
         {
@@ -41,9 +46,9 @@ internal static class AnimationSystem
         }
     }
 
-    internal static void Reset()
+    public override void Dispose()
     {
-        foreach (var a in active) a.systemSlot = -1;
+        foreach (var a in active) { a.systemSlot = -1; a.system = null; }
         active.Clear();
     }
 }

@@ -2,52 +2,36 @@ using System.Numerics;
 
 namespace GulfFlight.Engine;
 
-/// <summary>Runs every playing source once a frame, after LateUpdate. With a device attached it mixes
-/// them into the stereo blocks the device asks for, and the sources advance by what was mixed; with
-/// none (headless, CI, no sound card) it runs silent and advances them by the frame time, so their
-/// state (isPlaying, time, one-shots ending) is the same either way.</summary>
-[ProcessWide("the one audio device and its playing list; EngineLoop.Create empties it")]
+/// <summary>The sound device side: every loaded scene's playing sources (each scene's
+/// <see cref="AudioSystem"/>) run once a frame, after LateUpdate. With a device attached they are mixed
+/// into the stereo blocks the device asks for, and the sources advance by what was mixed; with none
+/// (headless, CI, no sound card) it runs silent and each scene advances its sources by the frame time,
+/// so their state (isPlaying, time, one-shots ending) is the same either way.</summary>
+[ProcessWide("the one audio device and its mix buffer; EngineLoop.Create detaches it")]
 public static class AudioMixer
 {
-    static readonly List<AudioSource> active = new();
     static IAudioOutput? output;
     static float[] block = Array.Empty<float>();
 
     /// <summary>The device being fed, or null when running silent.</summary>
     public static IAudioOutput? device => output;
 
-    /// <summary>Sources with something playing or paused.</summary>
-    public static int activeSources => active.Count;
+    /// <summary>Sources with something playing or paused, in every loaded scene.</summary>
+    public static int activeSources => AudioSystem.All.Count;
 
-    /// <summary>Feeds a device from now on (null runs silent).</summary>
+    /// <summary>Feeds a device from now on (null runs silent). The persistent scene's audio system, which
+    /// lives as long as the engine, feeds it once a frame with every loaded scene's sources.</summary>
     public static void Attach(IAudioOutput? device)
     {
         output = device;
-        foreach (var s in active) s.lastLeft = -1f;
+        foreach (var s in AudioSystem.All) s.lastLeft = -1f;
+        if (device is not null) SceneManager.PersistentScene.GetOrAddSystem<AudioSystem>();
     }
 
-    internal static void Add(AudioSource s)
+    /// <summary>The device path, once a frame: as many blocks as the device wants.</summary>
+    internal static void Feed()
     {
-        if (s.mixerSlot >= 0) return;
-        s.mixerSlot = active.Count;
-        s.lastLeft = -1f;
-        active.Add(s);
-    }
-
-    internal static void Remove(AudioSource s)
-    {
-        int i = s.mixerSlot;
-        if (i < 0) return;
-        int last = active.Count - 1;
-        active[i] = active[last];
-        active[i].mixerSlot = i;
-        active.RemoveAt(last);
-        s.mixerSlot = -1;
-    }
-
-    internal static void Update(float dt)
-    {
-        if (output is null) { Advance(dt); return; }
+        if (output is null) return;
         // A device that fell behind (a long frame) may want several blocks; a cap keeps a device that
         // always answers "more" from stalling the frame.
         for (int guard = 0; guard < 8; guard++)
@@ -59,86 +43,19 @@ public static class AudioMixer
         }
     }
 
-    static bool Frozen(AudioSource s) => AudioListener.pause && !s.ignoreListenerPause;
-
-    /// <summary>The silent path: move every voice on by the frame time.</summary>
-    static void Advance(float dt)
-    {
-        for (int i = active.Count - 1; i >= 0; i--)
-        {
-            var s = active[i];
-            if (!Frozen(s))
-            {
-                if (s.playing && !s.paused && s.voiceClip is AudioClip c)
-                {
-                    float run = dt;
-                    if (s.delay > 0f)
-                    {
-                        s.delay -= dt;
-                        run = s.delay < 0f ? -s.delay : 0f;
-                        if (s.delay < 0f) s.delay = 0f;
-                    }
-                    s.position += run * (double)s.pitch * c.frequency;
-                    if (s.position >= c.samples)
-                    {
-                        if (s.loop && c.samples > 0) s.position %= c.samples;
-                        else EndMain(s);
-                    }
-                }
-                for (int k = s.oneShotCount - 1; k >= 0; k--)
-                {
-                    ref var o = ref s.oneShots[k];
-                    o.position += dt * (double)s.pitch * o.clip.frequency;
-                    if (o.position >= o.clip.samples) s.RemoveOneShot(k);
-                }
-            }
-            Retire(s);
-        }
-    }
-
-    /// <summary>The device path: mix one block of frames at the output rate into the block buffer.</summary>
+    /// <summary>Mixes one block of frames at the output rate from every loaded scene into the block buffer.</summary>
     internal static void Mix(int frames, int rate)
     {
         if (block.Length < frames * 2) block = new float[frames * 2];
         Array.Clear(block, 0, frames * 2);
-        for (int i = active.Count - 1; i >= 0; i--)
-        {
-            var s = active[i];
-            if (!Frozen(s))
-            {
-                Gains(s, out float left, out float right);
-                float l0 = s.lastLeft < 0f ? left : s.lastLeft, r0 = s.lastLeft < 0f ? right : s.lastRight;
-                s.lastLeft = left;
-                s.lastRight = right;
-
-                if (s.playing && !s.paused && s.voiceClip is AudioClip c && s.pitch > 0f)
-                {
-                    int start = 0;
-                    if (s.delay > 0f)
-                    {
-                        double wait = s.delay * (double)rate;
-                        if (wait >= frames) { s.delay -= frames / (float)rate; start = frames; }
-                        else { start = (int)wait; s.delay = 0f; }
-                    }
-                    if (start < frames && Voice(c, ref s.position, s.pitch * (double)c.frequency / rate, s.loop, start, frames, l0, left, r0, right, 1f))
-                        EndMain(s);
-                }
-                for (int k = s.oneShotCount - 1; k >= 0; k--)
-                {
-                    ref var o = ref s.oneShots[k];
-                    if (s.pitch <= 0f) continue;
-                    if (Voice(o.clip, ref o.position, s.pitch * (double)o.clip.frequency / rate, false, 0, frames, l0, left, r0, right, o.volumeScale))
-                        s.RemoveOneShot(k);
-                }
-            }
-            Retire(s);
-        }
+        for (int si = 0; si < SceneManager.LoadedSceneCount; si++)
+            SceneManager.LoadedScene(si).GetSystem<AudioSystem>()?.MixInto(block, frames, rate);
         for (int i = 0; i < frames * 2; i++) block[i] = Math.Clamp(block[i], -1f, 1f);
     }
 
     /// <summary>Adds one voice into the block from frame start on, resampling by linear interpolation and
     /// ramping its gains across the block; true when a clip that does not loop ran out.</summary>
-    static bool Voice(AudioClip c, ref double pos, double step, bool loop, int start, int frames,
+    internal static bool Voice(float[] block, AudioClip c, ref double pos, double step, bool loop, int start, int frames,
         float l0, float l1, float r0, float r1, float scale)
     {
         int n = c.samples, ch = c.channels;
@@ -197,25 +114,8 @@ public static class AudioMixer
         right = g * (pan < 0f ? 1f + pan : 1f);
     }
 
-    static void EndMain(AudioSource s)
-    {
-        s.playing = false;
-        s.paused = false;
-        s.position = 0;
-    }
-
-    // Drops a source with nothing left to play; a temporary one-shot object goes with it.
-    static void Retire(AudioSource s)
-    {
-        if (s.playing || s.oneShotCount > 0) return;
-        Remove(s);
-        if (s.destroyWhenDone && !s.destroyed && s.owner is not null) EngineObject.Destroy(s.gameObject);
-    }
-
     internal static void Reset()
     {
-        foreach (var s in active) s.mixerSlot = -1;
-        active.Clear();
         output = null;
         AudioListener.Reset();
     }

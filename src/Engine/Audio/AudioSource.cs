@@ -63,6 +63,7 @@ public sealed class AudioSource : Behaviour
     internal int oneShotCount;
 
     internal int mixerSlot = -1;
+    internal AudioSystem? audioSystem;
     internal bool destroyWhenDone;
     // Gains last applied by the device path, so a change ramps over one buffer instead of clicking.
     internal float lastLeft = -1f, lastRight;
@@ -130,7 +131,7 @@ public sealed class AudioSource : Behaviour
         playing = true;
         paused = false;
         delay = after;
-        AudioMixer.Add(this);
+        AudioSystem.Add(this);
     }
 
     /// <summary>Plays a clip once over whatever this source plays, with this source's pitch and
@@ -141,7 +142,7 @@ public sealed class AudioSource : Behaviour
         if (!CanPlay("PlayOneShot")) return;
         if (oneShotCount == oneShots.Length) Array.Resize(ref oneShots, oneShots.Length * 2);
         oneShots[oneShotCount++] = new OneShot { clip = shot, position = 0, volumeScale = MathF.Max(0f, Finite(volumeScale, 1f)) };
-        AudioMixer.Add(this);
+        AudioSystem.Add(this);
     }
 
     /// <summary>Stops the clip and the one-shots and rewinds.</summary>
@@ -206,12 +207,19 @@ public sealed class AudioSource : Behaviour
     internal override void InternalDisable()
     {
         Stop();
-        AudioMixer.Remove(this);
+        AudioSystem.Remove(this);
     }
 
     internal override void InternalDestroy()
     {
         Stop();
-        AudioMixer.Remove(this);
+        AudioSystem.Remove(this);
+    }
+
+    internal override void OnSceneChanged()
+    {
+        if (audioSystem is null) return;
+        AudioSystem.Remove(this);
+        AudioSystem.Add(this);
     }
 }

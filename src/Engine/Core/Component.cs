@@ -24,6 +24,9 @@ public abstract class Component : EngineObject
     internal virtual void InternalEnable() { }
     internal virtual void InternalDisable() { }
     internal virtual void InternalDestroy() { }
+    /// <summary>The object moved to another scene (kept across loads, or parented into another scene's
+    /// tree): a component registered with its scene's systems moves its registration.</summary>
+    internal virtual void OnSceneChanged() { }
 
     public override string ToString() => owner is null ? GetType().Name : $"{owner.name} ({GetType().Name})";
 }

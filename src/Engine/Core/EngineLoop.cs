@@ -53,13 +53,14 @@ public sealed class EngineLoop
         Time.Reset();
         Input.Reset();
         Application.Reset();
-        AnimationSystem.Reset();
         AudioMixer.Reset();
-        UISystem.Reset();
+        UISystem.ResetShared();
         LayerMask.ResetNames();
         QualitySettings.Reset();
-        RenderRegistry.Reset();
+        RenderRegistry.ResetShared();
         Physics.Reset();
+        // The persistent scene's UI system routes the pointer over every loaded scene's canvases.
+        SceneManager.PersistentScene.GetOrAddSystem<UISystem>();
         Application.isHeadless = headless;
         Rng.InitState(12345);
         foreach (var reset in resets) reset();
@@ -77,9 +78,12 @@ public sealed class EngineLoop
     public void Tick(float frameSeconds)
     {
         // The order of a frame: the clocks and input; Start for new behaviours; the fixed steps the
-        // scaled clock owes (each FixedUpdate, then the physics step and its callbacks, then routines
-        // waiting for the step); the UI (layout, pointer events); Update; routines; scheduled calls;
-        // animations; LateUpdate; audio; draw; end-of-frame routines; deferred destroys; a scene switch.
+        // scaled clock owes (each FixedUpdate, then the scene systems' step: physics and its callbacks,
+        // then routines waiting for the step); the systems before Update (the UI: layout, pointer
+        // events); Update; routines; scheduled calls; the systems after Update (animation); LateUpdate;
+        // the systems after LateUpdate (audio); effects (particles, trails) and the systems before
+        // drawing (interpolated poses, UI placement); draw; end-of-frame routines; deferred destroys;
+        // a scene switch. Each hook runs for the active scene's systems, then the persistent scene's.
         // The frame's game time is clamped to maximumDeltaTime so that one long stall cannot demand an
         // avalanche of catch-up steps.
         if (!float.IsFinite(frameSeconds) || frameSeconds < 0f) frameSeconds = 0f;
@@ -109,11 +113,7 @@ public sealed class EngineLoop
                 Time.fixedTimeD += step;
                 Time.inFixedStep = true;
                 World.RunUpdates(World.fixedUpdaters, 0);
-                for (int si = 0; si < SceneManager.LoadedSceneCount; si++)
-                {
-                    var s = SceneManager.LoadedScene(si);
-                    for (int i = 0; i < s.systems.Count; i++) s.systems[i].FixedStep(step);
-                }
+                RunSystems(Hook.FixedStep, step);
                 Coroutines.Run(Coroutine.Wait.FixedUpdate);
                 Time.inFixedStep = false;
                 steps++;
@@ -122,22 +122,18 @@ public sealed class EngineLoop
 
             beforeUpdate?.Invoke();
             World.RunStarts();
-            UISystem.BeforeUpdate();
+            RunSystems(Hook.BeforeUpdate, 0f);
             World.RunUpdates(World.updaters, 1);
             Coroutines.Run(Coroutine.Wait.NextFrame);
             ScheduledCalls.Run();
-            AnimationSystem.Update(Time.deltaTime);
+            RunSystems(Hook.AfterUpdate, Time.deltaTime);
             World.RunUpdates(World.lateUpdaters, 2);
-            AudioMixer.Update(Time.unscaledDeltaTime);
+            RunSystems(Hook.AfterLateUpdate, Time.unscaledDeltaTime);
             World.PromoteDelayedDestroys();
 
             float alpha = step > 0f ? (float)Math.Clamp(accumulator / step, 0, 1) : 0f;
-            RenderRegistry.AdvanceEffects(Time.deltaTime);
-            for (int si = 0; si < SceneManager.LoadedSceneCount; si++)
-            {
-                var s = SceneManager.LoadedScene(si);
-                for (int i = 0; i < s.systems.Count; i++) s.systems[i].BeforeRender(alpha);
-            }
+            RunSystems(Hook.AdvanceEffects, Time.deltaTime);
+            RunSystems(Hook.BeforeRender, alpha);
             renderer?.RenderFrame(alpha);
 
             Coroutines.Run(Coroutine.Wait.EndOfFrame);
@@ -150,6 +146,31 @@ public sealed class EngineLoop
         }
         SceneManager.EndOfFrame();
         afterFrame?.Invoke();
+    }
+
+    internal enum Hook { FixedStep, BeforeUpdate, AfterUpdate, AfterLateUpdate, AdvanceEffects, BeforeRender }
+
+    // By index, not by enumerator: no allocation per frame, and a system a hook creates (a component
+    // enabled by an animation registers with its scene) joins the list safely.
+    internal static void RunSystems(Hook hook, float value)
+    {
+        for (int si = 0; si < SceneManager.LoadedSceneCount; si++)
+        {
+            var systems = SceneManager.LoadedScene(si).systems;
+            for (int i = 0; i < systems.Count; i++)
+            {
+                var sys = systems[i];
+                switch (hook)
+                {
+                    case Hook.FixedStep: sys.FixedStep(value); break;
+                    case Hook.BeforeUpdate: sys.BeforeUpdate(); break;
+                    case Hook.AfterUpdate: sys.AfterUpdate(value); break;
+                    case Hook.AfterLateUpdate: sys.AfterLateUpdate(value); break;
+                    case Hook.AdvanceEffects: sys.AdvanceEffects(value); break;
+                    default: sys.BeforeRender(value); break;
+                }
+            }
+        }
     }
 
     /// <summary>Runs whole frames until the scaled clock has moved on by the given seconds.</summary>

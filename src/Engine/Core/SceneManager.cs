@@ -92,9 +92,17 @@ public static class SceneManager
         persistent.AddRoot(root);
     }
 
-    static void SetScene(GameObject go, Scene s)
+    /// <summary>Puts an object and everything below it in a scene; components registered with the old
+    /// scene's systems move to the new one's.</summary>
+    internal static void SetScene(GameObject go, Scene? s)
     {
+        bool moved = go.sceneRef != s;
         go.sceneRef = s;
+        if (moved)
+        {
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++) if (comps[i].awoken) comps[i].OnSceneChanged();
+        }
         foreach (var c in go.transform.children) SetScene(c.gameObject, s);
     }
 

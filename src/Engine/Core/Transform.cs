@@ -242,7 +242,7 @@ public class Transform : Component
         else
         {
             newParent.children.Add(this);
-            SetSceneRecursive(newParent.gameObject.sceneRef);
+            SceneManager.SetScene(go, newParent.gameObject.sceneRef);
         }
 
         if (worldPositionStays)
@@ -272,12 +272,6 @@ public class Transform : Component
     protected virtual void BeforeParentChange(bool worldPositionStays) { }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
-
-    void SetSceneRecursive(Scene? s)
-    {
-        gameObject.sceneRef = s;
-        foreach (var c in children) c.SetSceneRecursive(s);
-    }
 
     public bool IsChildOf(Transform other)
     {

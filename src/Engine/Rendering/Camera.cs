@@ -37,33 +37,63 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var list = RenderRegistry.cameras;
-            for (int i = 0; i < list.Count; i++)
-                if (list[i].CompareTag("MainCamera")) return list[i];
+            foreach (var c in RenderRegistry.AllCameras)
+                if (c.CompareTag("MainCamera")) return c;
             return null;
         }
     }
 
-    public static int allCamerasCount => RenderRegistry.cameras.Count;
-    public static Camera[] allCameras => RenderRegistry.cameras.ToArray();
+    public static int allCamerasCount => RenderRegistry.AllCameras.Count;
+    public static Camera[] allCameras
+    {
+        get
+        {
+            var all = new Camera[allCamerasCount];
+            GetAllCameras(all);
+            return all;
+        }
+    }
 
     /// <summary>Fills the array with the enabled cameras (no allocation); returns how many.</summary>
     public static int GetAllCameras(Camera[] into)
     {
-        int n = Math.Min(into.Length, RenderRegistry.cameras.Count);
-        for (int i = 0; i < n; i++) into[i] = RenderRegistry.cameras[i];
+        int n = 0;
+        foreach (var c in RenderRegistry.AllCameras)
+        {
+            if (n == into.Length) break;
+            into[n++] = c;
+        }
         return n;
     }
 
-    internal override void InternalEnable() => RenderRegistry.Add(RenderRegistry.cameras, this);
-    internal override void InternalDisable() => RenderRegistry.cameras.Remove(this);
+    /// <summary>The registry of the scene this camera draws from while enabled.</summary>
+    internal RenderRegistry? registry;
+
+    internal override void InternalEnable()
+    {
+        registry = RenderRegistry.For(this);
+        if (registry is not null) RenderRegistry.Add(registry.cameras, this);
+    }
+
+    internal override void InternalDisable()
+    {
+        registry?.cameras.Remove(this);
+        registry = null;
+    }
+
+    internal override void OnSceneChanged()
+    {
+        if (registry is null) return;
+        InternalDisable();
+        InternalEnable();
+    }
 
     /// <summary>Draws this camera once in the next frame even while it is disabled (a shadow picture
     /// taken into its render target).</summary>
     public void Render()
     {
         renderRequested = true;
-        RenderRegistry.Add(RenderRegistry.requested, this);
+        if (RenderRegistry.For(this) is { } r) RenderRegistry.Add(r.requested, this);
     }
 
     // ---- sizes ----

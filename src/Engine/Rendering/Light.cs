@@ -16,6 +16,25 @@ public sealed class Light : Behaviour
     /// <summary>Smallest size of the glow on screen in pixels, so distant lights stay visible.</summary>
     public float minPixelSize = 2f;
 
-    internal override void InternalEnable() => RenderRegistry.Add(RenderRegistry.lights, this);
-    internal override void InternalDisable() => RenderRegistry.lights.Remove(this);
+    /// <summary>The registry of the scene this light shines in while enabled.</summary>
+    internal RenderRegistry? registry;
+
+    internal override void InternalEnable()
+    {
+        registry = RenderRegistry.For(this);
+        if (registry is not null) RenderRegistry.Add(registry.lights, this);
+    }
+
+    internal override void InternalDisable()
+    {
+        registry?.lights.Remove(this);
+        registry = null;
+    }
+
+    internal override void OnSceneChanged()
+    {
+        if (registry is null) return;
+        InternalDisable();
+        InternalEnable();
+    }
 }

@@ -1,25 +1,35 @@
 namespace GulfFlight.Engine;
 
-/// <summary>What is live for drawing: enabled cameras, renderers and lights, kept in lists so the
-/// backend never walks the hierarchy, and the effects that advance once a frame (particles, trails)
-/// headless or not. Reset with the engine.</summary>
-[ProcessWide("the engine loop's render lists; EngineLoop.Create empties them")]
-internal static class RenderRegistry
+/// <summary>What is live for drawing in one scene: enabled cameras, renderers and lights, kept in lists
+/// so the backend never walks the hierarchy, and the effects that advance once a frame (particles,
+/// trails) headless or not. The backend draws every loaded scene's (<see cref="AllCameras"/> and the rest).</summary>
+internal sealed class RenderRegistry : SceneSystem
 {
-    internal static readonly List<Camera> cameras = new();
+    internal readonly List<Camera> cameras = new();
     /// <summary>Cameras asked to draw once (Camera.Render), enabled or not; emptied by the backend.</summary>
-    internal static readonly List<Camera> requested = new();
-    internal static readonly List<Renderer> renderers = new();
-    internal static readonly List<Light> lights = new();
-    internal static readonly List<IFrameEffect> effects = new();
+    internal readonly List<Camera> requested = new();
+    internal readonly List<Renderer> renderers = new();
+    internal readonly List<Light> lights = new();
+    internal readonly List<IFrameEffect> effects = new();
 
-    internal static void Reset()
+    internal static AcrossScenes<RenderRegistry, Camera> AllCameras => new(static r => r.cameras);
+    internal static AcrossScenes<RenderRegistry, Camera> AllRequested => new(static r => r.requested);
+    internal static AcrossScenes<RenderRegistry, Renderer> AllRenderers => new(static r => r.renderers);
+    internal static AcrossScenes<RenderRegistry, Light> AllLights => new(static r => r.lights);
+
+    /// <summary>The registry of the component's scene, created on first use.</summary>
+    internal static RenderRegistry? For(Component c) => c.owner?.sceneRef?.GetOrAddSystem<RenderRegistry>();
+
+    /// <summary>Empties every loaded scene's once-only requests (after drawing).</summary>
+    internal static void ClearRequested()
     {
-        cameras.Clear();
-        requested.Clear();
-        renderers.Clear();
-        lights.Clear();
-        effects.Clear();
+        for (int si = 0; si < SceneManager.LoadedSceneCount; si++)
+            SceneManager.LoadedScene(si).GetSystem<RenderRegistry>()?.requested.Clear();
+    }
+
+    /// <summary>What the renderer keeps across scenes: the scene lighting, the sky, the camera being drawn.</summary>
+    internal static void ResetShared()
+    {
         RenderSettings.Reset();
         Sky.ResetActive();
         Camera.current = null;
@@ -30,8 +40,7 @@ internal static class RenderRegistry
         if (!list.Contains(item)) list.Add(item);
     }
 
-    /// <summary>Runs once a frame after LateUpdate and before drawing.</summary>
-    internal static void AdvanceEffects(float dt)
+    public override void AdvanceEffects(float dt)
     {
         for (int i = 0; i < effects.Count; i++)
         {
@@ -40,6 +49,14 @@ internal static class RenderRegistry
             try { e.Advance(dt); }
             catch (Exception ex) { Log.Exception("Rendering", ex, e.ToString() ?? ""); }
         }
+    }
+
+    public override void Dispose()
+    {
+        foreach (var c in cameras) c.registry = null;
+        foreach (var r in renderers) { r.registry = null; r.registered = false; }
+        foreach (var l in lights) l.registry = null;
+        cameras.Clear(); requested.Clear(); renderers.Clear(); lights.Clear(); effects.Clear();
     }
 }
 

@@ -42,7 +42,7 @@ public static class RenderSettings
     {
         if (sun is not null && sun.isActiveAndEnabled) return sun;
         Light? best = null;
-        foreach (var l in RenderRegistry.lights)
+        foreach (var l in RenderRegistry.AllLights)
             if (l.type == LightType.Directional && (best is null || l.intensity > best.intensity)) best = l;
         return best;
     }

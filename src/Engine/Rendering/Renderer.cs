@@ -8,7 +8,9 @@ namespace GulfFlight.Engine;
 public abstract class Renderer : Component
 {
     bool enabledSelf = true;
-    bool registered;
+    internal bool registered;
+    /// <summary>The registry of the scene this renderer is drawn from while registered.</summary>
+    internal RenderRegistry? registry;
     Material?[] shared = new Material?[1];
     // Per slot: whether the material in that slot is this renderer's own instance.
     bool[] owned = new bool[1];
@@ -105,8 +107,25 @@ public abstract class Renderer : Component
         bool want = enabledSelf && !destroyed && owner is not null && awoken && owner.activeInHierarchy;
         if (want == registered) return;
         registered = want;
-        if (want) RenderRegistry.Add(RenderRegistry.renderers, this); else RenderRegistry.renderers.Remove(this);
+        if (want)
+        {
+            registry = RenderRegistry.For(this);
+            if (registry is null) { registered = false; return; }
+            RenderRegistry.Add(registry.renderers, this);
+        }
+        else registry?.renderers.Remove(this);
         OnRegistered(want);
+        if (!want) registry = null;
+    }
+
+    internal override void OnSceneChanged()
+    {
+        if (!registered) return;
+        registered = false;
+        registry?.renderers.Remove(this);
+        OnRegistered(false);
+        registry = null;
+        Sync();
     }
 
     /// <summary>For effects that also advance once a frame.</summary>

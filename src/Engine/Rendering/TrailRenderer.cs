@@ -33,8 +33,9 @@ public sealed class TrailRenderer : Renderer, IFrameEffect
 
     internal override void OnRegistered(bool live)
     {
-        if (live) RenderRegistry.Add(RenderRegistry.effects, this);
-        else RenderRegistry.effects.Remove(this);
+        if (registry is null) return;
+        if (live) RenderRegistry.Add<IFrameEffect>(registry.effects, this);
+        else registry.effects.Remove(this);
     }
 
     void IFrameEffect.Advance(float dt)

@@ -57,16 +57,30 @@ public sealed class Canvas : Behaviour
     /// <summary>The screen area the canvas covers, in pixels.</summary>
     public Rect pixelRect => new(0, 0, Screen.width, Screen.height);
 
+    /// <summary>The UI system of the scene this canvas is placed and drawn in while enabled.</summary>
+    internal UISystem? uiSystem;
+
     internal override void InternalEnable()
     {
-        UISystem.canvases.Add(this);
+        uiSystem = UISystem.For(this);
+        uiSystem?.canvases.Add(this);
         UISystem.HierarchyChanged();
         PlaceOnScreen();
     }
 
     internal override void InternalDisable()
     {
-        UISystem.canvases.Remove(this);
+        uiSystem?.canvases.Remove(this);
+        uiSystem = null;
+        UISystem.HierarchyChanged();
+    }
+
+    internal override void OnSceneChanged()
+    {
+        if (uiSystem is null) return;
+        uiSystem.canvases.Remove(this);
+        uiSystem = UISystem.For(this);
+        uiSystem?.canvases.Add(this);
         UISystem.HierarchyChanged();
     }
 
@@ -84,7 +98,6 @@ public sealed class Canvas : Behaviour
     /// <summary>Lays out every canvas now (layouts and placement), as the frame does before drawing.</summary>
     public static void ForceUpdateCanvases()
     {
-        UISystem.PlaceCanvases();
-        LayoutRebuilder.RebuildAll();
+        UISystem.PlaceAndLayOutLoaded();
     }
 }

@@ -19,6 +19,25 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutController
         rt.SetSizeWithCurrentAnchors(axis == 0 ? RectTransform.Axis.Horizontal : RectTransform.Axis.Vertical, size);
     }
 
-    internal override void InternalEnable() => UISystem.layoutRoots.Add(this);
-    internal override void InternalDisable() => UISystem.layoutRoots.Remove(this);
+    /// <summary>The UI system of the scene whose frame rebuilds this layout while enabled.</summary>
+    internal UISystem? layoutSystem;
+
+    internal override void InternalEnable()
+    {
+        layoutSystem = UISystem.For(this);
+        layoutSystem?.layoutRoots.Add(this);
+    }
+
+    internal override void InternalDisable()
+    {
+        layoutSystem?.layoutRoots.Remove(this);
+        layoutSystem = null;
+    }
+
+    internal override void OnSceneChanged()
+    {
+        if (layoutSystem is null) return;
+        InternalDisable();
+        InternalEnable();
+    }
 }

@@ -12,7 +12,9 @@ public abstract class Graphic : Behaviour
     // The cross-fade tint: multiplied with the colour when drawn.
     Color tint = Color.white, fadeFrom, fadeTo;
     float fadeTime, fadeDuration;
-    bool fadeUnscaled, fading;
+    bool fadeUnscaled;
+    internal bool fading;
+    internal UISystem? fadeSystem;
 
     Canvas? canvasCache;
     int canvasVersion = -1;
@@ -68,7 +70,7 @@ public abstract class Graphic : Behaviour
             return;
         }
         fadeFrom = tint; fadeTo = to; fadeTime = 0f; fadeDuration = duration; fadeUnscaled = ignoreTimeScale;
-        if (!fading) { fading = true; UISystem.fading.Add(this); }
+        if (!fading && UISystem.For(this) is { } ui) { fading = true; fadeSystem = ui; ui.fading.Add(this); }
     }
 
     public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale) =>
@@ -78,19 +80,27 @@ public abstract class Graphic : Behaviour
     {
         if (!fading) return;
         fading = false;
-        UISystem.fading.Remove(this);
+        fadeSystem?.fading.Remove(this);
+        fadeSystem = null;
     }
 
-    internal static void AdvanceFades()
+    internal override void OnSceneChanged()
     {
-        var list = UISystem.fading;
+        if (!fading || fadeSystem is null) return;
+        fadeSystem.fading.Remove(this);
+        fadeSystem = UISystem.For(this);
+        if (fadeSystem is null) fading = false; else fadeSystem.fading.Add(this);
+    }
+
+    internal static void AdvanceFades(List<Graphic> list)
+    {
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var g = list[i];
             g.fadeTime += g.fadeUnscaled ? Time.unscaledDeltaTime : Time.deltaTime;
             float t = Mathx.Clamp01(g.fadeTime / g.fadeDuration);
             g.tint = Color.Lerp(g.fadeFrom, g.fadeTo, t);
-            if (t >= 1f || g.destroyed) { g.fading = false; list.RemoveAt(i); }
+            if (t >= 1f || g.destroyed) { g.fading = false; g.fadeSystem = null; list.RemoveAt(i); }
         }
     }
 

@@ -70,6 +70,25 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 
     protected static float OnAxis(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
-    internal override void InternalEnable() => UISystem.layoutRoots.Add(this);
-    internal override void InternalDisable() => UISystem.layoutRoots.Remove(this);
+    /// <summary>The UI system of the scene whose frame rebuilds this layout while enabled.</summary>
+    internal UISystem? layoutSystem;
+
+    internal override void InternalEnable()
+    {
+        layoutSystem = UISystem.For(this);
+        layoutSystem?.layoutRoots.Add(this);
+    }
+
+    internal override void InternalDisable()
+    {
+        layoutSystem?.layoutRoots.Remove(this);
+        layoutSystem = null;
+    }
+
+    internal override void OnSceneChanged()
+    {
+        if (layoutSystem is null) return;
+        InternalDisable();
+        InternalEnable();
+    }
 }

@@ -19,9 +19,9 @@ public static class LayoutRebuilder
 
     internal static void Reset() => roots.Clear();
 
-    internal static void RebuildAll()
+    /// <summary>Rebuilds the layouts of one scene's controllers.</summary>
+    internal static void RebuildAll(List<ILayoutController> controllers)
     {
-        var controllers = UISystem.layoutRoots;
         if (controllers.Count == 0) return;
         roots.Clear();
         for (int i = 0; i < controllers.Count; i++)

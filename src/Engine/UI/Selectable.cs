@@ -58,16 +58,29 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         targetGraphic ??= GetComponent<Graphic>();
     }
 
+    /// <summary>The UI system of the scene whose frame refreshes this control while enabled.</summary>
+    internal UISystem? uiSystem;
+
+    internal override void OnSceneChanged()
+    {
+        if (uiSystem is null) return;
+        uiSystem.selectables.Remove(this);
+        uiSystem = UISystem.For(this);
+        uiSystem?.selectables.Add(this);
+    }
+
     internal override void InternalEnable()
     {
-        UISystem.selectables.Add(this);
+        uiSystem = UISystem.For(this);
+        uiSystem?.selectables.Add(this);
         RefreshInteractable();
         UpdateLook(true);
     }
 
     internal override void InternalDisable()
     {
-        UISystem.selectables.Remove(this);
+        uiSystem?.selectables.Remove(this);
+        uiSystem = null;
         isPointerDown = isPointerInside = false;
         shown = (SelectionState)(-1);
         targetGraphic?.CrossFadeColor(Color.white, 0f, true, true);

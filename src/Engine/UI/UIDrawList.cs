@@ -49,7 +49,7 @@ public static class UIDrawList
     /// <summary>Lays the UI out and fills the draw list for this frame.</summary>
     public static void Build()
     {
-        UISystem.BeforeRender();
+        UISystem.PlaceAndLayOutLoaded();
         vertexCount = 0;
         batches.Clear();
         UISystem.SortedRootCanvases(sorted);

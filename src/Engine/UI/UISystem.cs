@@ -1,66 +1,87 @@
 namespace GulfFlight.Engine;
 
-/// <summary>The UI's per-frame work and its registries: canvases placed on the screen, layouts rebuilt,
-/// colour fades advanced and pointers routed before the scene's updates; placement and layout again
-/// before drawing, so what is drawn and hit matches what the frame's code set.</summary>
-[ProcessWide("the engine loop's UI lists; EngineLoop.Create empties them")]
-internal static class UISystem
+/// <summary>A scene's UI: its canvases, selectables, colour fades and layouts. Before the scene's
+/// Update each scene places its canvases on the screen, rebuilds its layouts, advances its fades and
+/// refreshes its selectables' looks; then the persistent scene's system (which lives as long as the
+/// engine, and runs after the active scene's) routes the pointer over every loaded scene's canvases.
+/// Drawing places and lays out every loaded scene again, so what is drawn and hit matches what the
+/// frame's code set.</summary>
+internal sealed class UISystem : SceneSystem
 {
-    internal static readonly List<Canvas> canvases = new();
-    internal static readonly List<Selectable> selectables = new();
-    internal static readonly List<Graphic> fading = new();
-    internal static readonly List<ILayoutController> layoutRoots = new();
+    internal readonly List<Canvas> canvases = new();
+    internal readonly List<Selectable> selectables = new();
+    internal readonly List<Graphic> fading = new();
+    internal readonly List<ILayoutController> layoutRoots = new();
+
+    /// <summary>Bumped whenever a canvas or a UI rectangle's parent changes, in any scene: cached
+    /// canvas lookups are made again.</summary>
+    [ProcessWide("a change counter over every scene's UI rectangles, only ever compared for equality")]
     internal static int hierarchyVersion;
 
     internal static void HierarchyChanged() => hierarchyVersion++;
 
-    internal static void Reset()
+    static readonly Func<UISystem, List<Canvas>> pickCanvases = static u => u.canvases;
+    internal static AcrossScenes<UISystem, Canvas> AllCanvases => new(pickCanvases);
+
+    /// <summary>The UI system of the component's scene, created on first use.</summary>
+    internal static UISystem? For(Component c) => c.owner?.sceneRef?.GetOrAddSystem<UISystem>();
+
+    /// <summary>What the UI keeps across scenes: the pointer's event system and the layout and draw scratch.</summary>
+    internal static void ResetShared()
     {
-        canvases.Clear();
-        selectables.Clear();
-        fading.Clear();
-        layoutRoots.Clear();
         hierarchyVersion++;
         EventSystem.ResetCurrent();
         LayoutRebuilder.Reset();
         UIDrawList.Reset();
     }
 
-    /// <summary>Before the scene's Update: canvases to the screen, layouts, fades, selectable looks, pointers.</summary>
-    internal static void BeforeUpdate()
-    {
-        PlaceCanvases();
-        LayoutRebuilder.RebuildAll();
-        Graphic.AdvanceFades();
-        for (int i = 0; i < selectables.Count; i++) selectables[i].RefreshInteractable();
-        EventSystem.current.Process();
-    }
-
-    /// <summary>Before drawing: what this frame's code moved is placed and laid out.</summary>
-    internal static void BeforeRender()
-    {
-        PlaceCanvases();
-        LayoutRebuilder.RebuildAll();
-    }
-
-    internal static void PlaceCanvases()
+    public override void BeforeUpdate()
     {
         for (int i = 0; i < canvases.Count; i++) canvases[i].PlaceOnScreen();
+        LayoutRebuilder.RebuildAll(layoutRoots);
+        Graphic.AdvanceFades(fading);
+        for (int i = 0; i < selectables.Count; i++) selectables[i].RefreshInteractable();
+        if (scene == SceneManager.PersistentScene) EventSystem.current.Process();
     }
 
-    /// <summary>Root canvases in drawing order: by sort order, then by the order they came alive.
-    /// Fills <paramref name="into"/> without allocating.</summary>
+    /// <summary>Every loaded scene's canvases placed and layouts rebuilt now.</summary>
+    internal static void PlaceAndLayOutLoaded()
+    {
+        for (int si = 0; si < SceneManager.LoadedSceneCount; si++)
+        {
+            if (SceneManager.LoadedScene(si).GetSystem<UISystem>() is not { } ui) continue;
+            for (int i = 0; i < ui.canvases.Count; i++) ui.canvases[i].PlaceOnScreen();
+            LayoutRebuilder.RebuildAll(ui.layoutRoots);
+        }
+    }
+
+    /// <summary>Root canvases of every loaded scene in drawing order: by sort order, then by the order
+    /// they came alive (the active scene's before the persistent scene's). Fills <paramref name="into"/>
+    /// without allocating.</summary>
     internal static void SortedRootCanvases(List<Canvas> into)
     {
         into.Clear();
-        for (int i = 0; i < canvases.Count; i++)
+        foreach (var c in AllCanvases)
         {
-            var c = canvases[i];
             if (!c.isActiveAndEnabled || !c.isRootCanvas) continue;
             int j = into.Count;
             into.Add(c);
             while (j > 0 && into[j - 1].sortingOrder > c.sortingOrder) { into[j] = into[j - 1]; j--; }
             into[j] = c;
         }
+    }
+
+    public override void Dispose()
+    {
+        foreach (var c in canvases) c.uiSystem = null;
+        foreach (var s in selectables) s.uiSystem = null;
+        foreach (var g in fading) { g.fading = false; g.fadeSystem = null; }
+        foreach (var l in layoutRoots)
+        {
+            if (l is LayoutGroup g) g.layoutSystem = null;
+            else if (l is ContentSizeFitter f) f.layoutSystem = null;
+        }
+        canvases.Clear(); selectables.Clear(); fading.Clear(); layoutRoots.Clear();
+        hierarchyVersion++;
     }
 }

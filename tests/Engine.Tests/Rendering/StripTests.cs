@@ -45,16 +45,16 @@ public class StripTests : EngineTest
         var child = new GameObject("Child", typeof(MeshFilter), typeof(MeshRenderer));
         child.transform.SetParent(parent.transform);
         var r = child.GetComponent<MeshRenderer>()!;
-        Assert.Contains(r, RenderRegistry.renderers);
+        Assert.True(RenderRegistry.AllRenderers.Contains(r));
         r.enabled = false;
-        Assert.DoesNotContain(r, RenderRegistry.renderers);
+        Assert.False(RenderRegistry.AllRenderers.Contains(r));
         r.enabled = true;
         parent.SetActive(false);
-        Assert.DoesNotContain(r, RenderRegistry.renderers);
+        Assert.False(RenderRegistry.AllRenderers.Contains(r));
         parent.SetActive(true);
-        Assert.Contains(r, RenderRegistry.renderers);
+        Assert.True(RenderRegistry.AllRenderers.Contains(r));
         EngineObject.Destroy(child);
         Frames(1);
-        Assert.DoesNotContain(r, RenderRegistry.renderers);
+        Assert.False(RenderRegistry.AllRenderers.Contains(r));
     }
 }

@@ -34,7 +34,7 @@ public class UIAllocationTests : UITest
             gauge.fillAmount = (i % 100) / 100f;
             slider.value = (i % 20) / 20f;
             Input.BeginFrame();
-            UISystem.BeforeUpdate();
+            EngineLoop.RunSystems(EngineLoop.Hook.BeforeUpdate, 0f);
             World.RunUpdates(World.lateUpdaters, 2);
             UIDrawList.Build();
         }
