@@ -12,6 +12,9 @@ public sealed class FlightSelection
     public string to = StoredKeys.DefaultTo;
     public string fromCode = "OMDB";
     public string toCode = "OMRK";
+    /// <summary>The flight's number in the aircraft's list: the stored one, or the default flight's when
+    /// nothing usable was stored or the aircraft or the route fell back to the default.</summary>
+    public int number = StoredKeys.DefaultFlightNumber;
 
     /// <summary>Field 1 of a "_"-separated object name (the airport code), or null when there is none.</summary>
     public static string? CodeOf(string objectName)
@@ -26,9 +29,14 @@ public sealed class FlightSelection
     public static FlightSelection Read(Func<string, bool> isAircraft, Func<string, bool> exists, Func<string, bool> destinationKnown)
     {
         var s = new FlightSelection();
+        bool fellBack = !Settings.HasKey(StoredKeys.MENU_MISSION_SELECTED_AIRPLANE);
         var id = Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_AIRPLANE, StoredKeys.DefaultAirplane);
         if (isAircraft(id)) s.aircraft = id;
-        else Log.Warn("Flight", $"the stored aircraft \"{id}\" is not in the catalogue; flying {StoredKeys.DefaultAirplane}");
+        else
+        {
+            fellBack = true;
+            Log.Warn("Flight", $"the stored aircraft \"{id}\" is not in the catalogue; flying {StoredKeys.DefaultAirplane}");
+        }
 
         var from = Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_FROM, StoredKeys.DefaultFrom);
         var to = Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_TO, StoredKeys.DefaultTo);
@@ -37,7 +45,10 @@ public sealed class FlightSelection
             Log.Warn("Flight", $"the stored flight \"{from}\" to \"{to}\" does not exist in this scene; flying {StoredKeys.DefaultFrom} to {StoredKeys.DefaultTo}");
             from = StoredKeys.DefaultFrom;
             to = StoredKeys.DefaultTo;
+            fellBack = true;
         }
+        int n = Settings.GetInt(StoredKeys.MENU_MISSION_SELECTED_NUMBER, 0);
+        s.number = !fellBack && n >= 1 ? n : StoredKeys.DefaultFlightNumber;
         s.from = from;
         s.to = to;
         s.fromCode = CodeOf(from)!;

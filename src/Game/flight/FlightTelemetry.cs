@@ -29,6 +29,17 @@ public static class FlightTelemetry
             w.WriteNumberValue(VexAircraft.aircraft?.flapManager is { } f ? f.getFlapAngle() : 0f));
         GameTelemetry.AddField("grounded", w =>
             w.WriteNumberValue(VexAircraft.aircraft?.wheelsManager is { } m ? m.qtdeGrounded : 0));
+
+        // The mission's keys, while a flight from the menu's choice runs.
+        static bool InMission() => VexAircraftFacade.missionFlight != null;
+        GameTelemetry.AddField("mission", w => w.WriteStringValue(
+            VexAircraftFacade.isMissionCompleted ? "completed" : VexAircraftFacade.isMissionFailed ? "failed" : "flying"), InMission);
+        GameTelemetry.AddField("from", w => w.WriteStringValue(VexAircraftFacade.missionFlight!.from), InMission);
+        GameTelemetry.AddField("to", w => w.WriteStringValue(VexAircraftFacade.missionFlight!.to), InMission);
+        GameTelemetry.AddField("flight", w => w.WriteNumberValue(VexAircraftFacade.missionFlight!.number), InMission);
+        // Measured every second from the flight's start; left out until the first measurement.
+        GameTelemetry.AddField("distance", w => w.WriteNumberValue(Math.Round(VexAircraftFacade.distanceToAirport / 1000.0, 3)),
+            () => InMission() && VexAircraftFacade.distanceToAirport < float.MaxValue && float.IsFinite(VexAircraftFacade.distanceToAirport));
     }
 
     static string Identifier()

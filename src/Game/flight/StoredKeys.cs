@@ -19,6 +19,8 @@ public static class StoredKeys
     public const string DefaultAirplane = "cezna_172";
     public const string DefaultFrom = "Runway_OMDB_30L_Threshold";
     public const string DefaultTo = "Runway_OMRK_16_Threshold";
+    /// <summary>The default flight's number in the aircraft's list (the first flight is 1).</summary>
+    public const int DefaultFlightNumber = 1;
     /// <summary>What "MENU_ITEM_BUTTON_LAST_SELECTED" reads as in the carousel when absent.</summary>
     public const string LastSelectedNone = "NONE";
 

@@ -36,6 +36,8 @@ public partial class VexAircraftFacade : Behaviour
         public float windSpeed;
         public float turbulence;
         public bool missionCompleted;
+        public bool missionFailed;
+        public FlightSelection? missionFlight;
         public bool isCockpitCamera;
         public bool isUsingAcelerometer;
         public string missionStartingAirport = NoAirport;
@@ -66,6 +68,9 @@ public partial class VexAircraftFacade : Behaviour
     public static float windSpeed { get => PerFlight.Now.windSpeed; set => PerFlight.Now.windSpeed = value; }
     public static float turbulence { get => PerFlight.Now.turbulence; set => PerFlight.Now.turbulence = value; }
     static bool missionCompleted { get => PerFlight.Now.missionCompleted; set => PerFlight.Now.missionCompleted = value; }
+    static bool missionFailed { get => PerFlight.Now.missionFailed; set => PerFlight.Now.missionFailed = value; }
+    /// <summary>The flight being flown, as the bootstrap resolved it (the stored choice or its fallback).</summary>
+    public static FlightSelection? missionFlight { get => PerFlight.Now.missionFlight; set => PerFlight.Now.missionFlight = value; }
     public static bool isCockpitCamera { get => PerFlight.Now.isCockpitCamera; set => PerFlight.Now.isCockpitCamera = value; }
     public static bool isUsingAcelerometer { get => PerFlight.Now.isUsingAcelerometer; set => PerFlight.Now.isUsingAcelerometer = value; }
     public static string missionStartingAirport { get => PerFlight.Now.missionStartingAirport; set => PerFlight.Now.missionStartingAirport = value; }
@@ -82,7 +87,7 @@ public partial class VexAircraftFacade : Behaviour
     {
         MAX_POWER_REVERSE = 0; magnitudeRigidBody = 0; throttle = 0; verticalSpeed = 0; IAS = 0;
         altimeterAltitude = 0; distanceToAirport = 0;
-        tiresBrake = false; clickAbleToOrbit = false; missionCompleted = false; isCockpitCamera = false; isUsingAcelerometer = false;
+        tiresBrake = false; clickAbleToOrbit = false; missionCompleted = missionFailed = false; isCockpitCamera = false; isUsingAcelerometer = false;
         var reverse = Aircraft?.reverseManager;
         if (reverse != null) reverse.setReverseStatus(false);
         if (myHudControl != null) hudControls = myHudControl;
@@ -99,8 +104,9 @@ public partial class VexAircraftFacade : Behaviour
 
         missionStartingAirport = missionEndingAirport = NoAirport;
         throttle = 0; IAS = 0; altimeterAltitude = 0;
+        missionFlight = null;
         distanceToAirport = float.MaxValue;
-        missionCompleted = false; isCockpitCamera = false;
+        missionCompleted = missionFailed = false; isCockpitCamera = false;
 
         bool light = aircraftType is AircraftPadrao.Cessna or AircraftPadrao.WW2;
         MAX_POWER_REVERSE = light ? 0f : -0.2f;
@@ -221,8 +227,11 @@ public partial class VexAircraftFacade : Behaviour
     public static void setMissionComplete()
     {
         missionCompleted = true;
-        string plane = Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_AIRPLANE, "");
-        int n = Settings.GetInt(StoredKeys.MENU_MISSION_SELECTED_NUMBER, 0);
+        // The progress keys name the aircraft and flight actually flown: with nothing (or nothing usable)
+        // stored, that is the default flight, never an empty name and flight 0.
+        var flown = missionFlight ?? FlightSelection.Read(VexAircraftCatalog.Contains, _ => true, _ => true);
+        string plane = flown.aircraft;
+        int n = flown.number;
         Settings.SetInt(StoredKeys.MissionStatus(plane, n), StoredKeys.MissionLanded);
         Settings.SetInt(StoredKeys.MissionStatus(plane, n + 1), StoredKeys.MissionNext);
         OnMissionStatus(true);
@@ -230,10 +239,13 @@ public partial class VexAircraftFacade : Behaviour
 
     public static void setMissionFailed()
     {
-        if (!missionCompleted) OnMissionStatus(false);
+        if (missionCompleted) return;
+        missionFailed = true;
+        OnMissionStatus(false);
     }
 
     public static bool isMissionCompleted => missionCompleted;
+    public static bool isMissionFailed => missionFailed;
 
     /// <summary>Where the HUD shows the mission panel; nothing while no HUD is in the scene.</summary>
     static partial void OnMissionStatus(bool completed);

@@ -132,6 +132,7 @@ public partial class VexGameManager : Behaviour
         // 16.
         VexAircraftFacade.missionEndingAirport = selection.toCode;
         VexAircraftFacade.missionStartingAirport = selection.fromCode;
+        VexAircraftFacade.missionFlight = selection;
     }
 
     /// <summary>The livery a flight starts in: the first airline's, else the first cargo livery, else none.</summary>
