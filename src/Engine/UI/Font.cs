@@ -7,7 +7,8 @@ namespace GulfFlight.Engine;
 /// rasterised on demand into one atlas texture (white, coverage in alpha) that texts draw from.</summary>
 public sealed class Font
 {
-    public const string DefaultPath = "fonts/DejaVuSans.ttf";
+    [ProcessWide("the font file the game hands over at start-up")]
+    static string? defaultPath;
     [ProcessWide("the loaded fonts, cached for the process")]
     static Font? defaultFont;
     [ProcessWide("the loaded fonts, cached for the process")]
@@ -95,8 +96,18 @@ public sealed class Font
         catch (FormatException e) { throw new GameDataException(path, e.Message); }
     }
 
-    /// <summary>The font texts use when they name none (the one shipped in Assets).</summary>
-    public static Font Default => defaultFont ??= Load(DefaultPath);
+    /// <summary>The font texts use when they name none: the Assets file the game handed over with
+    /// <see cref="SetDefaultPath"/>, loaded on first use. With none handed over it is bad data.</summary>
+    public static Font Default => defaultFont ??= Load(defaultPath
+        ?? throw new GameDataException("fonts", "no default font was handed to the engine"));
+
+    /// <summary>Names the Assets font file texts use when they name none (null: none).</summary>
+    public static void SetDefaultPath(string? path)
+    {
+        if (path == defaultPath) return;
+        defaultPath = path;
+        defaultFont = null;
+    }
 
     // ---- metrics ----
 

@@ -11,6 +11,7 @@ public static class GameContent
     public static void RegisterAll()
     {
         Input.SetBindings(GameBindings.Defaults());
+        Font.SetDefaultPath(BitmapFontLibrary.FontPath);
         SceneManager.Register(StartScene, StartSceneContent.Build);
         SceneManager.Register(VexTools.LoadingSceneName, LoadingSceneContent.Build);
         SceneManager.Register(VexLoadingScene.MenuSceneName, MenuStandInContent.Build);

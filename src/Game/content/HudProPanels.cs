@@ -95,6 +95,7 @@ public static partial class HudProContent
         var slider = HudBuild.Slider(row, "Slider", Centre, new Vector2(60, 0), new Vector2(420, 50), false, 0.1f, 1f, 1f);
         var bar = slider.fillRect!.gameObject.GetComponent<Image>()!;
         var labelGo = new GameObject("Percent", typeof(RectTransform), typeof(Text));
+        labelGo.GetComponent<Text>()!.font = BitmapFontLibrary.Face;
         var lrt = (RectTransform)labelGo.transform;
         lrt.SetParent(row, false);
         lrt.anchorMin = lrt.anchorMax = new Vector2(1f, 0.5f);

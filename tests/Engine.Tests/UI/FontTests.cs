@@ -5,7 +5,7 @@ public class FontTests : EngineTest
     [Fact]
     public void AFullAtlasGrowsAndTextsRebuildFromIt()
     {
-        var f = Font.FromBytes("test", Resources.LoadBytes(Font.DefaultPath)!);
+        var f = Font.FromBytes("test", Resources.LoadBytes(TestFont.Path)!);
         int generation = f.atlasGeneration, size = f.atlas.width;
         for (int px = 40; f.atlas.width == size && px < 200; px += 4)
             for (char c = 'A'; c <= 'z'; c++) f.TryGetAtlasGlyph(f.GlyphIndex(c), px, out _);
@@ -29,9 +29,29 @@ public class FontTests : EngineTest
     public void BadFontFilesAreReportedWithTheirPath()
     {
         Assert.Throws<FormatException>(() => Font.FromBytes("junk", new byte[64]));
-        Assert.Throws<FormatException>(() => Font.FromBytes("cut", Resources.LoadBytes(Font.DefaultPath)!.AsSpan(0, 400).ToArray()));
+        Assert.Throws<FormatException>(() => Font.FromBytes("cut", Resources.LoadBytes(TestFont.Path)!.AsSpan(0, 400).ToArray()));
         var e = Assert.Throws<GameDataException>(() => Font.Load("fonts/none.ttf"));
         Assert.Equal("fonts/none.ttf", e.path);
+    }
+
+    [Fact]
+    public void WithNoFontHandedOverATextThatNamesNoneIsSwitchedOffWithOneError()
+    {
+        Screen.SetSize(1280, 720);
+        Font.SetDefaultPath(null);
+        try
+        {
+            var canvas = new GameObject("C", typeof(RectTransform), typeof(Canvas));
+            var go = new GameObject("T", typeof(RectTransform), typeof(Text));
+            go.transform.SetParent(canvas.transform, false);
+            var t = go.GetComponent<Text>()!;
+            t.text = "Abc";
+            int errors = Log.ErrorCount;
+            Assert.Null(t.mainTexture);
+            Assert.False(t.enabled);
+            Assert.Equal(errors + 1, Log.ErrorCount);
+        }
+        finally { Font.SetDefaultPath(TestFont.Path); }
     }
 
     [Fact]

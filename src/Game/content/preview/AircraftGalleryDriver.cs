@@ -51,6 +51,7 @@ public class AircraftGalleryDriver : Behaviour
         var go = new GameObject(name, typeof(RectTransform), typeof(Text));
         go.transform.SetParent(canvas!, false);
         var t = go.GetComponent<Text>()!;
+        t.font = BitmapFontLibrary.Face;
         t.fontSize = size;
         t.color = colour;
         t.alignment = TextAnchor.MiddleCenter;

@@ -178,6 +178,7 @@ public static class UITestScene
         var go = new GameObject(name, typeof(RectTransform), typeof(Text));
         go.transform.SetParent(parent, false);
         var t = go.GetComponent<Text>()!;
+        t.font = BitmapFontLibrary.Face;
         t.text = text;
         t.fontSize = size;
         t.alignment = align;

@@ -12,13 +12,19 @@ public static class BitmapFontLibrary
     static readonly (string name, int px, int bold)[] specs = { ("HudSmall", 20, 0), ("HudMedium", 28, 1), ("HudLarge", 44, 1) };
     [ProcessWide("the loaded bitmap fonts, cached for the process")]
     static List<FontType>? fonts;
+    [ProcessWide("the loaded font file, cached for the process")]
+    static Font? face;
+
+    /// <summary>The game's font file, read once: the bitmap fonts are drawn from it, and the engine's
+    /// texts use it (handed over at start-up; the game's own texts name it).</summary>
+    public static Font Face => face ??= Font.Load(FontPath);
 
     /// <summary>The fonts (drawn on first use). A missing or broken font file stops the game with its path.</summary>
     public static List<FontType> Fonts => fonts ??= Load();
 
     static List<FontType> Load()
     {
-        var ttf = Font.Load(FontPath);
+        var ttf = Face;
         var list = new List<FontType>(specs.Length);
         foreach (var (name, px, bold) in specs)
         {
