@@ -4,10 +4,12 @@ using Raylib_cs;
 
 namespace GulfFlight.Engine.Raylib;
 
-/// <summary>Draws mesh renderers with the surface, aircraft-body and terrain programs.</summary>
+/// <summary>Draws mesh renderers with the surface and terrain programs, and the surface programs the
+/// game hands over (compiled on first use).</summary>
 internal sealed class MeshDrawer
 {
-    readonly Surface surface, body, terrain;
+    readonly Surface surface, terrain;
+    readonly Dictionary<SurfaceShader, Surface> custom = new();
     static readonly Material fallback = new(ShaderKind.Lit, "Default") { };
     uint current;
 
@@ -16,21 +18,39 @@ internal sealed class MeshDrawer
     {
         public readonly GpuProgram p;
         public readonly int mvp, model, normal, st, color, mode, tex, sunDir, sunColor, ambient, camPos, fog, fogColor, fogMode;
-        public readonly int windowMask, lightTex, cubeDay, cubeNight, bodyParams;
-        public readonly int terrainParams, lowColor, highColor, rockColor;
+        public readonly int terrainParams, lowColor, highColor, rockColor, dayFactor;
+        /// <summary>For a game's program: each property's uniform, and for textures its "_set" flag.</summary>
+        public readonly SurfaceShader? shader;
+        public readonly int[] propertyLocs = Array.Empty<int>(), setLocs = Array.Empty<int>();
         public int frameStamp = -1;
 
-        public Surface(string name, string fs)
+        static readonly string[] Standard =
         {
-            p = new GpuProgram(name, ShaderSources.SurfaceVertex, fs,
-                "mvp", "matModel", "matNormal", "mainST", "colDiffuse", "mode", "mainTex", "sunDir", "sunColor", "ambient",
-                "camPos", "fogParams", "fogColor", "windowMask", "lightTex", "cubeDay", "cubeNight", "bodyParams",
-                "terrainParams", "lowColor", "highColor", "rockColor", "fogMode");
+            "mvp", "matModel", "matNormal", "mainST", "colDiffuse", "mode", "mainTex", "sunDir", "sunColor", "ambient",
+            "camPos", "fogParams", "fogColor", "terrainParams", "lowColor", "highColor", "rockColor", "fogMode", "dayFactor",
+        };
+
+        public Surface(string name, string fs, SurfaceShader? shader = null)
+        {
+            this.shader = shader;
+            var names = new List<string>(Standard);
+            if (shader is not null)
+                foreach (var prop in shader.properties) { names.Add(prop.name); names.Add(prop.name + "_set"); }
+            p = new GpuProgram(name, ShaderSources.SurfaceVertex, fs, names.ToArray());
             mvp = p.Loc("mvp"); model = p.Loc("matModel"); normal = p.Loc("matNormal"); st = p.Loc("mainST");
             color = p.Loc("colDiffuse"); mode = p.Loc("mode"); tex = p.Loc("mainTex"); sunDir = p.Loc("sunDir");
             sunColor = p.Loc("sunColor"); ambient = p.Loc("ambient"); camPos = p.Loc("camPos"); fog = p.Loc("fogParams");
-            fogColor = p.Loc("fogColor"); fogMode = p.Loc("fogMode"); windowMask = p.Loc("windowMask"); lightTex = p.Loc("lightTex");
-            cubeDay = p.Loc("cubeDay"); cubeNight = p.Loc("cubeNight"); bodyParams = p.Loc("bodyParams");
+            fogColor = p.Loc("fogColor"); fogMode = p.Loc("fogMode"); dayFactor = p.Loc("dayFactor");
+            if (shader is not null)
+            {
+                propertyLocs = new int[shader.properties.Length];
+                setLocs = new int[shader.properties.Length];
+                for (int i = 0; i < propertyLocs.Length; i++)
+                {
+                    propertyLocs[i] = p.Loc(shader.properties[i].name);
+                    setLocs[i] = p.Loc(shader.properties[i].name + "_set");
+                }
+            }
             terrainParams = p.Loc("terrainParams"); lowColor = p.Loc("lowColor"); highColor = p.Loc("highColor"); rockColor = p.Loc("rockColor");
         }
     }
@@ -41,7 +61,6 @@ internal sealed class MeshDrawer
     public MeshDrawer()
     {
         surface = new Surface("surface", ShaderSources.SurfaceFragment);
-        body = new Surface("aircraft body", ShaderSources.BodyFragment);
         terrain = new Surface("terrain", ShaderSources.TerrainFragment);
     }
 
@@ -56,9 +75,14 @@ internal sealed class MeshDrawer
     /// <summary>Something else (raylib's batch) bound its own program: bind ours again on the next draw.</summary>
     public void Invalidate() => current = 0;
 
-    Surface Use(ShaderKind kind)
+    Surface Use(ShaderKind kind, SurfaceShader? shader = null)
     {
-        var s = kind switch { ShaderKind.AircraftBody => body, ShaderKind.Terrain => terrain, _ => surface };
+        var s = kind switch
+        {
+            ShaderKind.Custom when shader is not null => Custom(shader),
+            ShaderKind.Terrain => terrain,
+            _ => surface,
+        };
         if (current != s.p.id)
         {
             Rlgl.DrawRenderBatchActive();
@@ -70,7 +94,15 @@ internal sealed class MeshDrawer
             s.frameStamp = cameraStamp;
             SceneLighting.Apply(s.sunDir, s.sunColor, s.ambient, s.fog, s.fogColor, additive: false, s.fogMode);
             GpuProgram.Set(s.camPos, frame.position);
+            GpuProgram.Set(s.dayFactor, SceneLighting.DayFactor());
         }
+        return s;
+    }
+
+    Surface Custom(SurfaceShader shader)
+    {
+        if (!custom.TryGetValue(shader, out var s))
+            custom[shader] = s = new Surface(shader.name, ShaderSources.CustomPrelude + "\n" + shader.fragment, shader);
         return s;
     }
 
@@ -81,7 +113,7 @@ internal sealed class MeshDrawer
         var gpu = GpuMeshes.Get(mesh);
         if (gpu is null) return;
         m ??= fallback;
-        var s = Use(m.shaderKind);
+        var s = Use(m.shaderKind, m.surfaceShader);
         Matrix4x4 model = r.drawMatrix;
         SetTransform(s, model, f);
         SetMaterial(s, m);
@@ -99,7 +131,7 @@ internal sealed class MeshDrawer
     {
         if (t.terrainData is null) return;
         m ??= terrainFallback;
-        var s = Use(m.shaderKind == ShaderKind.Terrain || m.shaderKind == ShaderKind.Lit ? ShaderKind.Terrain : m.shaderKind);
+        var s = Use(m.shaderKind == ShaderKind.Terrain || m.shaderKind == ShaderKind.Lit ? ShaderKind.Terrain : m.shaderKind, m.surfaceShader);
         var model = Matrix4x4.CreateTranslation(t.transform.position);
         SetTransform(s, model, f);
         SetMaterial(s, m);
@@ -139,22 +171,43 @@ internal sealed class MeshDrawer
         GpuProgram.Set(s.mode, mode);
         GpuProgram.Set(s.st, m.ST("_MainTex"));
         Bind(s.tex, 0, k == ShaderKind.Terrain && m.mainTexture is null ? DetailId : GpuTargets.TextureId(m.mainTexture));
-        if (k == ShaderKind.AircraftBody)
-        {
-            Bind(s.windowMask, 1, GpuTargets.TextureId(m.GetTexture("_WindowMask")));
-            Bind(s.lightTex, 2, m.GetTexture("_LightTex") is Texture lt ? GpuTargets.TextureId(lt) : Black.Id);
-            var day = m.GetTexture("_CubeDay") as Cubemap;
-            var night = m.GetTexture("_CubeNight") as Cubemap ?? day;
-            bool cubes = day is not null;
-            if (cubes)
-            {
-                BindCube(s.cubeDay, 3, GpuTargets.GetCube(day!));
-                BindCube(s.cubeNight, 4, GpuTargets.GetCube(night!));
-            }
-            float reflection = m.TryGetFloat("_Reflection", out var rf) ? rf : 0.25f;
-            GpuProgram.Set(s.bodyParams, new Vector4(reflection, SceneLighting.DayFactor(), m.GetFloat("_Lights"), cubes ? 1f : 0f));
-        }
+        if (s.shader is { } shader) SetProperties(s, shader, m);
         else if (k == ShaderKind.Terrain) SetTerrainColours(s, m);
+    }
+
+    /// <summary>A game program's properties: floats, then textures and cube maps on units 1 and up.</summary>
+    static void SetProperties(Surface s, SurfaceShader shader, Material m)
+    {
+        int slot = 1;
+        for (int i = 0; i < shader.properties.Length; i++)
+        {
+            var prop = shader.properties[i];
+            int loc = s.propertyLocs[i];
+            switch (prop.kind)
+            {
+                case SurfacePropertyKind.Float:
+                    GpuProgram.Set(loc, m.TryGetFloat(prop.name, out var v) ? v : prop.defaultValue);
+                    break;
+                case SurfacePropertyKind.Texture:
+                {
+                    var t = m.GetTexture(prop.name);
+                    Bind(loc, slot++, t is not null ? GpuTargets.TextureId(t) : prop.blackWhenMissing ? Black.Id : GpuTargets.TextureId(null));
+                    GpuProgram.Set(s.setLocs[i], t is not null ? 1f : 0f);
+                    break;
+                }
+                default:
+                {
+                    var cube = m.GetTexture(prop.name) as Cubemap
+                        ?? (prop.fallback is { } f ? m.GetTexture(f) as Cubemap : null);
+                    // The unit is set even with nothing bound, so the sampler never shares unit 0 with a 2D one.
+                    if (cube is not null) BindCube(loc, slot, GpuTargets.GetCube(cube));
+                    else GpuProgram.Set(loc, slot);
+                    slot++;
+                    GpuProgram.Set(s.setLocs[i], cube is not null ? 1f : 0f);
+                    break;
+                }
+            }
+        }
     }
 
     static void SetTerrainColours(Surface s, Material m)

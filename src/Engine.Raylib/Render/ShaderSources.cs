@@ -75,39 +75,19 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The aircraft body: livery lit by the sun, a reflection of the day or night
-    /// environment (masked by the window mask's green), and the lights texture glowing at night.</summary>
-    public const string BodyFragment = """
+    /// <summary>What the engine puts before a game's surface program (see SurfaceShader): the surface
+    /// inputs, the main texture and colour, the day factor, the output, lighting and fog.</summary>
+    public const string CustomPrelude = """
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec2 fragUV;
         in vec4 fragColor;
         uniform sampler2D mainTex;
-        uniform sampler2D windowMask;
-        uniform sampler2D lightTex;
-        uniform samplerCube cubeDay;
-        uniform samplerCube cubeNight;
         uniform vec4 colDiffuse;
-        uniform vec4 bodyParams;  // reflection, day factor (0..1), lights, has cube maps (0/1)
+        uniform float dayFactor;  // 0 night .. 1 day
         out vec4 finalColor;
-        """ + FogAndLight + """
-        void main()
-        {
-            vec3 n = normalize(fragNormal);
-            vec4 base = texture(mainTex, fragUV) * colDiffuse * fragColor;
-            vec3 c = base.rgb * sunLight(n);
-            if (bodyParams.w > 0.5)
-            {
-                vec3 r = reflect(normalize(fragPos - camPos), n);
-                vec3 env = mix(texture(cubeNight, r).rgb, texture(cubeDay, r).rgb, bodyParams.y);
-                float mask = texture(windowMask, fragUV).g;
-                c = mix(c, env, clamp(bodyParams.x * (0.5 + mask), 0.0, 1.0));
-            }
-            c += texture(lightTex, fragUV).rgb * bodyParams.z * (1.0 - bodyParams.y);
-            finalColor = vec4(mix(fogColor, c, fogKeep(fragPos)), base.a);
-        }
-        """;
+        """ + FogAndLight;
 
     /// <summary>Height-map ground: sand, rock and shore colours by height and slope, a tiled detail
     /// texture, lit and fogged.</summary>

@@ -11,6 +11,7 @@ public sealed class Material
 
     public string name = "";
     ShaderKind kind;
+    SurfaceShader? surface;
     int queue = -1;
     readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
@@ -28,16 +29,33 @@ public sealed class Material
         vectors["_TintColor"] = new Vector4(0.5f);
     }
 
-    /// <summary>A copy with the same kind, queue and properties.</summary>
+    /// <summary>A material drawn by a surface program of the game's.</summary>
+    public Material(SurfaceShader shader, string name = "") : this(ShaderKind.Custom, name) => surface = shader;
+
+    /// <summary>A copy with the same kind, surface program, queue and properties.</summary>
     public Material(Material source)
     {
         name = source.name;
         kind = source.kind;
+        surface = source.surface;
         queue = source.queue;
         CopyPropertiesFromMaterial(source);
     }
 
     public ShaderKind shaderKind { get => kind; set { kind = value; version++; } }
+
+    /// <summary>The game's surface program this material is drawn with; setting one makes the kind
+    /// <see cref="ShaderKind.Custom"/>.</summary>
+    public SurfaceShader? surfaceShader
+    {
+        get => surface;
+        set
+        {
+            surface = value;
+            if (value is not null) kind = ShaderKind.Custom;
+            version++;
+        }
+    }
 
     /// <summary>Draw order: below 2500 opaque, from 2500 blended and sorted back to front.</summary>
     public int renderQueue

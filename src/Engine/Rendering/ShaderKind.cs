@@ -13,8 +13,9 @@ public enum ShaderKind
     TransparentUnlit,
     /// <summary>Added onto what is behind (glows, lights, fire).</summary>
     Additive,
-    /// <summary>The aircraft body: livery, window mask, day/night cube-map reflection and a lights texture.</summary>
-    AircraftBody,
+    /// <summary>Opaque, drawn by the surface program the game handed over (<see cref="Material.surfaceShader"/>);
+    /// lit as <see cref="Lit"/> when there is none.</summary>
+    Custom,
     /// <summary>Height-map ground: colour by height and slope with a detail texture.</summary>
     Terrain,
 }

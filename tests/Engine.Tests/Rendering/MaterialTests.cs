@@ -33,7 +33,8 @@ public class MaterialTests : EngineTest
     public void InstanceCopiesPropertiesByName()
     {
         var cube = new Cubemap(4);
-        var shared = new Material(ShaderKind.AircraftBody, "Livery");
+        var program = new SurfaceShader("livery", "void main() { finalColor = colDiffuse; }", SurfaceProperty.Float("_Lights"));
+        var shared = new Material(program, "Livery");
         shared.SetFloat("_Lights", 1f);
         shared.SetTexture("_CubeDay", cube);
         shared.SetColor("_TintColor", new Color(0.5f, 0.5f, 0.5f, 0.2f));
@@ -41,7 +42,8 @@ public class MaterialTests : EngineTest
         Assert.Equal(1f, m.GetFloat("_Lights"));
         Assert.Same(cube, m.GetTexture("_CubeDay"));
         Assert.Equal(0.2f, m.GetColor("_TintColor").a);
-        Assert.Equal(ShaderKind.AircraftBody, m.shaderKind);
+        Assert.Equal(ShaderKind.Custom, m.shaderKind);
+        Assert.Same(program, m.surfaceShader);
         m.SetFloat("_Lights", 0f);
         Assert.Equal(1f, shared.GetFloat("_Lights"));
         Assert.False(m.HasProperty("_Missing"));

@@ -33,7 +33,7 @@ public class LiveryTests : EngineTest
     static void Materials(string family, string livery)
     {
         string b = "Aircraft/Materials/DIF_" + family + "_" + livery;
-        Resources.RegisterAsset(b + "_airplane", () => new Material(ShaderKind.AircraftBody, "DIF_" + family + "_" + livery + "_airplane"));
+        Resources.RegisterAsset(b + "_airplane", () => new Material(AircraftBodyShader.Shader, "DIF_" + family + "_" + livery + "_airplane"));
         Resources.RegisterAsset(b + "_opacity", () => new Material(ShaderKind.Transparent, "DIF_" + family + "_" + livery + "_opacity"));
     }
 
@@ -169,7 +169,7 @@ public class LiveryTests : EngineTest
         Materials("B737", "BLUE");
         Package("airplane", "livery", "dif_b737_blue");
         var a = Aircraft("B737", AircraftPadrao.Jato);
-        var template = new Material(ShaderKind.AircraftBody, "template body");
+        var template = new Material(AircraftBodyShader.Shader, "template body");
         a.airplane!.GetComponent<MeshRenderer>()!.sharedMaterial = template;
         var wing = new GameObject("WING_RIGHT", typeof(MeshFilter), typeof(MeshRenderer));
         wing.transform.SetParent(a.transform, false);

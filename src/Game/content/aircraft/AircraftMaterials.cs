@@ -23,7 +23,7 @@ internal static class AircraftMaterials
             {
                 string body = Body(m.family, livery), overlay = Overlay(m.family, livery);
                 string bodyName = body[Folder.Length..], overlayName = overlay[Folder.Length..];
-                Resources.RegisterAsset(body, () => new Material(ShaderKind.AircraftBody, bodyName));
+                Resources.RegisterAsset(body, () => new Material(AircraftBodyShader.Shader, bodyName));
                 Resources.RegisterAsset(overlay, () => new Material(ShaderKind.Transparent, overlayName) { renderQueue = Material.QueueTransparent });
             }
         foreach (var cockpit in CockpitPainter.Names)

@@ -121,7 +121,7 @@ public static class RenderTestScene
         sky.BakeReflection(day, new Color(0.8f, 0.7f, 0.5f));
         var ball = Solid("Chrome Ball", MeshBuilder.Sphere(1.2f, 32, 16), new Color(0.75f, 0.78f, 0.82f), new Vector3(5f, 1.2f, -1f));
         var chrome = ball.GetComponent<MeshRenderer>()!.sharedMaterial!;
-        chrome.shaderKind = ShaderKind.AircraftBody;
+        chrome.surfaceShader = AircraftBodyShader.Shader;
         chrome.SetTexture("_CubeDay", day);
         chrome.SetTexture("_CubeNight", day);
         chrome.SetFloat("_Reflection", 0.6f);
