@@ -1,5 +1,6 @@
 namespace GulfFlight.Engine.Tests;
 
+[Collection(nameof(AnimationCurveTests))] // pure: touches no engine state
 public class AnimationCurveTests
 {
     [Theory]

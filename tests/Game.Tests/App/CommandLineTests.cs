@@ -169,10 +169,11 @@ public class CommandLineTests : IDisposable
     }
 }
 
+/// <summary>The game scene run headless in a child process, beside the in-process tests.</summary>
+[Collection(nameof(GameSceneRunTests))]
 public class GameSceneRunTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("gf-run").FullName;
-    public GameSceneRunTests() => Log.ConsoleEnabled = false;
     public void Dispose() => Directory.Delete(dir, true);
 
     [Theory]
@@ -183,7 +184,7 @@ public class GameSceneRunTests : IDisposable
         var tele = Path.Combine(dir, "t.jsonl");
         var args = new List<string> { "--headless", "--scene", "GameScene", "--seconds", "5", "--telemetry", tele, "--settings", Path.Combine(dir, "s.json") };
         if (preset is not null) args.AddRange(new[] { "--set", "MENU_MISSION_SELECTED_AIRPLANE=" + preset });
-        Assert.Equal(0, GameHost.Run(args.ToArray(), new StringWriter()));
+        Assert.Equal(0, GameProcess.Run(args.ToArray()));
         var lines = File.ReadAllLines(tele).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.True(lines.Count >= 5);
         var first = lines[0];

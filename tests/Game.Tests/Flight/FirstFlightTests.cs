@@ -7,11 +7,12 @@ using GulfFlight.Game;
 namespace GulfFlight.Game.Tests;
 
 /// <summary>The first flight end to end, as a player flies it from an empty store: keys alone take the
-/// default aircraft off Dubai's 30L, up through 1 000 m and round towards Ras Al Khaimah.</summary>
+/// default aircraft off Dubai's 30L, up through 1 000 m and round towards Ras Al Khaimah. The game runs
+/// in a child process, so this runs beside the in-process tests.</summary>
+[Collection(nameof(FirstFlightTests))]
 public class FirstFlightTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("gf-first").FullName;
-    public FirstFlightTests() => Log.ConsoleEnabled = false;
     public void Dispose() => Directory.Delete(dir, true);
 
     // Full power once released, a short pull at rotation, then the climb; at 1 000 m a right bank
@@ -30,7 +31,7 @@ public class FirstFlightTests : IDisposable
         var script = Path.Combine(dir, "first.txt");
         File.WriteAllText(script, Script);
         var tele = Path.Combine(dir, "t.jsonl");
-        Assert.Equal(0, GameHost.Run(["--headless", "--scene", "GameScene", "--seconds", "200", "--input", script,
+        Assert.Equal(0, GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "200", "--input", script,
             "--telemetry", tele, "--settings", Path.Combine(dir, "s.json")], new StringWriter()));
 
         var lines = File.ReadAllLines(tele).Select(l => JsonDocument.Parse(l).RootElement).ToList();
@@ -41,7 +42,9 @@ public class FirstFlightTests : IDisposable
 
         var last = lines[^1];
         var pos = new Vector3((float)last.GetProperty("pos")[0].GetDouble(), 0, (float)last.GetProperty("pos")[2].GetDouble());
-        var omrk = AirportCatalog.Find("OMRK")!.runways[0].threshold1;
+        // Read from the data file itself: the catalogue's cache belongs to the in-process tests.
+        var rows = GeoData.ParseRunways(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", GeoData.RunwaysPath)));
+        var omrk = AirportCatalog.Build(rows).First(a => a.icao == "OMRK").runways[0].threshold1;
         float bearing = Mathx.Heading(new Vector3(omrk.X, 0, omrk.Z) - pos);
         float heading = (float)last.GetProperty("heading").GetDouble();
         Assert.True(MathF.Abs(Mathx.DeltaAngle(heading, bearing)) <= 20f, $"heading {heading:F0}, OMRK bears {bearing:F0}");

@@ -3,6 +3,7 @@ using GulfFlight.Game;
 
 namespace GulfFlight.Game.Tests;
 
+[Collection(nameof(MarkerProjectionTests))] // pure: touches no engine state
 public class MarkerProjectionTests
 {
     static readonly Vector2 Ref = new(1920, 1080);

@@ -4,7 +4,9 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Game.Tests;
 
-/// <summary>The game run headless as a player starts it: the flight completes on its destination's runway.</summary>
+/// <summary>The game run headless as a player starts it (in a child process): the flight completes on its
+/// destination's runway.</summary>
+[Collection(nameof(MissionCompletionRunTests))]
 public class MissionCompletionRunTests
 {
     [Fact]
@@ -15,7 +17,7 @@ public class MissionCompletionRunTests
         {
             string store = Path.Combine(dir, "s.json"), tele = Path.Combine(dir, "t.jsonl");
             // Nothing stored but the route: the default aircraft flies it as its first flight.
-            Assert.Equal(0, GameHost.Run(["--headless", "--scene", "GameScene", "--seconds", "12", "--settings", store, "--telemetry", tele,
+            Assert.Equal(0, GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "12", "--settings", store, "--telemetry", tele,
                 "--set", "MENU_MISSION_SELECTED_FROM=Runway_OMRK_34_Threshold", "--set", "MENU_MISSION_SELECTED_TO=Runway_OMRK_16_Threshold"],
                 new StringWriter()));
 

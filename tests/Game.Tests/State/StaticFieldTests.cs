@@ -8,6 +8,7 @@ namespace GulfFlight.Game.Tests;
 /// <summary>Every static field of the engine and the game is either immutable, or declared process-wide where
 /// it is declared; what a flight changes lives in its <see cref="FlightState"/>. A new mutable static
 /// cannot slip in unnoticed.</summary>
+[Collection(nameof(StaticFieldTests))] // pure: touches no engine state
 public class StaticFieldTests
 {
     static readonly Assembly[] Checked = { typeof(EngineLoop).Assembly, typeof(VexAircraftFacade).Assembly };

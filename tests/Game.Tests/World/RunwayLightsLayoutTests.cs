@@ -3,6 +3,7 @@ using GulfFlight.Game;
 
 namespace GulfFlight.Game.Tests.World;
 
+[Collection(nameof(RunwayLightsLayoutTests))] // pure: touches no engine state
 public class RunwayLightsLayoutTests
 {
     // A 3 000 m runway running north, 45 m wide: end1 at the origin, end2 at z = 3000.

@@ -6,11 +6,11 @@ namespace GulfFlight.Game.Tests.Controls;
 
 /// <summary>Keys alone fly: the command line plays a key script through the input mixer and the
 /// cezna_172 rolls down OMDB 30L, lifts off and climbs through 300 m.</summary>
+[Collection(nameof(TakeoffByKeysTests))]
 public class TakeoffByKeysTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("gf-keys").FullName;
 
-    public TakeoffByKeysTests() => Log.ConsoleEnabled = false;
 
     public void Dispose() => Directory.Delete(dir, true);
 
@@ -21,7 +21,7 @@ public class TakeoffByKeysTests : IDisposable
     {
         string script = Path.Combine(dir, "takeoff.txt"), tele = Path.Combine(dir, "t.jsonl");
         File.WriteAllText(script, Script);
-        Assert.Equal(0, GameHost.Run(new[] { "--headless", "--scene", "FlightPreview", "--input", script, "--telemetry", tele,
+        Assert.Equal(0, GameProcess.Run(new[] { "--headless", "--scene", "FlightPreview", "--input", script, "--telemetry", tele,
             "--seconds", "75", "--settings", Path.Combine(dir, "s.json") }, new StringWriter()));
         var lines = File.ReadAllLines(tele).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal("cezna_172", lines[^1].GetProperty("aircraft").GetString());
