@@ -87,7 +87,8 @@ internal sealed class SkyDrawer
     {
         float dist = f.camera.farClipPlane * 0.9f, vis = sky.starVisibility;
         sprites.Begin(f, additive: true, SpriteDrawer.GlowTexture, fog: false);
-        for (int i = 0; i < stars.Length; i++)
+        int count = stars.Length * (Math.Clamp(sky.detail, 0, 2) + 1) / 3;
+        for (int i = 0; i < count; i++)
         {
             var dir = Astronomy.StarDirection(stars[i].X, stars[i].Y, sky.siderealTime, sky.latitude);
             if (dir.Y < -0.02f || Vector3.Dot(dir, f.forward) < 0.2f) continue;

@@ -26,6 +26,8 @@ public sealed class Sky : Behaviour
     public bool controlFogColor = true;
     public float sunIntensity = 1.1f;
     public float moonIntensity = 0.12f;
+    /// <summary>Sky detail 0 (fewest stars) to 2 (all).</summary>
+    public int detail = 2;
 
     // ---- what the sky computed this frame (read by the renderer and the weather) ----
     public Astronomy.Horizontal sun { get; private set; }
@@ -62,6 +64,7 @@ public sealed class Sky : Behaviour
     void NextDay()
     {
         day++;
+        year = Math.Clamp(year, 1, 9999);
         int dim = DateTime.DaysInMonth(year, Math.Clamp(month, 1, 12));
         if (day > dim) { day = 1; month++; }
         if (month > 12) { month = 1; year++; }
@@ -70,12 +73,14 @@ public sealed class Sky : Behaviour
     /// <summary>Recomputes the sky and the lighting for the current inputs.</summary>
     public void Refresh()
     {
-        int m = Math.Clamp(month, 1, 12), d = Math.Clamp(day, 1, DateTime.DaysInMonth(year, m));
+        // Date fields may be stepped one at a time (the 31st of February on the way): the calendar's
+        // nearest valid date is what the sky shows.
+        int y = Math.Clamp(year, 1, 9999), m = Math.Clamp(month, 1, 12), d = Math.Clamp(day, 1, DateTime.DaysInMonth(y, m));
         float h = Mathx.Repeat(hour, 24f);
-        sun = Astronomy.Sun(year, m, d, h, latitude, longitude, utcOffset);
-        moon = Astronomy.Moon(year, m, d, h, latitude, longitude, utcOffset, out var lit);
+        sun = Astronomy.Sun(y, m, d, h, latitude, longitude, utcOffset);
+        moon = Astronomy.Moon(y, m, d, h, latitude, longitude, utcOffset, out var lit);
         moonIllumination = lit;
-        siderealTime = Astronomy.LocalSiderealTime(Astronomy.DaysSinceJ2000(year, m, d, h - utcOffset), longitude);
+        siderealTime = Astronomy.LocalSiderealTime(Astronomy.DaysSinceJ2000(y, m, d, h - utcOffset), longitude);
 
         float e = sun.elevation;
         float cloud = Mathx.Clamp01(cloudCover), rain = Mathx.Clamp01(rainLevel);

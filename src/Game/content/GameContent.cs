@@ -23,10 +23,12 @@ public static class GameContent
         SceneManager.Register(FlightPreviewScene.Name, FlightPreviewScene.Build);
         SceneManager.Register(CameraTestScene.Name, CameraTestScene.Build);
         SceneManager.Register(WorldTestScene.Name, WorldTestScene.Build);
+        SceneManager.Register(WeatherTestScene.Name, WeatherTestScene.Build);
         UaeWorld.RegisterTemplates();
         AircraftTemplates.RegisterAll();
         FlightTelemetry.Register();
         CameraTelemetry.Register();
+        WeatherTelemetry.Register();
         GameSceneContent.Register();
     }
 

@@ -16,12 +16,13 @@ public static class GameSceneContent
         TrafficTemplate.Register();
     }
 
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         FlightState.StartIn(scene);
         var world = UaeWorld.Build(null);
 
-        SceneSky.Build(10f, 3000f, 45000f);
+        SceneSky.BuildWeather();
+        WeatherContent.Build();
 
         var camObj = new GameObject("Main Camera", typeof(Camera)) { tag = "MainCamera" };
         var cam = camObj.GetComponent<Camera>()!;

@@ -57,6 +57,7 @@ public static partial class HudProContent
         public CanvasScaler scaler = null!;
         public HUDControls controls = null!;
         public HUDPause pause = null!;
+        public HUDWeaterTime weather = null!;
         public HUDMenu menu = null!;
         public HUDHidePanels hider = null!;
         public HUDThrottle throttle = null!;
@@ -64,7 +65,7 @@ public static partial class HudProContent
         public readonly List<RectTransform> up = new(), down = new(), left = new(), right = new();
         public readonly List<GameObject> escape = new();
         public GameObject simulationRate = null!;
-        public Button pauseButton = null!, helpClose = null!, quitNo = null!, controlsBack = null!, pauseResume = null!;
+        public Button pauseButton = null!, helpClose = null!, quitNo = null!, controlsBack = null!, pauseResume = null!, weatherBack = null!;
     }
 
     static void BuildTopBar(Parts p)
@@ -110,6 +111,7 @@ public static partial class HudProContent
         p.controls.buttonsToRunEsc.Add(p.helpClose.gameObject);
         p.controls.buttonsToRunEsc.Add(p.quitNo.gameObject);
         p.controls.buttonsToRunEsc.Add(p.controlsBack.gameObject);
+        p.controls.buttonsToRunEsc.Add(p.weatherBack.gameObject);
         p.controls.buttonsToRunEsc.Add(p.pauseResume.gameObject);
         p.controls.buttonsToRunEsc.Add(p.pauseButton.gameObject);
 

@@ -53,6 +53,7 @@ public static partial class HudProContent
         p.controlsBack = HudBuild.Button(cr, "Back", "BACK", Bottom, new Vector2(-160, 70), new Vector2(260, 74), p.controls.onBack);
         HudBuild.Button(cr, "Resume", "RESUME", Bottom, new Vector2(160, 70), new Vector2(260, 74), p.controls.onResume);
         ctl.gameObject.SetActive(false);
+        BuildWeather(p, layer);
         pausePanel.gameObject.SetActive(false);
 
         // ---- mission status ----

@@ -13,9 +13,10 @@ public sealed class FreeCameraSwitch : Behaviour
         if (cam is null) return;
         var go = cam.gameObject;
         go.transform.SetParent(null, true);
-        // The camera rig's own controllers would fight the free camera for the pose.
+        // The camera rig's own controllers would fight the free camera for the pose; the draw distance
+        // and the weather's fog stay the camera's.
         foreach (var b in go.GetComponents<Behaviour>())
-            if (b is not Camera && b is not FreeCamera && b.GetType().Namespace == typeof(FreeCamera).Namespace) b.enabled = false;
+            if (b is not Camera && b is not FreeCamera && b is not VexGameCamera && b is not SkyFog && b.GetType().Namespace == typeof(FreeCamera).Namespace) b.enabled = false;
         if (go.GetComponent<FreeCamera>() is null) go.AddComponent<FreeCamera>();
         var spawner = TerrainSpawner.current;
         if (spawner is null) return; // not placed yet: try again next frame

@@ -88,10 +88,44 @@ static class HudIcons
                 p.Line(48, 64, 48, 28, 8, W);
                 p.RoundRect(20, 12, 56, 16, 6, W);
                 break;
+            case "clear":
+                Sun(p, 48, 48, 1f);
+                break;
+            case "few":
+                Sun(p, 36, 60, 0.7f);
+                Cloud(p, 58, 32, 0.8f, W);
+                break;
+            case "scattered":
+                Cloud(p, 36, 60, 0.7f, W);
+                Cloud(p, 58, 30, 0.85f, W);
+                break;
+            case "storm":
+                Cloud(p, 48, 58, 1f, W);
+                p.Polygon(W, new Vector2(50, 44), new Vector2(36, 22), new Vector2(46, 22), new Vector2(40, 4), new Vector2(60, 30), new Vector2(50, 30), new Vector2(58, 44));
+                break;
+            case "weather":
+                Sun(p, 36, 60, 0.7f);
+                Cloud(p, 56, 34, 0.9f, W);
+                break;
             default:
                 p.Disc(48, 48, 20, W);
                 break;
         }
         return HudAtlas.Pack(p.Finish());
+    }
+
+    static void Sun(HudPainter p, float cx, float cy, float k)
+    {
+        p.Disc(cx, cy, 16 * k, W);
+        for (int a = 0; a < 360; a += 45) p.Tick(cx, cy, a, 23 * k, 34 * k, 6 * k, W);
+    }
+
+    /// <summary>A cloud of three puffs on a flat base, centred on (cx, cy).</summary>
+    static void Cloud(HudPainter p, float cx, float cy, float k, Color c)
+    {
+        p.Disc(cx - 16 * k, cy - 2 * k, 12 * k, c);
+        p.Disc(cx + 2 * k, cy + 6 * k, 17 * k, c);
+        p.Disc(cx + 19 * k, cy - 3 * k, 11 * k, c);
+        p.RoundRect(cx - 28 * k, cy - 14 * k, 58 * k, 14 * k, 6 * k, c);
     }
 }

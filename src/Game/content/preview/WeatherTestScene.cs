@@ -1,0 +1,72 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The weather's preview: the game scene as a flight starts it, in the stored weather and time,
+/// seen from a fixed viewpoint. "WEATHER_VIEW" picks it: "runway" (behind the aircraft on OMDB 30L, the
+/// default), "air" (the aircraft held at 1 000 m over Dubai, looking west over the city to the coast)
+/// or "cloud" (the aircraft held inside the first cloud bank). The HUD is hidden.</summary>
+public static class WeatherTestScene
+{
+    public const string Name = "WeatherTest";
+    public const string ViewKey = "WEATHER_VIEW";
+
+    public static void Build(Scene scene)
+    {
+        GameSceneContent.Build(scene);
+        new GameObject("WeatherViewpoint").AddComponent<WeatherViewpoint>().view = Settings.GetString(ViewKey, "runway");
+    }
+}
+
+/// <summary>Holds the aircraft and the main camera at the preview's viewpoint once the flight is set up.</summary>
+public sealed class WeatherViewpoint : Behaviour
+{
+    public string view = "runway";
+    public const float AirHeight = 1000f;
+    Vector3 hold;
+    float heading;
+    bool placed;
+
+    public override void LateUpdate()
+    {
+        var a = VexAircraft.aircraft;
+        var cam = Camera.main;
+        if (a == null || cam == null || a.myBody == null) return;
+        if (!placed)
+        {
+            if (view == "cloud" && FirstBank() == null) return; // the banks come a moment after the aircraft
+            placed = true;
+            heading = Mathx.Heading(a.transform.forward);
+            hold = view switch
+            {
+                "air" => new Vector3(-6000f, AirHeight, 3000f),
+                "cloud" => FirstBank() ?? new Vector3(0f, AirHeight, 0f),
+                _ => a.transform.position,
+            };
+            if (view == "air") heading = 290f;
+            // The preview shows the sky, not the instruments.
+            foreach (var c in FindObjectsOfType<Canvas>()) c.enabled = false;
+            cam.transform.SetParent(null, true);
+            foreach (var b in cam.GetComponents<Behaviour>())
+                if (b is not Camera && b is not VexGameCamera && b is not SkyFog && b.GetType().Namespace == typeof(WeatherViewpoint).Namespace) b.enabled = false;
+        }
+        if (view != "runway")
+        {
+            a.myBody.isKinematic = true;
+            a.myBody.velocity = Vector3.Zero;
+            a.transform.SetPositionAndRotation(hold, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * Mathx.Deg2Rad));
+        }
+        var fwd = a.transform.forward;
+        float back = view == "runway" ? 22f : 30f, up = view == "runway" ? 5f : 6f;
+        var eye = a.transform.position - fwd * back + Vector3.UnitY * up;
+        cam.transform.SetPositionAndRotation(eye, Mathx.LookRotation(a.transform.position + fwd * 60f - eye, Vector3.UnitY));
+    }
+
+    static Vector3? FirstBank()
+    {
+        var system = FindObjectOfType<VexCloudSystem>();
+        if (system == null || system.lstClouds.Count == 0 || system.lstClouds[0] == null) return null;
+        return system.lstClouds[0].transform.position;
+    }
+}
