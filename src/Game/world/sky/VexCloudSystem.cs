@@ -54,7 +54,7 @@ public class VexCloudSystem : VexAircraftDependency
         startSky();
     }
 
-    void startSky()
+    public void startSky()
     {
         started = true;
         VexCloud.ResetStatics();
