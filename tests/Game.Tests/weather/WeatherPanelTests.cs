@@ -183,4 +183,30 @@ public class WeatherPanelTests : ControlsTest
         Assert.Equal(17.25f, hours[20]); // 21 steps of 0.25 (2.1 s at one step a tenth)
         Assert.All(hours.Skip(20), h => Assert.Equal(17.25f, h));
     }
+
+    [Fact]
+    public void The_first_run_table_is_written_once_and_keeps_keys_a_script_preset()
+    {
+        Settings.SetInt(StoredKeys.WEATHER_HOUR, 9);
+        HUDWeatherChange.WriteFirstRun();
+        Assert.Equal(1, Settings.GetInt(StoredKeys.WEATHER_VIRGIN));
+        Assert.Equal(9, Settings.GetInt(StoredKeys.WEATHER_HOUR));
+        foreach (var (key, value) in StoredKeys.WeatherFirstRun)
+            if (key != StoredKeys.WEATHER_HOUR) Assert.Equal(value, Settings.GetInt(key));
+        Settings.SetInt(StoredKeys.WEATHER_MONTH, 2);
+        HUDWeatherChange.WriteFirstRun();
+        Assert.Equal(2, Settings.GetInt(StoredKeys.WEATHER_MONTH));
+    }
+
+    [Fact]
+    public void A_stored_date_outside_the_calendar_still_gives_a_sky()
+    {
+        Open((StoredKeys.WEATHER_VIRGIN, 1), (StoredKeys.WEATHER_YEAR, 0), (StoredKeys.WEATHER_MONTH, 12), (StoredKeys.WEATHER_DAY, 40));
+        Frames(3);
+        Assert.Equal(1, sky.month); // index 12 reads as January
+        Assert.Equal(0, sky.year);
+        Assert.InRange(sky.sun.elevation, 0f, 90f); // noon
+        Assert.Equal("JANUARY", Text(panel.textMonth));
+        Assert.Equal(31, panel.day);
+    }
 }
