@@ -171,7 +171,7 @@ public static class WeatherContent
 
     // ---- textures (process-wide caches: the same pixels for every scene) ----
 
-    static Texture2D? puff, mist, streak, flash;
+    [ProcessWide("generated textures, the same pixels for every scene")] static Texture2D? puff, mist, streak, flash;
 
     /// <summary>A soft heap, flatter than it is wide, with a lumpy edge and a brighter top.</summary>
     public static Texture2D PuffTexture => puff ??= Paint("CloudPuff", 128, (u, v) =>

@@ -27,6 +27,7 @@ public class HUDHelpOverlay : Behaviour
         ("C (hold)", "calibrate tilt steering"),
         ("right mouse drag", "tilt the device (tilt steering)"),
         ("P", "pause"),
+        ("Pause > WEATHER & TIME", "hour, date, weather, visibility, wind"),
         ("mouse", "every HUD control; drag the scene to look"),
         ("Escape", "back: close a panel, else pause"),
         ("F1 / F2", "this help / development overlay"),

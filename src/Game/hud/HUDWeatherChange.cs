@@ -7,8 +7,10 @@ namespace GulfFlight.Game;
 /// also publishes the stored wind and turbulence to the flight model.</summary>
 public class HUDWeatherChange : Behaviour
 {
+    sealed class PerFlight : FlightStatics<PerFlight> { public bool isToUpdateSky = true; }
+
     /// <summary>The easing runs while this is set (the screenshot staging scene clears it).</summary>
-    public static bool isToUpdateSky = true;
+    public static bool isToUpdateSky { get => PerFlight.Now.isToUpdateSky; set => PerFlight.Now.isToUpdateSky = value; }
 
     public float hourHasToBe;
     public int monthHasToBe, dayHasToBe, yearHasToBe, weatherHasToBe;
@@ -19,8 +21,6 @@ public class HUDWeatherChange : Behaviour
 
     public const float Period = 0.1f, HourStep = 0.25f;
     public const int NotApplied = 999;
-
-    internal static void ResetStatics() => isToUpdateSky = true;
 
     public override void Awake()
     {

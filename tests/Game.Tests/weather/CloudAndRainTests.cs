@@ -233,10 +233,4 @@ public class CloudAndRainTests : FlightTest
         Assert.False(overlay.activeSelf);
         Assert.Equal(0, VexCloud.inside);
     }
-
-    public override void Dispose()
-    {
-        VexCloud.ResetStatics();
-        base.Dispose();
-    }
 }

@@ -17,17 +17,10 @@ public class WeatherSceneTests : IDisposable
         loop = EngineLoop.Create(headless: true);
         Settings.Store = new SettingsStore();
         Rng.InitState(0);
-        VexAircraftFacade.ResetStatics();
-        HUDWeatherChange.ResetStatics();
         GameContent.RegisterAll();
     }
 
-    public void Dispose()
-    {
-        VexAircraft.aircraft = null;
-        VexAircraftFacade.ResetStatics();
-        VexCloud.ResetStatics();
-    }
+    public void Dispose() { }
 
     void Start(params (string key, int value)[] stored)
     {
@@ -125,8 +118,8 @@ public class WindDriftTests : FlightTest
         var start = plane.root.transform.position;
         Seconds(2f);
         var moved = plane.root.transform.position - start;
-        EngineObject.DestroyImmediate(plane.root);
-        VexAircraft.ResetStatics();
+        SceneManager.LoadScene("FlightTest"); // the next flight starts afresh
+        loop.Tick(1f / 60f);
         return moved;
     }
 

@@ -15,7 +15,6 @@ public class WeatherPanelTests : ControlsTest
     void Open(params (string key, int value)[] stored)
     {
         foreach (var (k, v) in stored) Settings.SetInt(k, v);
-        HUDWeatherChange.ResetStatics();
         var skyGo = new GameObject("Sky");
         sky = skyGo.AddComponent<Sky>();
         state = skyGo.AddComponent<SkyWeatherState>();

@@ -101,7 +101,9 @@ static class HudIcons
                 break;
             case "storm":
                 Cloud(p, 48, 58, 1f, W);
-                p.Polygon(W, new Vector2(50, 44), new Vector2(36, 22), new Vector2(46, 22), new Vector2(40, 4), new Vector2(60, 30), new Vector2(50, 30), new Vector2(58, 44));
+                p.Line(56, 44, 42, 26, 7, W);
+                p.Line(42, 26, 58, 26, 7, W);
+                p.Line(58, 26, 44, 6, 7, W);
                 break;
             case "weather":
                 Sun(p, 36, 60, 0.7f);

@@ -20,13 +20,13 @@ public class VexCloud : Behaviour
     /// <summary>Airframe colliders inside this bank.</summary>
     public int holding;
 
-    /// <summary>Airframe colliders inside any bank, over all banks (per flight).</summary>
-    public static int inside;
+    sealed class PerFlight : FlightStatics<PerFlight> { public int inside; public float altitudeShadow; }
+
+    /// <summary>Airframe colliders inside any bank, over all banks.</summary>
+    public static int inside { get => PerFlight.Now.inside; set => PerFlight.Now.inside = value; }
     /// <summary>Height the aircraft's ground shadow falls at while over a bank, 0 when none. The aircraft
     /// shadow (ShadowManager.altitudeShadow) reads it once it exists.</summary>
-    public static float altitudeShadow;
-
-    internal static void ResetStatics() { inside = 0; altitudeShadow = 0f; }
+    public static float altitudeShadow { get => PerFlight.Now.altitudeShadow; set => PerFlight.Now.altitudeShadow = value; }
 
     /// <summary>Sizes the puffs and the trigger for a bank of this scale: the bank spreads with the
     /// scale, its puffs and its depth stay about the size of real clouds.</summary>

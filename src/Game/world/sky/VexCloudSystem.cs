@@ -57,7 +57,6 @@ public class VexCloudSystem : VexAircraftDependency
     public void startSky()
     {
         started = true;
-        VexCloud.ResetStatics();
         var state = weatherState!;
         state.Atmosphere = SkyWeatherState.AtmosphereClear;
         HUDWeatherChange.ApplyPreset(state, Settings.GetInt(StoredKeys.WEATHER_WEATHER));
