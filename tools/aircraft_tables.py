@@ -116,6 +116,25 @@ FIXED = {"boing_747_sca": ["CARRIERWHITE"], "boing_747_sophia": ["OBSERVATORY"],
          "ufo": ["SILVER"], "uh10": ["OLIVEDRAB"], "viper": ["MARINEGREY"], "wz10": ["SPLINTER"], "z9": ["MEDIC"]}
 
 
+# The fitter's starting point: the velocity meets the nose at AERO_SPEED / stall speed (so that at the
+# stall speed about a third of the sideways velocity turns into the nose each step), and lift equals
+# weight at LIFT_OFF times the stall speed.
+AERO_SPEED = 15.0
+LIFT_OFF = 1.2
+FIT_FILE = "tools/aircraft_fit.csv"
+
+
+def load_fit():
+    try:
+        with open(FIT_FILE) as f:
+            return {r["identifier"]: r for r in csv.DictReader(line for line in f if not line.startswith("#"))}
+    except FileNotFoundError:
+        return {}
+
+
+FIT = load_fit()
+
+
 def fnum(s, d=0.0):
     return float(s) if s not in ("", None) else d
 
@@ -164,12 +183,12 @@ def main():
         else:
             liv, cargo_l = [AIRLINES[li % len(AIRLINES)], AIRLINES[(li + 5) % len(AIRLINES)]], []
             li += 1
-        t = tuning(padrao, handling, kind, mass, L, S, H, vmax, stall)
+        t = tuning(padrao, handling, kind, mass, L, S, H, vmax, stall, f, FIT.get(ident))
         model_rows.append(dict(identifier=ident, type=padrao, family=s["family"], kind=kind, engine=s["engine"],
             engines=count, mount=s["mount"], blades=s["blades"], diam=s["diam"], wing=s["wing"], sweep=s["sweep"],
             dihedral=s["dihedral"], taper=s["taper"], tail=s["tail"], extra=s["extra"], handling=handling,
             length=L, span=S, height=H, empty=int(empty), maxmass=int(mtow), mass=int(mass), cruise=int(cruise),
-            vmax=int(vmax), stall=int(stall), gear=gear, retract=int(retract), spoiler=int(spoiler), flaps=flaps,
+            vmax=int(vmax), stall=int(stall), ceiling=int(fnum(f["service_ceiling_m"])), gear=gear, retract=int(retract), spoiler=int(spoiler), flaps=flaps,
             liveries=";".join(liv), cargo=";".join(cargo_l), cargoplane=int(cargo), **t))
     with open(OUT + "catalog.csv", "w", newline="") as o:
         w = csv.writer(o, quoting=csv.QUOTE_MINIMAL, lineterminator="\n")
@@ -218,7 +237,16 @@ RATES = {  # roll, pitch, yaw (rad/s)
 HANDLING = {"": (1, 1, 1, 1), "WW1": (1, 2, 2.5, 1), "WW2": (1.5, 2, 2.5, 1), "WarFighter": (2, 2, 6, 3)}
 
 
-def tuning(padrao, handling, kind, m, L, S, H, vmax_kmh, stall_kmh):
+def published_thrust(f):
+    """Thrust in newtons at take-off mass: jets and rockets as published; propellers from their power,
+    as the thrust that power gives at the published top speed with a propeller efficiency of 0.8."""
+    n = fnum(f["engine_count"], 1)
+    if fnum(f["thrust_each_kn"]) > 0:
+        return n * fnum(f["thrust_each_kn"]) * 1000
+    return 0.8 * n * fnum(f["power_each_kw"]) * 1000 / (fnum(f["max_kmh"]) / 3.6)
+
+
+def tuning(padrao, handling, kind, m, L, S, H, vmax_kmh, stall_kmh, f, fit):
     g = 9.81
     ad = 0.05
     if padrao == "Helicopter":
@@ -227,18 +255,27 @@ def tuning(padrao, handling, kind, m, L, S, H, vmax_kmh, stall_kmh):
         return dict(power=round(power, 1), lift=0, roll=0, pitch=0, yaw=0, banked=0, angdrag=2.0,
                     drag=round(2 * 1.6 * g / vmax, 4), stallmul=round(0.005 * m * g, 2))
     hp, hr, hpi, hb = HANDLING[handling]
-    vmax = vmax_kmh / 3.6
-    power = m * vmax * 0.063 / hp
-    line = 200 if m >= 10000 else 120
-    vlo = max(1.2 * stall_kmh, 1.1 * line) / 3.6
-    lift = m * g / vlo ** 2
+    vmax, vs = vmax_kmh / 3.6, stall_kmh / 3.6
+    thrust = published_thrust(f) * m / fnum(f["max_takeoff_kg"])
+    power = thrust / hp
+    if fit is None:
+        # First guesses for the fitter: drag for the top speed at sea level, clean (d = 5).
+        fit = dict(dragscale=thrust / (m * vmax * 0.05), thrustceiling=1.2 * fnum(f["service_ceiling_m"]),
+                   aero=AERO_SPEED / vs, lift=m * g / (LIFT_OFF * vs) ** 2, stallspeed=stall_kmh)
     wr, wp, wy = RATES[kind]
     roll = wr * m * (S * S + H * H) / 12 * ad / hr
     pitch = wp * m * (L * L + H * H) / 12 * ad / hpi
     yaw = wy * m * (L * L + S * S) / 12 * ad
     banked = yaw * 1.25 / hb
-    return dict(power=round(power, 1), lift=round(lift, 4), roll=round(roll, 2), pitch=round(pitch, 2),
-                yaw=round(yaw, 2), banked=round(banked, 2), angdrag=ad, drag=0, stallmul=0)
+    return dict(power=round(power, 1), lift=sig(fit["lift"]), roll=round(roll, 2), pitch=round(pitch, 2),
+                yaw=round(yaw, 2), banked=round(banked, 2), angdrag=ad, drag=0, stallmul=0,
+                aero=sig(fit["aero"]), stallspeed=sig(fit["stallspeed"]), dragscale=sig(fit["dragscale"]),
+                thrustceiling=round(float(fit["thrustceiling"])))
+
+
+def sig(x, n=5):
+    """A float at n significant figures, as the table stores it."""
+    return float(f"{float(x):.{n}g}")
 
 
 if __name__ == "__main__":

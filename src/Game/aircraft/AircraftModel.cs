@@ -43,6 +43,8 @@ public sealed class AircraftModel
     public float length, span, height;
     public float emptyMass, maximumMass, mass;
     public float cruiseKmh, maxKmh, stallKmh;
+    /// <summary>Published service ceiling in metres (0 when the table gives none).</summary>
+    public float serviceCeiling;
     public GearLayout gear;
     public bool retractableGear, haveSpoiler, isCargo;
     public float[] flaps = [0f];
@@ -51,6 +53,9 @@ public sealed class AircraftModel
     // flight-model tuning
     public float maxEnginePower, liftFactor, rollEffect, pitchEffect, yawEffect, bankedTurnEffect;
     public float angularDrag, linearDrag, stallMultiplier;
+    /// <summary>Aeroplanes: the velocity-to-nose alignment, the stall speed (km/h) the flight model uses,
+    /// the airframe drag's scale and the height (m) where thrust has faded out; fitted by tools/AircraftFit.</summary>
+    public float aerodynamicEffect, stallSpeed, dragScale = 1f, thrustCeiling;
 
     public bool IsRotorcraft => type == AircraftPadrao.Helicopter;
 
@@ -68,6 +73,8 @@ public sealed class AircraftModel
                 throw new GameDataException(t.path, $"{r[0]}: \"{s}\" in column {c} is not a number");
             return v;
         }
+        // Columns a row may leave empty: the flight model's own values stand then.
+        float Optional(string c, float otherwise) => t.Has(c) && S(c).Length > 0 ? F(c) : otherwise;
         T E<T>(string c, string text) where T : struct, Enum =>
             Enum.TryParse<T>(text, true, out var v) ? v : throw new GameDataException(t.path, $"{r[0]}: unknown {c} \"{text}\"");
         string[] L(string c) => S(c).Length == 0 ? [] : S(c).Split(';');
@@ -99,6 +106,7 @@ public sealed class AircraftModel
             cruiseKmh = F("cruise"),
             maxKmh = F("vmax"),
             stallKmh = F("stall"),
+            serviceCeiling = Optional("ceiling", 0f),
             gear = E<GearLayout>("gear", S("gear") == "tailwheel" ? "TailWheel" : S("gear")),
             retractableGear = S("retract") == "1",
             haveSpoiler = S("spoiler") == "1",
@@ -115,6 +123,10 @@ public sealed class AircraftModel
             angularDrag = F("angdrag"),
             linearDrag = F("drag"),
             stallMultiplier = F("stallmul"),
+            aerodynamicEffect = Optional("aero", 0.02f),
+            stallSpeed = Optional("stallspeed", 0f),
+            dragScale = Optional("dragscale", 1f),
+            thrustCeiling = Optional("thrustceiling", 0f),
         };
     }
 }

@@ -51,12 +51,12 @@ public partial class VexAircraft
         Throttle = StepThrottle(Throttle, target, m_ThrottleChangeSpeed, dt);
         float effective = IAS < 30 && Throttle < 0f ? 0f : Throttle;
         float multiplier = engineManager != null ? engineManager.engineOnMultiplier : 1f;
-        EnginePower = multiplier * effective * m_MaxEnginePower;
+        EnginePower = multiplier * effective * m_MaxEnginePower * ThrustLapse(m_ThrustCeiling, VexAircraftFacade.altimeterAltitude);
 
         // 6. drag from configuration, thinner air up high
         float flapAngle = flapManager != null ? flapManager.getFlapAngle() : 0f;
         bool grounded = wheelsManager != null && wheelsManager.isGrounded();
-        body.drag = DragFor(airBrakes, gearDown, flapAngle, target < 0f, grounded, tiresBrake, VexAircraftFacade.altimeterAltitude);
+        body.drag = DragFor(airBrakes, gearDown, flapAngle, target < 0f, grounded, tiresBrake, VexAircraftFacade.altimeterAltitude, m_DragScale);
         body.angularDrag = m_OriginalAngularDrag * ForwardSpeed;
 
         // 7. no bounce in the 50 steps after a descending touchdown
@@ -68,8 +68,9 @@ public partial class VexAircraft
             ctdVerticalSpeed--;
         }
 
-        // 8. stall: a sink that grows while too slow and clear of the ground
-        float stallSpeed = body.mass >= HeavyMass ? 200f : 120f;
+        // 8. stall: a sink that grows while too slow and clear of the ground; the type's own stall speed
+        // when the template gives one, else the line by mass
+        float stallSpeed = m_StallSpeed > 0f ? m_StallSpeed : body.mass >= HeavyMass ? 200f : 120f;
         if (VexAircraftFacade.IAS < stallSpeed && !AnyHitsGround())
         {
             velocityY = MathF.Max(velocityY - 0.05f, -10f);
@@ -125,20 +126,28 @@ public partial class VexAircraft
         return next;
     }
 
-    /// <summary>The rigid body's linear drag for a configuration and altimeter height.</summary>
-    internal static float DragFor(bool airBrakes, bool gearDown, float flapAngle, bool reverse, bool grounded, bool brakes, float altimeter)
+    /// <summary>The rigid body's linear drag for a configuration and altimeter height. The airframe's
+    /// share (configuration and thin air) is scaled by the type's drag scale; rolling and braking on the
+    /// wheels are not, so every type brakes alike.</summary>
+    internal static float DragFor(bool airBrakes, bool gearDown, float flapAngle, bool reverse, bool grounded, bool brakes, float altimeter, float scale = 1f)
     {
         float d = airBrakes ? 8f : 5f;
         if (!gearDown) d += 1.5f;
         d += flapAngle / 25f;
         if (reverse) d += 4f;
+        d = (d - 2f * Mathx.Clamp(altimeter, 0f, 5000f) / 5000f) * scale;
         if (grounded)
         {
             d += 0.5f;
             if (brakes) d += 15f;
         }
-        return (d - 2f * Mathx.Clamp(altimeter, 0f, 5000f) / 5000f) / 100f;
+        return d / 100f;
     }
+
+    /// <summary>The share of full thrust left at an altimeter height: it falls in a straight line to
+    /// nothing at the type's thrust ceiling (none set: full thrust at every height).</summary>
+    internal static float ThrustLapse(float ceiling, float altimeter) =>
+        ceiling > 0f ? Mathx.Clamp01(1f - altimeter / ceiling) : 1f;
 
     /// <summary>A frozen aircraft stays where it was placed: the physics moves kinematic bodies by their
     /// velocity, so the model writes none while frozen.</summary>

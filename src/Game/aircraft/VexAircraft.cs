@@ -65,6 +65,12 @@ public partial class VexAircraft : Behaviour
     public float m_AutoPitchLevel = 0.2f;
     public float m_ThrottleChangeSpeed = 0.3f;
     public float lFactor = 1f;
+    /// <summary>Stall speed in km/h; 0 keeps the line by mass (200 from 10 t, else 120).</summary>
+    public float m_StallSpeed;
+    /// <summary>Scale of the airframe's linear drag (configuration and thin air).</summary>
+    public float m_DragScale = 1f;
+    /// <summary>Altimeter height in metres where the engines' thrust has faded to nothing; 0: no fade.</summary>
+    public float m_ThrustCeiling;
 
     public float Throttle { get; private set; }
     public bool AirBrakes { get; private set; }

@@ -45,6 +45,8 @@ internal sealed class CsvTable
         return table ?? throw new GameDataException(path, "the file has no header");
     }
 
+    public bool Has(string name) => columns.ContainsKey(name);
+
     /// <summary>The index of a named column; a missing column is bad data.</summary>
     public int Column(string name) =>
         columns.TryGetValue(name, out var i) ? i : throw new GameDataException(path, $"no column \"{name}\"");

@@ -273,6 +273,13 @@ internal static partial class AircraftAssembler
         var a = root.AddComponent<VexAircraft>();
         a.m_MaxEnginePower = m.maxEnginePower;
         a.lFactor = m.liftFactor;
+        if (!m.IsRotorcraft)
+        {
+            a.m_AerodynamicEffect = m.aerodynamicEffect;
+            a.m_StallSpeed = m.stallSpeed;
+            a.m_DragScale = m.dragScale;
+            a.m_ThrustCeiling = m.thrustCeiling;
+        }
         a.m_RollEffect = m.rollEffect;
         a.m_PitchEffect = m.pitchEffect;
         a.m_YawEffect = m.yawEffect;

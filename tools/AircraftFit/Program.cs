@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using GulfFlight.Game;
+
+namespace GulfFlight.AircraftFit;
+
+/// <summary>The aeroplane fitting command. "fit" flies every aeroplane (several at a time, one process
+/// each, since a flight's state is process-wide) and writes tools/aircraft_fit.csv; then
+/// tools/aircraft_tables.py writes the table the game loads from it.</summary>
+public static class Program
+{
+    public const string FitFile = "tools/aircraft_fit.csv";
+
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        if (args.Length == 2 && args[0] == "fit-one") return One(args[1], search: true);
+        if (args.Length == 2 && args[0] == "takeoff")
+        {
+            FlightTrials.tracing = true;
+            var m = AircraftModels.Get(args[1])!;
+            var t = FlightTrials.TakeOff(m, Knobs.Of(m), 1.1f * m.stallKmh);
+            Console.WriteLine($"{t.liftOffKmh} {t.liftOffMetres} {t.to200Seconds} {t.climbSeconds}");
+            return 0;
+        }
+        if (args.Length == 2 && args[0] == "measure") return One(args[1], search: false);
+        if (args.Length >= 1 && args[0] == "fit") return FitAll(args.Skip(1).ToArray());
+        Console.Error.WriteLine("usage: gulfflight-aircraft-fit fit [--jobs N] [ID...] | fit-one ID | measure ID\n" +
+                                "run from the repository root; then: python3 tools/aircraft_tables.py");
+        return 2;
+    }
+
+    static int One(string id, bool search)
+    {
+        var m = AircraftModels.Get(id);
+        if (m is null || m.IsRotorcraft)
+        {
+            Console.Error.WriteLine($"gulfflight-aircraft-fit: \"{id}\" is not an aeroplane of the table");
+            return 2;
+        }
+        var (k, f) = search ? Fitter.Fit(m) : (Knobs.Of(m), Fitter.Measure(m, Knobs.Of(m)));
+        Console.WriteLine(Fitter.Row(m, k, f));
+        return 0;
+    }
+
+    static int FitAll(string[] args)
+    {
+        int jobs = Math.Max(1, Environment.ProcessorCount / 2);
+        var ids = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--jobs" && i + 1 < args.Length && int.TryParse(args[i + 1], out jobs) && jobs > 0) i++;
+            else ids.Add(args[i]);
+        }
+        if (ids.Count == 0) ids = AircraftModels.All.Where(m => !m.IsRotorcraft).Select(m => m.identifier).ToList();
+
+        // Rows already fitted stay unless asked for again.
+        var rows = new Dictionary<string, string>();
+        if (File.Exists(FitFile))
+            foreach (var line in File.ReadAllLines(FitFile))
+                if (line.Length > 0 && !line.StartsWith('#') && !line.StartsWith("identifier,", StringComparison.Ordinal))
+                    rows[line[..line.IndexOf(',')]] = line;
+
+        string self = Environment.ProcessPath!;
+        string? dll = self.EndsWith("dotnet", StringComparison.Ordinal) ? typeof(Program).Assembly.Location : null;
+        var failed = new List<string>();
+        Parallel.ForEach(ids, new ParallelOptions { MaxDegreeOfParallelism = jobs }, id =>
+        {
+            var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true };
+            if (dll is not null) psi.ArgumentList.Add(dll);
+            psi.ArgumentList.Add("fit-one");
+            psi.ArgumentList.Add(id);
+            using var p = Process.Start(psi)!;
+            string output = p.StandardOutput.ReadToEnd();
+            string error = p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            lock (rows)
+            {
+                if (p.ExitCode == 0 && output.Trim().Length > 0) { rows[id] = output.Trim(); Console.WriteLine(output.Trim()); }
+                else { failed.Add(id); Console.Error.WriteLine($"{id}: failed ({p.ExitCode}) {error}"); }
+            }
+        });
+
+        using (var w = new StreamWriter(FitFile))
+        {
+            w.NewLine = "\n";
+            w.WriteLine("# Fitted flight-model knobs and the figures measured with them, one aeroplane a row. Written by");
+            w.WriteLine("#   dotnet run -c Release --project tools/AircraftFit -- fit");
+            w.WriteLine("# and read by tools/aircraft_tables.py, which writes src/Game/Assets/aircraft/aircraft_models.csv.");
+            w.WriteLine(string.Join(",", Fitter.Columns));
+            foreach (var m in AircraftModels.All)
+                if (rows.TryGetValue(m.identifier, out var row)) w.WriteLine(row);
+        }
+        return failed.Count == 0 ? 0 : 1;
+    }
+}
