@@ -7,7 +7,8 @@ The flight-model tuning is derived here by the formula written at the top of air
 tests/Game.Tests check that every aeroplane meets its targets under the flight model's equations."""
 import csv, math, sys
 
-FACTS = sys.argv[1] if len(sys.argv) > 1 else "../shared/data/aircraft/aircraft_facts.csv"
+ARGS = [a for a in sys.argv[1:] if not a.startswith("--")]
+FACTS = ARGS[0] if ARGS else "../shared/data/aircraft/aircraft_facts.csv"
 OUT = "src/Game/Assets/aircraft/"
 
 ORDER = """a380_700 a380_700f a380_800 a380_800f airbus_320 airbus_380_900 airbus_380_900f airbus_a318
@@ -122,6 +123,9 @@ FIXED = {"boing_747_sca": ["CARRIERWHITE"], "boing_747_sophia": ["OBSERVATORY"],
 AERO_SPEED = 15.0
 LIFT_OFF = 1.2
 FIT_FILE = "tools/aircraft_fit.csv"
+# With --fitted the table takes the published thrust and the fitter's knobs (tools/AircraftFit); without,
+# the formula in HEADER. The game's key-flight scripts are still tuned to the formula's table.
+APPLY_FIT = "--fitted" in sys.argv
 
 
 def load_fit():
@@ -188,7 +192,7 @@ def main():
             engines=count, mount=s["mount"], blades=s["blades"], diam=s["diam"], wing=s["wing"], sweep=s["sweep"],
             dihedral=s["dihedral"], taper=s["taper"], tail=s["tail"], extra=s["extra"], handling=handling,
             length=L, span=S, height=H, empty=int(empty), maxmass=int(mtow), mass=int(mass), cruise=int(cruise),
-            vmax=int(vmax), stall=int(stall), ceiling=int(fnum(f["service_ceiling_m"])), gear=gear, retract=int(retract), spoiler=int(spoiler), flaps=flaps,
+            vmax=int(vmax), stall=int(stall), **({"ceiling": int(fnum(f["service_ceiling_m"]))} if APPLY_FIT else {}), gear=gear, retract=int(retract), spoiler=int(spoiler), flaps=flaps,
             liveries=";".join(liv), cargo=";".join(cargo_l), cargoplane=int(cargo), **t))
     with open(OUT + "catalog.csv", "w", newline="") as o:
         w = csv.writer(o, quoting=csv.QUOTE_MINIMAL, lineterminator="\n")
@@ -239,11 +243,12 @@ HANDLING = {"": (1, 1, 1, 1), "WW1": (1, 2, 2.5, 1), "WW2": (1.5, 2, 2.5, 1), "W
 
 def published_thrust(f):
     """Thrust in newtons at take-off mass: jets and rockets as published; propellers from their power,
-    as the thrust that power gives at the published top speed with a propeller efficiency of 0.8."""
+    as the thrust that power gives at the published cruise speed with a propeller efficiency of 0.8 (the
+    flight model's thrust does not change with speed)."""
     n = fnum(f["engine_count"], 1)
     if fnum(f["thrust_each_kn"]) > 0:
         return n * fnum(f["thrust_each_kn"]) * 1000
-    return 0.8 * n * fnum(f["power_each_kw"]) * 1000 / (fnum(f["max_kmh"]) / 3.6)
+    return 0.8 * n * fnum(f["power_each_kw"]) * 1000 / (fnum(f["cruise_kmh"]) / 3.6)
 
 
 def tuning(padrao, handling, kind, m, L, S, H, vmax_kmh, stall_kmh, f, fit):
@@ -255,6 +260,20 @@ def tuning(padrao, handling, kind, m, L, S, H, vmax_kmh, stall_kmh, f, fit):
         return dict(power=round(power, 1), lift=0, roll=0, pitch=0, yaw=0, banked=0, angdrag=2.0,
                     drag=round(2 * 1.6 * g / vmax, 4), stallmul=round(0.005 * m * g, 2))
     hp, hr, hpi, hb = HANDLING[handling]
+    wr, wp, wy = RATES[kind]
+    roll = wr * m * (S * S + H * H) / 12 * ad / hr
+    pitch = wp * m * (L * L + H * H) / 12 * ad / hpi
+    yaw = wy * m * (L * L + S * S) / 12 * ad
+    banked = yaw * 1.25 / hb
+    if not APPLY_FIT:
+        # The table the game flies today: the formula in HEADER.
+        vmax = vmax_kmh / 3.6
+        power = m * vmax * 0.063 / hp
+        line = 200 if m >= 10000 else 120
+        vlo = max(1.2 * stall_kmh, 1.1 * line) / 3.6
+        lift = m * g / vlo ** 2
+        return dict(power=round(power, 1), lift=round(lift, 4), roll=round(roll, 2), pitch=round(pitch, 2),
+                    yaw=round(yaw, 2), banked=round(banked, 2), angdrag=ad, drag=0, stallmul=0)
     vmax, vs = vmax_kmh / 3.6, stall_kmh / 3.6
     thrust = published_thrust(f) * m / fnum(f["max_takeoff_kg"])
     power = thrust / hp
@@ -262,11 +281,6 @@ def tuning(padrao, handling, kind, m, L, S, H, vmax_kmh, stall_kmh, f, fit):
         # First guesses for the fitter: drag for the top speed at sea level, clean (d = 5).
         fit = dict(dragscale=thrust / (m * vmax * 0.05), thrustceiling=1.2 * fnum(f["service_ceiling_m"]),
                    aero=AERO_SPEED / vs, lift=m * g / (LIFT_OFF * vs) ** 2, stallspeed=stall_kmh)
-    wr, wp, wy = RATES[kind]
-    roll = wr * m * (S * S + H * H) / 12 * ad / hr
-    pitch = wp * m * (L * L + H * H) / 12 * ad / hpi
-    yaw = wy * m * (L * L + S * S) / 12 * ad
-    banked = yaw * 1.25 / hb
     return dict(power=round(power, 1), lift=sig(fit["lift"]), roll=round(roll, 2), pitch=round(pitch, 2),
                 yaw=round(yaw, 2), banked=round(banked, 2), angdrag=ad, drag=0, stallmul=0,
                 aero=sig(fit["aero"]), stallspeed=sig(fit["stallspeed"]), dragscale=sig(fit["dragscale"]),
@@ -278,5 +292,30 @@ def sig(x, n=5):
     return float(f"{float(x):.{n}g}")
 
 
+def report():
+    """tools/aircraft_performance.md: published against measured figures of every fitted aeroplane."""
+    facts = {r["identifier"]: r for r in csv.DictReader(open(FACTS))}
+    out = ["# Aeroplane performance: published figures against the flight model's, fitted table",
+           "", "Measured by `dotnet run -c Release --project tools/AircraftFit -- fit` (tools/aircraft_fit.csv);",
+           "written by `python3 tools/aircraft_tables.py`. Speeds km/h, heights m, climb m/s at 500 m, glide: the",
+           "deceleration in g at cruise speed, throttle closed, hands off, at 60 % of the ceiling, and the seconds",
+           "until the stall (120: none). T/W for propellers from their power at cruise speed (efficiency 0.8).", "",
+           "| aeroplane | top pub/meas (at m) | stall pub/meas | lift-off km/h, m | 0-200 s | climb | ceiling pub/meas | glide g, s | T/W pub/meas |",
+           "|---|---|---|---|---|---|---|---|---|"]
+    for ident, r in FIT.items():
+        f = facts[ident]
+        m = fnum(f["max_takeoff_kg"])
+        n = fnum(f["engine_count"], 1)
+        t = n * fnum(f["thrust_each_kn"]) * 1000 if fnum(f["thrust_each_kn"]) > 0 else \
+            0.8 * n * fnum(f["power_each_kw"]) * 1000 / (fnum(f["cruise_kmh"]) / 3.6)
+        out.append(f"| {ident} | {f['max_kmh']}/{r['top_kmh']} ({r['top_height_m']}) | {f['stall_kmh']}/{r['stall_kmh']} | "
+                   f"{r['liftoff_kmh']}, {r['liftoff_m']} | {r['to200_s'] or '-'} | {r['climb_ms']} | "
+                   f"{f['service_ceiling_m']}/{r['ceiling_m']} | {r['glide_g']}, {r['glide_stall_s']} | {t / (m * 9.81):.3f}/{r['tw']} |")
+    with open("tools/aircraft_performance.md", "w") as o:
+        o.write("\n".join(out) + "\n")
+
+
 if __name__ == "__main__":
     main()
+    if FIT:
+        report()

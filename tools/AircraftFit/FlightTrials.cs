@@ -43,11 +43,12 @@ public static class FlightTrials
         loop = EngineLoop.Create(headless: true);
         Rng.InitState(0);
         Settings.Store = new SettingsStore();
-        VexAircraft.ResetStatics();
-        VexAircraftFacade.ResetStatics();
-        VexDestroyAircraft.isAirplaneDead = false;
         GameContent.RegisterAll();
-        SceneManager.Register("AircraftFit", _ => FlightPreviewScene.BuildGround());
+        SceneManager.Register("AircraftFit", s =>
+        {
+            FlightState.StartIn(s);
+            FlightPreviewScene.BuildGround();
+        });
         SceneManager.LoadScene("AircraftFit");
         loop.Tick(1f / 60f);
         k.ApplyTo(m);
@@ -184,10 +185,10 @@ public static class FlightTrials
         public bool climbedTo300;
     }
 
-    /// <summary>From the 30L threshold: full throttle, one notch of flaps, the nose up to 10 degrees from
-    /// the rotation speed on; gear and flaps in once climbing, level at 300 m (to see 200 km/h when the climb
+    /// <summary>From the 30L threshold: full throttle, one notch of flaps, the nose up to 8 degrees from
+    /// the rotation speed on, then the climb speed held; gear and flaps in once climbing, level at 300 m (to see 200 km/h when the climb
     /// came first). Lift-off is the first step with no wheel on the ground and 1 m of height.</summary>
-    public static Takeoff TakeOff(AircraftModel m, Knobs k, float rotateKmh)
+    public static Takeoff TakeOff(AircraftModel m, Knobs k, float rotateKmh, float climbSpeed)
     {
         var a = Start(m, k, 0f, 0f, 1f, false);
         var r = new Takeoff { to200Seconds = float.NaN, liftOffKmh = float.NaN, liftOffMetres = float.NaN, climbSeconds = float.NaN };
@@ -195,12 +196,14 @@ public static class FlightTrials
         if (m.flaps.Length > 1) VexAircraftFacade.nextFlap();
         bool rotating = false, gearAsked = false;
         HeightHold? level = null;
+        SpeedHold? climb = null;
         float stand = -1f;
         for (int i = 0; i < 240 * 50; i++)
         {
             if (a.IAS >= rotateKmh) rotating = true;
             if (level is not null) level.Fly(a);
-            else if (rotating) Attitude(a, 10f);
+            else if (climb is not null) climb.Fly(a);
+            else if (rotating) Attitude(a, 8f);
             Step();
             if (i == FrozenSteps) stand = Altitude();
             if (i < FrozenSteps) continue;
@@ -213,6 +216,7 @@ public static class FlightTrials
                 r.liftOffKmh = a.speed * 3.6f;
                 r.liftOffMetres = Vector3.Dot(a.transform.position - runway.threshold, runway.direction);
             }
+            if (climb is null && agl > 5f) climb = new SpeedHold(climbSpeed);
             if (!gearAsked && agl > 30f)
             {
                 if (m.retractableGear) VexAircraftFacade.setGearDown();

@@ -19,7 +19,7 @@ public static class Program
         {
             FlightTrials.tracing = true;
             var m = AircraftModels.Get(args[1])!;
-            var t = FlightTrials.TakeOff(m, Knobs.Of(m), 1.1f * m.stallKmh);
+            var t = FlightTrials.TakeOff(m, Knobs.Of(m), 1.1f * m.stallKmh, Fitter.ClimbSpeed(m, Knobs.Of(m), Fitter.LowHeight));
             Console.WriteLine($"{t.liftOffKmh} {t.liftOffMetres} {t.to200Seconds} {t.climbSeconds}");
             return 0;
         }
@@ -86,7 +86,8 @@ public static class Program
             w.NewLine = "\n";
             w.WriteLine("# Fitted flight-model knobs and the figures measured with them, one aeroplane a row. Written by");
             w.WriteLine("#   dotnet run -c Release --project tools/AircraftFit -- fit");
-            w.WriteLine("# and read by tools/aircraft_tables.py, which writes src/Game/Assets/aircraft/aircraft_models.csv.");
+            w.WriteLine("# after python3 tools/aircraft_tables.py --fitted (the fitter flies the table's published thrust);");
+            w.WriteLine("# the same command then writes these knobs into src/Game/Assets/aircraft/aircraft_models.csv.");
             w.WriteLine(string.Join(",", Fitter.Columns));
             foreach (var m in AircraftModels.All)
                 if (rows.TryGetValue(m.identifier, out var row)) w.WriteLine(row);

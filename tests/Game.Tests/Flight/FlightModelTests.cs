@@ -83,6 +83,31 @@ public class FlightModelTests : FlightTest
     }
 
     [Theory]
+    [InlineData(0f, 110f, true)]    // no type figure: the light aircraft's 120 km/h line
+    [InlineData(87f, 110f, false)]  // a type that stalls at 87 km/h still flies at 110
+    [InlineData(87f, 80f, true)]
+    public void The_type_stall_speed_replaces_the_line_by_mass(float typeStall, float kmh, bool stalls)
+    {
+        var a = new TestAircraft().Build();
+        a.aircraft.m_StallSpeed = typeStall;
+        a.aircraft.startVelocity = new Vector3(0, 0, kmh / 3.6f);
+        // Frozen for 100 steps, then 150 more count as near the ground.
+        Steps(100 + 155);
+        Assert.Equal(stalls, VexAircraft.Stall);
+    }
+
+    [Fact]
+    public void The_drag_scale_takes_the_airframe_share_and_thrust_fades_to_its_ceiling()
+    {
+        // Clean (gear up, flaps in) at sea level: d = 5, scaled; rolling and braking on the wheels are not.
+        Assert.Equal(0.01f, VexAircraft.DragFor(false, true, 0f, false, false, false, 0f, 0.2f), 5);
+        Assert.Equal((5f * 0.2f + 0.5f + 15f) / 100f, VexAircraft.DragFor(false, true, 0f, false, true, true, 0f, 0.2f), 5);
+        Assert.Equal(1f, VexAircraft.ThrustLapse(0f, 20000f));
+        Assert.Equal(0.5f, VexAircraft.ThrustLapse(10000f, 5000f), 5);
+        Assert.Equal(0f, VexAircraft.ThrustLapse(10000f, 12000f));
+    }
+
+    [Theory]
     [InlineData(true, true, 3, 0f, 0.205f)]
     [InlineData(false, false, 0, 6000f, 0.045f)]
     [InlineData(true, true, 2, 0f, 0.05f)]
