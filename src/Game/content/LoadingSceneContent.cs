@@ -8,7 +8,7 @@ public static class LoadingSceneContent
 {
     public static void Build(Scene scene)
     {
-        var root = MenuStandInContent.Canvas("LoadingCanvas");
+        var root = MenuSceneContent.Canvas("LoadingCanvas");
         var bg = HudBuild.Image(root, "Background", HudArt.White, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.03f, 0.05f, 0.09f, 1f));
         HudBuild.Stretch(bg.rectTransform);
         var c = new Vector2(0.5f, 0.5f);

@@ -90,20 +90,4 @@ public class ServicesTests : EngineTest
         Assert.Equal("Target", SceneManager.GetActiveScene().name);
         Assert.Equal("", VexLoadingScene.nextSceneName);
     }
-
-    [Fact]
-    public void Fly_in_the_menu_writes_the_default_flight_with_the_chosen_aircraft()
-    {
-        SceneManager.Register(MenuStandIn.GameSceneName, (Scene s) => { });
-        SceneManager.LoadScene(VexLoadingScene.MenuSceneName);
-        var menu = EngineObject.FindObjectOfType<MenuStandIn>()!;
-        Assert.Equal(StoredKeys.DefaultAirplane, menu.selectedAircraft);
-        menu.Select(menu.aircraft.IndexOf("a380_800"));
-        menu.Fly();
-        Assert.Equal("a380_800", Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_AIRPLANE));
-        Assert.Equal(StoredKeys.DefaultFrom, Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_FROM));
-        Assert.Equal(StoredKeys.DefaultTo, Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_TO));
-        Seconds(1f);
-        Assert.Equal(MenuStandIn.GameSceneName, SceneManager.GetActiveScene().name);
-    }
 }
