@@ -7,7 +7,7 @@ public static partial class MenuHudContent
 {
     public const string MissionsPath = "menu/missions.txt", AirportsPath = "menu/airports.txt", HelipadsPath = "menu/helipads.txt";
 
-    static MenuMissions BuildBoard(RectTransform layout, MenuHudManager manager, VexDrawRoute route, Transform[] earthAirports, out Button fly)
+    static MenuMissions BuildBoard(RectTransform layout, MenuHudManager manager, VexDrawRoute route, Transform[] earthAirports, VexMenuPlayButton play, out Button fly)
     {
         var panel = HudBuild.Image(layout, "HudMissions", HudArt.Panel, Left, new Vector2(30, -20), new Vector2(800, 930), null, true);
         panel.rectTransform.pivot = new Vector2(0f, 0.5f);
@@ -32,8 +32,7 @@ public static partial class MenuHudContent
         fly = flyImg.gameObject.AddComponent<Button>();
         fly.targetGraphic = flyImg;
         HudBuild.Label(flyImg.rectTransform, "Label", "FLY", Centre, Vector2.Zero, BitmapFontLibrary.Large);
-        var play = manager.GetComponentInChildren<VexMenuPlayButton>(true) ?? EngineObject.FindObjectOfType<VexMenuPlayButton>(true);
-        if (play != null) fly.onClick.AddListener(play.OnPressed);
+        fly.onClick.AddListener(play.OnPressed);
 
         var missionsObj = new GameObject("MenuMissions");
         missionsObj.SetActive(false);

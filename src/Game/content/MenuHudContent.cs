@@ -51,7 +51,7 @@ public static partial class MenuHudContent
         var missionLayout = HudBuild.Rect(root, "LayoutMission", Centre, Vector2.Zero, Vector2.Zero);
         HudBuild.Stretch(missionLayout);
         manager.layoutMission = missionLayout.gameObject;
-        var missions = BuildBoard(missionLayout, manager, route, earthAirports, out var fly);
+        var missions = BuildBoard(missionLayout, manager, route, earthAirports, play, out var fly);
         BuildOptions(root, manager, missions);
         var back = HudBuild.Button(root, "BackToHangar", "< HANGAR", new Vector2(1f, 1f), new Vector2(-150, -60), new Vector2(240, 76), manager.HangarPressed);
         manager.hangarBackButton = back.gameObject;
