@@ -27,6 +27,7 @@ public static class GameContent
         UaeWorld.RegisterTemplates();
         AircraftTemplates.RegisterAll();
         FlightTelemetry.Register();
+        MenuTelemetry.Register();
         CameraTelemetry.Register();
         WeatherTelemetry.Register();
         GameSceneContent.Register();

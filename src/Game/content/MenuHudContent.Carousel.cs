@@ -16,6 +16,8 @@ public static partial class MenuHudContent
         var scroll = row.gameObject.AddComponent<MenuScroll>();
         scroll.transform.SetParent(manager.transform, true);
         scroll.transform.SetParent(header, true);
+        // The grid counts as moving for this long; its slide looks done in about half of it.
+        scroll.animTime = 1.2f;
         scroll.companyItemTemplate = new Template("CompanyItem", CategoryButton);
         var images = new Sprite?[(int)MenuScroll.ButtonType.Count];
         for (int i = 0; i < images.Length; i++) images[i] = MenuArt.Category((MenuScroll.ButtonType)i);

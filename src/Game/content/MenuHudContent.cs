@@ -74,9 +74,11 @@ public static partial class MenuHudContent
         manager.quitMessage = dim.gameObject;
         dim.gameObject.SetActive(false);
 
-        // The back key's order: leave the walk-around, close the grid, then back to the hangar.
+        var help = HUDHelpOverlay.Build(root, HUDHelpOverlay.MenuControls);
+
+        // The back key's order: the help, leave the walk-around, close the grid, then back to the hangar.
         var closeGrid = scroll.airplaneContent!.Find("Close")!.gameObject;
-        manager.buttonsToClose = [switch3.gameObject, closeGrid, back.gameObject];
+        manager.buttonsToClose = [help.closeButton!.gameObject, switch3.gameObject, closeGrid, back.gameObject];
 
         var keys = manager.gameObject.AddComponent<MenuKeyboard>();
         keys.manager = manager;
@@ -84,6 +86,7 @@ public static partial class MenuHudContent
         keys.missions = missions;
         keys.playButton = play;
         keys.flyButton = fly;
+        keys.help = help;
     }
 
     public static Text Text(Transform parent, string name, string text, Vector2 anchor, Vector2 pos, Vector2 size, int fontSize,

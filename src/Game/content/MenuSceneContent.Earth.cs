@@ -101,6 +101,7 @@ public static partial class MenuSceneContent
         return earth;
     }
 
+    [ProcessWide("the map's picture, drawn once and cached for the process")]
     static Texture2D? mapPicture;
 
     /// <summary>The map's picture, a pixel a kilometre: sea, sand and the mountains' shading.</summary>

@@ -33,6 +33,8 @@ public static partial class MenuSceneContent
         VexMenuPlayButton.ClearSubscribers();
         MenuClickOnUI.clickOnAir = false;
         MenuJoystickClick.clickOnJoystick = false;
+        MenuGlowLookAt.execute = true;
+        MenuHudManager.is3PersonActive = false;
 
         RenderSettings.fog = false;
         RenderSettings.ambientLight = new Color(0.55f, 0.58f, 0.64f);

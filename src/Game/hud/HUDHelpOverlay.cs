@@ -36,6 +36,23 @@ public class HUDHelpOverlay : Behaviour
         ("gamepad", "left stick fly; right stick rudder and throttle"),
     };
 
+    /// <summary>The menu's keys (the same list as the README's menu table).</summary>
+    [ProcessWide("a constant table")]
+    public static readonly (string keys, string action)[] MenuControls =
+    {
+        ("Left / Right", "previous / next aircraft of the open category"),
+        ("Page Up / Page Down", "previous / next category"),
+        ("Enter", "Play: the departures board, then fly"),
+        ("Up / Down", "previous / next flight on the board"),
+        ("Escape", "back: walk-around, grid, hangar, else quit?"),
+        ("mouse drag", "turn the hangar camera or the map"),
+        ("mouse wheel", "zoom the hangar camera or the map"),
+        ("W A S D / arrows", "walk the pilot (WALK AROUND)"),
+        ("gamepad", "d-pad aircraft and flight, shoulders category"),
+        ("gamepad buttons", "bottom: Play, right: back, left stick: walk"),
+        ("F1", "this help"),
+    };
+
     public static string ControlsText()
     {
         var sb = new StringBuilder();
@@ -52,7 +69,9 @@ public class HUDHelpOverlay : Behaviour
 
     public void Close() { if (panel != null) panel.SetActive(false); }
 
-    public static HUDHelpOverlay Build(RectTransform root)
+    public static HUDHelpOverlay Build(RectTransform root) => Build(root, Controls);
+
+    public static HUDHelpOverlay Build(RectTransform root, (string keys, string action)[] controls)
     {
         var holder = HudBuild.Rect(root, "Help", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         HudBuild.Stretch(holder);
@@ -60,11 +79,11 @@ public class HUDHelpOverlay : Behaviour
         var (dim, panelRt) = HudBuild.Dialog(holder, "HelpPanel", new Vector2(1120, 1000));
         var panel = panelRt.gameObject.GetComponent<Image>()!;
         HudBuild.Label(panel.rectTransform, "Title", "CONTROLS", new Vector2(0.5f, 1f), new Vector2(0, -50), BitmapFontLibrary.Large, HudColors.Active);
-        for (int i = 0; i < Controls.Length; i++)
+        for (int i = 0; i < controls.Length; i++)
         {
             float y = -110 - i * 36;
-            HudBuild.Label(panel.rectTransform, "Keys" + i, Controls[i].keys, new Vector2(0f, 1f), new Vector2(230, y), BitmapFontLibrary.Small, HudColors.Scale);
-            HudBuild.Label(panel.rectTransform, "Action" + i, Controls[i].action, new Vector2(0f, 1f), new Vector2(700, y), BitmapFontLibrary.Small);
+            HudBuild.Label(panel.rectTransform, "Keys" + i, controls[i].keys, new Vector2(0f, 1f), new Vector2(230, y), BitmapFontLibrary.Small, HudColors.Scale);
+            HudBuild.Label(panel.rectTransform, "Action" + i, controls[i].action, new Vector2(0f, 1f), new Vector2(700, y), BitmapFontLibrary.Small);
         }
         help.closeButton = HudBuild.Button(panel.rectTransform, "Close", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(220, 64), help.Close);
         help.panel = dim.gameObject;

@@ -9,6 +9,7 @@ namespace GulfFlight.Game;
 public static class MenuArt
 {
     public const string AircraftPictures = "menu/aircraft/";
+    [ProcessWide("the menu's pictures, drawn once and cached for the process")]
     static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
 
     static Sprite Cached(string key, Func<HudPainter> paint)

@@ -6,6 +6,7 @@ namespace GulfFlight.Game;
 /// (the scene wires pointer down and up on the background to it).</summary>
 public class MenuClickOnUI : Behaviour
 {
+    [ProcessWide("the menu's press flag; every menu scene's build clears it")]
     public static bool clickOnAir;
 
     public void clicked() => clickOnAir = true;

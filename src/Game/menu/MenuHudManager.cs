@@ -43,6 +43,7 @@ public partial class MenuHudManager : Behaviour
     public bool mover, moverHudPraFora;
     public int max;
     public float speed;
+    [ProcessWide("the menu's walk-around flag; the menu controller clears it when it starts")]
     public static bool is3PersonActive;
 
     /// <summary>The physics step of a flight; never the menu's 1-second step.</summary>

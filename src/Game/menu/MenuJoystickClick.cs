@@ -6,6 +6,7 @@ namespace GulfFlight.Game;
 /// mobile; the walking keys or the gamepad's left stick on the desktop).</summary>
 public class MenuJoystickClick : Behaviour
 {
+    [ProcessWide("the menu's walking flag; every menu scene's build clears it")]
     public static bool clickOnJoystick;
 
     public void clicked() => clickOnJoystick = true;

@@ -14,11 +14,14 @@ public class MenuKeyboard : Behaviour
     public VexMenuPlayButton? playButton;
     /// <summary>The board's fly button (flies when shown).</summary>
     public Button? flyButton;
+    public HUDHelpOverlay? help;
 
     public override void Update()
     {
         if (manager == null) return;
+        if (Input.GetKeyDown(KeyCode.F1)) help?.Toggle();
         if (manager.quitMessage != null && manager.quitMessage.activeSelf) return;
+        if (help?.panel != null && help.panel.activeSelf) return;
         bool departures = manager.onDepartures;
         bool walking = MenuHudManager.is3PersonActive;
 

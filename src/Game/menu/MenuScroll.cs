@@ -12,6 +12,7 @@ public class MenuScroll : Behaviour
     public enum ButtonType { cezna = 0, beechcraft = 1, learjet = 2, airbus = 3, boeing = 4, embraer = 5, fighters = 6, specials = 7, helicopters = 8, Count = 9 }
 
     /// <summary>What the category buttons say, by index.</summary>
+    [ProcessWide("a constant table")]
     public static readonly string[] CategoryNames =
         ["LIGHT", "TWIN PROP", "BUSINESS JETS", "AIRBUS", "BOEING", "EMBRAER", "FIGHTERS", "SPECIALS", "HELICOPTERS"];
 

@@ -7,6 +7,7 @@ namespace GulfFlight.Game;
 /// follow.</summary>
 public class VexMenuItemButton : Behaviour
 {
+    [ProcessWide("the menu's selection event; every menu scene's build clears its subscribers")]
     public static event Action<string>? onMenuItemSelected;
 
     public const string NotFound = "NOT IN THE CATALOGUE";

@@ -6,6 +6,7 @@ namespace GulfFlight.Game;
 /// <see cref="onPlayPressed"/> with its identifier.</summary>
 public class VexMenuPlayButton : Behaviour
 {
+    [ProcessWide("the menu's play event; every menu scene's build clears its subscribers")]
     public static event Action<string>? onPlayPressed;
 
     public string playString = "Play";

@@ -126,13 +126,14 @@ public class CommandLineTests : IDisposable
     {
         var tele = Path.Combine(dir, "t.jsonl");
         var (code, _) = Run("--headless", "--seconds", "3", "--settings", StorePath, "--telemetry", tele,
-            "--set", "SavedCameraIndex=4", "--set", "CONTROLS_VERTICAL_TILT=0.5", "--set", "MENU_MISSION_SELECTED_AIRPLANE=a380_800");
+            "--set", "SavedCameraIndex=4", "--set", "CONTROLS_VERTICAL_TILT=0.5", "--set", "MENU_ITEM_BUTTON_LAST_SELECTED=a380_800",
+            "--set", "IS_GAME_VIRGIN=999"); // not a first start, which would choose the cezna_172
         Assert.Equal(0, code);
 
         var store = new SettingsStore(StorePath);
         Assert.Equal(4, store.GetInt("SavedCameraIndex"));
         Assert.Equal(0.5f, store.GetFloat("CONTROLS_VERTICAL_TILT"));
-        Assert.Equal("a380_800", store.GetString("MENU_MISSION_SELECTED_AIRPLANE"));
+        Assert.Equal("a380_800", store.GetString("MENU_ITEM_BUTTON_LAST_SELECTED"));
 
         var lines = File.ReadAllLines(tele);
         Assert.Equal(4, lines.Length);

@@ -87,6 +87,16 @@ public class SecondFlightTests : IDisposable
 
         bool In(string scene) => SceneManager.GetActiveScene().name == scene && !SceneManager.IsLoading;
 
+        /// <summary>Play twice, as the player does: the first shows the departures, the second flies the chosen flight.</summary>
+        void Play()
+        {
+            Frames(3); // the carousel selects the stored aircraft at the end of its first frame
+            var play = EngineObject.FindObjectOfType<VexMenuPlayButton>(true)!;
+            play.OnPressed();
+            Frame();
+            play.OnPressed();
+        }
+
         public void Menu()
         {
             SceneManager.LoadScene(VexLoadingScene.MenuSceneName);
@@ -111,7 +121,7 @@ public class SecondFlightTests : IDisposable
             }
 
             Menu();
-            EngineObject.FindObjectOfType<MenuStandIn>()!.Fly();
+            Play();
             Until(() => In(GameSceneContent.Name), 10f, "the game scene");
             // Full power and some way down the runway, so the flight has state of its own.
             Frames(180);
@@ -140,7 +150,7 @@ public class SecondFlightTests : IDisposable
         /// telemetry line per simulated second (the clock counted from the scene's start).</summary>
         public (string hash, string state, List<string> lines) PlayFromMenu()
         {
-            EngineObject.FindObjectOfType<MenuStandIn>()!.Fly();
+            Play();
             Until(() => SceneManager.GetActiveScene().name == GameSceneContent.Name, 10f, "the game scene");
             Frame(); // the bootstrap's Start
             var state = FlightState.Current;

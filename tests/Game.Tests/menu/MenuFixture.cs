@@ -15,8 +15,6 @@ public abstract class MenuTest : IDisposable
         EngineLoop.ThrowComponentExceptions = true;
         Settings.Store = new SettingsStore();
         Rng.InitState(0);
-        VexAircraft.ResetStatics();
-        VexAircraftFacade.ResetStatics();
         GameContent.RegisterAll();
     }
 
@@ -24,8 +22,6 @@ public abstract class MenuTest : IDisposable
     {
         ReleaseKeys();
         EngineLoop.ThrowComponentExceptions = false;
-        VexAircraft.ResetStatics();
-        VexAircraftFacade.ResetStatics();
         Time.fixedDeltaTime = MenuHudManager.DefaultFixedDelta;
     }
 
