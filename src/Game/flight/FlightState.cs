@@ -92,8 +92,8 @@ public sealed class FlightState : SceneSystem
         return (T)(blocks[slot] ??= new T());
     }
 
-    /// <summary>Every block's fields as text, blocks by type name;
-    /// objects by name. Two flights that start alike give the same text.</summary>
+    /// <summary>Every block's fields as text, blocks by type name, scene objects by name and the game's
+    /// own records field by field. Two flights that start alike give the same text.</summary>
     public string Describe()
     {
         var sb = new StringBuilder();
@@ -102,7 +102,7 @@ public sealed class FlightState : SceneSystem
             .OrderBy(t => t.FullName, StringComparer.Ordinal);
         foreach (var t in types)
         {
-            var block = blocks.FirstOrDefault(b => b?.GetType() == t) ?? (FlightStatics)Activator.CreateInstance(t, true)!; // a block of another assembly
+            var block = blocks.First(b => b?.GetType() == t);
             sb.Append(t.FullName).Append('\n');
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).OrderBy(f => f.Name, StringComparer.Ordinal))
                 sb.Append("  ").Append(f.Name).Append(" = ").Append(Show(f.GetValue(block))).Append('\n');
@@ -113,13 +113,19 @@ public sealed class FlightState : SceneSystem
     /// <summary>A short digest of <see cref="Describe"/>.</summary>
     public string Hash() => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(Describe())))[..16];
 
-    static string Show(object? v) => v switch
+    static string Show(object? v) => Show(v, 0);
+
+    static string Show(object? v, int depth) => v switch
     {
         null => "null",
+        Component c => c == null ? "destroyed" : c.GetType().Name + " on \"" + c.gameObject.name + "\"",
         EngineObject o => o == null ? "destroyed" : o.GetType().Name + " \"" + o.name + "\"",
         string s => "\"" + s + "\"",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
-        System.Collections.IEnumerable e => "[" + string.Join(", ", e.Cast<object?>().Select(Show)) + "]",
+        System.Collections.IEnumerable e => "[" + string.Join(", ", e.Cast<object?>().Select(x => Show(x, depth + 1))) + "]",
+        _ when depth < 3 && v.GetType().Assembly == typeof(FlightState).Assembly =>
+            "{" + string.Join(", ", v.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .OrderBy(f => f.Name, StringComparer.Ordinal).Select(f => f.Name + " = " + Show(f.GetValue(v), depth + 1))) + "}",
         _ => v.ToString() ?? v.GetType().Name,
     };
 }
