@@ -195,7 +195,7 @@ public partial class VexAircraftFacade : Behaviour
     public static void setAutoSpeed(float v) { var p = Aircraft?.autoPilot; if (p != null) p.autoSpeed = v; }
     public static void setAutoAltitude(float v) { var p = Aircraft?.autoPilot; if (p != null) p.autoAltitude = v; }
     public static void setAutoHeading(float v) { var p = Aircraft?.autoPilot; if (p != null) p.autoHeading = v; }
-    public static void setAutoVerticalSpeed(float v) { var p = Aircraft?.autoPilot; if (p != null) p.autoVerticalSpeed = v; }
+    public static void setAutoVerticalSpeed(float v) { var p = Aircraft?.autoPilot; if (p != null) p.updateAutoVerticalSpeed(v); }
 
     public static void setUsingAcelerometer(bool value)
     {
