@@ -30,6 +30,7 @@ public static class GameContent
         MenuTelemetry.Register();
         CameraTelemetry.Register();
         WeatherTelemetry.Register();
+        AutoPilotTelemetry.Register();
         GameSceneContent.Register();
     }
 

@@ -45,6 +45,7 @@ public static partial class HudProContent
         BuildInstruments(ctx);
         BuildSystems(ctx);
         BuildTopBar(ctx);
+        BuildAutoPilot(ctx);
         BuildPanels(ctx);
         Wire(ctx);
         return root;

@@ -40,8 +40,9 @@ public class MixerTests : ControlsTest
         plane.aircraft.airplaneController!.inputAileron = 0.3f;
         Hold(KeyCode.A);
         Steps(20);
-        Assert.Equal(0.3f, Aileron);
+        Assert.Equal(0f, Aileron, 5); // the autopilot's own command (wings level on its heading), not the key's
         plane.aircraft.autoPilot.autoPilotOn = false;
+        plane.aircraft.airplaneController!.inputAileron = 0.3f;
         JoystickManche.cameraAnimationDone = false; // the camera manager's opening sweep
         Steps(20);
         Assert.Equal(0.3f, Aileron);
