@@ -66,8 +66,8 @@ public class HUDAutoPilotOnOff : HUDButtonToggle
     {
         var c = autoPilotConfig;
         if (c == null) return;
-        if (c.speed != null && !c.speed.isSet) c.speed.takeValue((int)(VexAircraftFacade.IAS * KnotsPerKmh));
-        if (c.altitude != null && !c.altitude.isSet) c.altitude.takeValue((int)(VexAircraftFacade.altimeterAltitude * FeetPerMetre));
+        if (c.speed != null && !c.speed.isSet) c.speed.takeValue((int)MathF.Round(VexAircraftFacade.IAS * KnotsPerKmh));
+        if (c.altitude != null && !c.altitude.isSet) c.altitude.takeValue((int)MathF.Round(VexAircraftFacade.altimeterAltitude * FeetPerMetre));
         var a = VexAircraft.aircraft;
         if (c.heading != null && !c.heading.isSet && a != null) c.heading.takeValue((int)MathF.Round(Mathx.Heading(a.transform.forward)) % 360);
     }

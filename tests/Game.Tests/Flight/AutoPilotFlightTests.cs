@@ -1,0 +1,104 @@
+using System.Numerics;
+using System.Text.Json;
+using GulfFlight.App;
+using GulfFlight.Engine;
+using GulfFlight.Game;
+
+namespace GulfFlight.Game.Tests;
+
+/// <summary>Two flights of the game scene flown by keys and the mouse alone, with the autopilot doing the
+/// rest: the light aircraft held where Z caught it, and the airliner flown to Ras Al Khaimah on its dials.</summary>
+public class AutoPilotFlightTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("gf-autopilot").FullName;
+    public AutoPilotFlightTests() => Log.ConsoleEnabled = false;
+    public void Dispose() => Directory.Delete(dir, true);
+
+    List<JsonElement> Run(string script, float seconds, params string[] extra)
+    {
+        var input = Path.Combine(dir, "input.txt");
+        File.WriteAllText(input, script);
+        var tele = Path.Combine(dir, "t.jsonl");
+        string[] args = ["--headless", "--scene", "GameScene", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--input", input, "--telemetry", tele, "--settings", Path.Combine(dir, "s.json"), .. extra];
+        Assert.Equal(0, GameHost.Run(args, new StringWriter()));
+        return File.ReadAllLines(tele).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+    }
+
+    static double T(JsonElement l) => l.GetProperty("t").GetDouble();
+    static double Alt(JsonElement l) => l.GetProperty("alt").GetDouble();
+    static float Heading(JsonElement l) => (float)l.GetProperty("heading").GetDouble();
+    static JsonElement Pilot(JsonElement l) => l.GetProperty("autopilot");
+    static string Mission(JsonElement l) => l.TryGetProperty("mission", out var m) ? m.GetString() ?? "flying" : "flying";
+
+    [Fact]
+    public void Z_after_a_minute_of_climb_holds_the_cezna_172_where_it_was_for_two_minutes()
+    {
+        // The first flight's take-off, a minute of climb, then Z and nothing more.
+        var lines = Run("3.0 tap Nine\n14.0 down S\n15.0 up S\n80.0 tap Z\n", 200f);
+        var atZ = lines.First(l => T(l) >= 80);
+        Assert.True(Alt(atZ) > 200, $"only {Alt(atZ)} m up at Z");
+        var held = lines.Where(l => T(l) >= 81).ToList();
+        Assert.True(held.Count >= 115);
+        Assert.All(held, l =>
+        {
+            Assert.True(Pilot(l).GetProperty("on").GetBoolean());
+            Assert.InRange(Alt(l), Alt(atZ) - 30, Alt(atZ) + 30);
+            Assert.InRange(Mathx.DeltaAngle(Heading(l), Heading(atZ)), -3f, 3f);
+            Assert.Equal("flying", Mission(l));
+        });
+        var last = lines[^1];
+        Assert.Equal(Pilot(last).GetProperty("altitude").GetDouble(), Alt(last), 0);
+        Assert.True(Pilot(last).GetProperty("vs").ValueKind == JsonValueKind.Null);
+    }
+
+    [Fact]
+    public void The_a380_800_flies_from_OMDB_30L_to_OMRK_on_its_dials()
+    {
+        // Take-off by keys; on the roll the panel (F3) gets 3 000 ft, 250 kts and OMRK's bearing by the
+        // wheel over each dial button; Z once climbing, then no input at all.
+        const string Script = """
+            3.5 tap Nine
+            3.6 tap RightBracket
+            4.0 tap F3
+            4.2 click 647 345
+            4.3 wheel 30
+            4.5 click 740 345
+            4.6 wheel 50
+            4.8 click 833 345
+            4.9 wheel 56
+            5.0 tap F3
+            9.5 down S
+            11.0 up S
+            17.0 tap G
+            23.0 tap LeftBracket
+            40.0 tap Z
+            """;
+        var lines = Run(Script, 620f, "--set", "MENU_MISSION_SELECTED_AIRPLANE=a380_800");
+        Assert.All(lines, l => Assert.Equal("a380_800", l.GetProperty("aircraft").GetString()));
+        var engaged = lines.Where(l => T(l) >= 41).ToList();
+        Assert.All(engaged, l => Assert.True(Pilot(l).GetProperty("on").GetBoolean()));
+        var p = Pilot(engaged[0]);
+        Assert.Equal(3000 / 3.28084, p.GetProperty("altitude").GetDouble(), 1);
+        Assert.Equal(250 / 0.53, p.GetProperty("speed").GetDouble(), 1);
+        Assert.Equal(56, p.GetProperty("heading").GetDouble());
+        Assert.All(lines, l => Assert.Equal("flying", Mission(l)));
+
+        // Settled in the cruise: the dials' altitude, speed and heading.
+        var cruise = lines.Where(l => T(l) >= 300).ToList();
+        Assert.All(cruise, l =>
+        {
+            Assert.InRange(Alt(l), 914.4 - 15, 914.4 + 15);
+            Assert.InRange(l.GetProperty("ias").GetDouble(), 250 / 0.53 - 5, 250 / 0.53 + 5);
+            Assert.InRange(Mathx.DeltaAngle(Heading(l), 56f), -1f, 1f);
+        });
+
+        var omrk = AirportCatalog.Find("OMRK")!.runways[0].threshold1;
+        float closest = lines.Min(l =>
+        {
+            var pos = l.GetProperty("pos");
+            return Vector2.Distance(new Vector2((float)pos[0].GetDouble(), (float)pos[2].GetDouble()), new Vector2(omrk.X, omrk.Z));
+        });
+        Assert.True(closest < 10_000f, $"it came no closer than {closest / 1000f:F1} km to OMRK");
+    }
+}
