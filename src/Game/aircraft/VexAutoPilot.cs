@@ -31,8 +31,12 @@ public class VexAutoPilot : Behaviour
     // error moves it by half its travel, and the integral finds the throttle that holds the speed.
     const float ThrottleGain = 5f, ThrottleIntegralGain = 1f;
 
+    /// <summary>How fast a rotorcraft's speed follows its target, m/s².</summary>
+    public const float RotorcraftAcceleration = 2f;
+
     // The attitude and targets the autopilot flies while engaged; taken from the aircraft when it engages.
-    bool engaged;
+    bool engaged, carriesSpeed;
+    float speedHeld, flatSpeed;
     float pitch, yaw, roll, yawOnBody;
     float holdSpeed, holdHeading, holdAltitude;
     float throttleIntegral;
@@ -83,15 +87,20 @@ public class VexAutoPilot : Behaviour
         if (!engaged) Engage(a);
         var body = a.myBody!;
 
-        // 1. speed: the throttle from the error, a small nudge along the nose outside 1 km/h
+        // 1. speed: the throttle from the error, a small nudge along the nose outside 1 km/h. A rotorcraft's
+        // throttle lifts rather than pushes, so there the autopilot carries the speed itself (FixedUpdate).
         float speedTarget = float.IsNaN(autoSpeed) ? holdSpeed : autoSpeed;
+        speedHeld = MathF.Max(0f, speedTarget);
         float ias = VexAircraftFacade.IAS;
-        float rel = (speedTarget - ias) / MathF.Max(speedTarget, 100f);
-        throttleIntegral = Mathx.Clamp01(throttleIntegral + ThrottleIntegralGain * rel * Time.deltaTime);
-        VexAircraftFacade.changeThrottle(Mathx.Clamp01(throttleIntegral + ThrottleGain * rel));
+        if (!carriesSpeed)
+        {
+            float rel = (speedTarget - ias) / MathF.Max(speedTarget, 100f);
+            throttleIntegral = Mathx.Clamp01(throttleIntegral + ThrottleIntegralGain * rel * Time.deltaTime);
+            VexAircraftFacade.changeThrottle(Mathx.Clamp01(throttleIntegral + ThrottleGain * rel));
+        }
         newSpeed = ias > speedTarget ? -SpeedNudge : SpeedNudge;
         if (MathF.Abs(ias - speedTarget) <= 1f) newSpeed = 0f;
-        if (newSpeed != 0f && !body.isKinematic) body.velocity += transform.forward * newSpeed;
+        if (newSpeed != 0f && !body.isKinematic && !carriesSpeed) body.velocity += transform.forward * newSpeed;
 
         // 2-4. turn the shorter way, bank into it, step the heading
         float heading = float.IsNaN(autoHeading) ? holdHeading : Mathx.NormalizeAngle(autoHeading);
@@ -155,6 +164,14 @@ public class VexAutoPilot : Behaviour
         // to the vertical speed in the last step is taken off again in this one.
         Vector3 v = body.velocity;
         Vector3 flat = Vector3.Transform(new Vector3(v.X, 0f, v.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * Mathx.Deg2Rad));
+        if (carriesSpeed)
+        {
+            // Along the nose, towards the selected speed at a steady acceleration.
+            float wanted = MathF.Sqrt(MathF.Max(0f, speedHeld * speedHeld / 12.96f - climbRate * climbRate));
+            flatSpeed = Mathx.MoveTowards(flatSpeed, wanted, RotorcraftAcceleration * dt);
+            float rad = yaw * Mathx.Deg2Rad;
+            flat = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * flatSpeed;
+        }
         float flightAccel = (v.Y - verticalSet) / dt - verticalCounter;
         verticalCounter = float.IsFinite(flightAccel) ? Mathx.Clamp(-flightAccel, -100f, 100f) : 0f;
         if (placed)
@@ -180,6 +197,8 @@ public class VexAutoPilot : Behaviour
         holdAltitude = VexAircraftFacade.altimeterAltitude;
         throttleIntegral = Mathx.Clamp01(VexAircraftFacade.getThrottleCommand());
         var body = a.myBody!;
+        carriesSpeed = a.category == AircraftPadrao.Helicopter;
+        flatSpeed = new Vector2(body.velocity.X, body.velocity.Z).Length();
         verticalSet = body.velocity.Y;
         verticalCounter = 0f;
         placed = false;

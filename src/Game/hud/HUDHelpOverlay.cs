@@ -31,6 +31,7 @@ public class HUDHelpOverlay : Behaviour
         ("mouse", "every HUD control; drag the scene to look"),
         ("Escape", "back: close a panel, else pause"),
         ("F1 / F2", "this help / development overlay"),
+        ("Z / F3", "autopilot on or off / its panel"),
         ("F12", "screenshot (saved beside the settings)"),
         ("H", "hide the pilot (development)"),
         ("gamepad", "left stick fly; right stick rudder and throttle"),

@@ -5,7 +5,8 @@ namespace GulfFlight.Game.Tests;
 
 /// <summary>The four holds on real templates in the air, at 60 frames a second: from a table of starts each
 /// settles at its target (altitude within 15 m, heading within 1 degree, speed within 5 km/h, the climb at
-/// the selected vertical speed within 100 ft a minute) for a light aircraft, an airliner and a fighter.</summary>
+/// the selected vertical speed within 100 ft a minute) for a light aircraft, an airliner, a fighter and
+/// two helicopters.</summary>
 public class AutoPilotHoldTests : FlightTest
 {
     const float Frame = 1f / 60f;
@@ -44,6 +45,8 @@ public class AutoPilotHoldTests : FlightTest
         { "a380_800", 900f, 44f, 500f, 750f, 180f, 440f },
         { "f15", 800f, 10f, 700f, 900f, 200f, 800f },
         { "f15", 900f, 270f, 800f, 700f, 265f, 650f },
+        { "apache", 300f, 0f, 150f, 400f, 90f, 200f },
+        { "bell47", 300f, 0f, 100f, 250f, 270f, 120f },
     };
 
     [Theory]

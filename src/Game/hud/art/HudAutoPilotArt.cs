@@ -4,6 +4,7 @@ namespace GulfFlight.Game;
 
 /// <summary>The autopilot panel's pictures, drawn once per run: the dial's half-disc fill and its face with
 /// ticks, and the panel button's icon.</summary>
+[ProcessWide("the autopilot panel's drawn art, cached for the process")]
 public static class HudAutoPilotArt
 {
     public const int DialWidth = 360, DialHeight = 180;

@@ -11,7 +11,13 @@ public class HUDAutoPilotButtom : HUDButtonToggle
     public const string NotSet = "Not Set";
     static readonly Vector2 NoDrag = new(-999f, -999f);
 
-    public static new int id;
+    /// <summary>The dials' counter, a per-flight static: its value lives in the running flight's <see cref="FlightState"/>.</summary>
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public int id;
+    }
+
+    public static new int id { get => PerFlight.Now.id; set => PerFlight.Now.id = value; }
     public int myIdPilotButton;
 
     public float minValue, maxValue = 1f;
@@ -193,6 +199,4 @@ public class HUDAutoPilotButtom : HUDButtonToggle
         if (valueText != null) valueText.text = s;
         if (valueHandleText != null) valueHandleText.text = s;
     }
-
-    internal static new void ResetStatics() => id = 0;
 }
