@@ -9,6 +9,7 @@ namespace GulfFlight.Engine.Raylib;
 /// triggers brought to 0 (released) .. 1.</summary>
 internal static class GamepadPoll
 {
+    [ProcessWide("a constant table")]
     static readonly (GulfFlight.Engine.GamepadButton ours, RlButton theirs)[] buttons =
     {
         (GulfFlight.Engine.GamepadButton.South, RlButton.RightFaceDown),

@@ -10,6 +10,7 @@ namespace GulfFlight.Engine.Raylib;
 public static class GpuTextures
 {
     sealed class Entry { public Raylib_cs.Texture2D gpu; public int version = -1; }
+    [ProcessWide("the textures uploaded to the one GPU context of the process")]
     static readonly ConditionalWeakTable<GulfFlight.Engine.Texture2D, Entry> table = new();
 
     /// <summary>The GPU texture for an engine texture, uploading it when new or changed.</summary>

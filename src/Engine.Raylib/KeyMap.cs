@@ -6,6 +6,7 @@ namespace GulfFlight.Engine.Raylib;
 /// <summary>The engine's key names to raylib's keys.</summary>
 internal static class KeyMap
 {
+    [ProcessWide("a constant table")]
     static readonly KeyboardKey[] map = Build();
 
     public static KeyboardKey ToRaylib(KeyCode k) => (int)k < map.Length ? map[(int)k] : KeyboardKey.Null;

@@ -24,7 +24,9 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
     }
 
     string? pendingScreenshot;
+    [ProcessWide("the one window's offscreen frame")]
     static RenderTexture2D offscreenTarget;
+    [ProcessWide("the one window's offscreen frame")]
     static bool hasOffscreen;
     bool screenshotSaved;
     bool open;

@@ -22,7 +22,9 @@ internal static unsafe class GpuMeshes
         public Color32[] colorScratch = Array.Empty<Color32>();
     }
 
+    [ProcessWide("the meshes uploaded to the one GPU context of the process")]
     static readonly ConditionalWeakTable<Mesh, Entry> table = new();
+    [ProcessWide("the meshes uploaded to the one GPU context of the process")]
     static readonly List<Entry> live = new();
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 

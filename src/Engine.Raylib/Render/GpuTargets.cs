@@ -10,7 +10,9 @@ internal static unsafe class GpuTargets
 {
     sealed class Target { public RenderTexture2D rt; public int version = -1; }
     sealed class Cube { public uint id; public int version = -1; public Color32[] scratch = Array.Empty<Color32>(); }
+    [ProcessWide("render targets of the one GPU context of the process")]
     static readonly ConditionalWeakTable<RenderTexture, Target> targets = new();
+    [ProcessWide("render targets of the one GPU context of the process")]
     static readonly ConditionalWeakTable<Cubemap, Cube> cubes = new();
 
     public static RenderTexture2D Get(RenderTexture t)

@@ -10,6 +10,7 @@ internal sealed class MeshDrawer
 {
     readonly Surface surface, terrain;
     readonly Dictionary<SurfaceShader, Surface> custom = new();
+    [ProcessWide("the backend's fallback materials")]
     static readonly Material fallback = new(ShaderKind.Lit, "Default") { };
     uint current;
 
@@ -24,6 +25,7 @@ internal sealed class MeshDrawer
         public readonly int[] propertyLocs = Array.Empty<int>(), setLocs = Array.Empty<int>();
         public int frameStamp = -1;
 
+        [ProcessWide("a constant table")]
         static readonly string[] Standard =
         {
             "mvp", "matModel", "matNormal", "mainST", "colDiffuse", "mode", "mainTex", "sunDir", "sunColor", "ambient",
@@ -124,6 +126,7 @@ internal sealed class MeshDrawer
         RenderStats.Add(1, gpu.subCount[Math.Min(sub, gpu.subCount.Length - 1)] / 3);
     }
 
+    [ProcessWide("the backend's fallback materials")]
     static readonly Material terrainFallback = new(ShaderKind.Terrain, "Terrain");
 
     /// <summary>Each chunk in view at the detail its distance asks for.</summary>
@@ -244,9 +247,11 @@ internal sealed class MeshDrawer
     static float Det3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
+    [ProcessWide("default textures of the one GPU context of the process")]
     static GulfFlight.Engine.Texture2D? detail;
     static uint DetailId => GpuTextures.Get(detail ??= SpriteTextures.Detail(128)).Id;
 
+    [ProcessWide("default textures of the one GPU context of the process")]
     static GulfFlight.Engine.Texture2D? black;
     static Raylib_cs.Texture2D Black
     {

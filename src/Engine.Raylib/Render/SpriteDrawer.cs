@@ -25,6 +25,7 @@ internal sealed partial class SpriteDrawer
         instance = this;
     }
 
+    [ProcessWide("the one sprite drawer of the window")]
     static SpriteDrawer? instance;
     /// <summary>The GL id of the light-glow texture.</summary>
     public static uint GlowTexture => instance is null ? Rlgl.GetTextureIdDefault() : GpuTextures.Get(instance.glow).Id;

@@ -5,13 +5,13 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Game.Tests;
 
-/// <summary>Every static field of the engine and the game is either immutable, or declared process-wide where
+/// <summary>Every static field of the engine, its backend, the game and the executable is either immutable, or declared process-wide where
 /// it is declared; what a flight changes lives in its <see cref="FlightState"/>. A new mutable static
 /// cannot slip in unnoticed.</summary>
 [Collection(nameof(StaticFieldTests))] // pure: touches no engine state
 public class StaticFieldTests
 {
-    static readonly Assembly[] Checked = { typeof(EngineLoop).Assembly, typeof(VexAircraftFacade).Assembly };
+    static readonly Assembly[] Checked = { typeof(EngineLoop).Assembly, typeof(GulfFlight.Engine.Raylib.RaylibWindow).Assembly, typeof(VexAircraftFacade).Assembly, typeof(GulfFlight.App.GameHost).Assembly };
 
     /// <summary>The static fields that may change while the game runs and say nothing about it.</summary>
     internal static List<string> UndeclaredMutableStatics(IEnumerable<Assembly> assemblies)
