@@ -18,6 +18,7 @@ public class HUDAutoPilotOnOff : HUDButtonToggle
     public bool isAutoPilotOn;
     public HUDAutoPilotConfiguration? autoPilotConfig;
     public HUDThrottle? hudThrottle;
+    int shownThrottle = int.MinValue;
 
     static float AltimeterFeet => VexAircraftFacade.altimeterAltitude * FeetPerMetre;
 
@@ -53,9 +54,16 @@ public class HUDAutoPilotOnOff : HUDButtonToggle
             if (Set(c.heading) is { } deg) VexAircraftFacade.setAutoHeading(deg);
             if (Set(c.verticalSpeed) is { } fpm) VexAircraftFacade.setAutoVerticalSpeed(fpm / FeetPerMetre / 60f);
         }
-        // The slider shows the command; sent again it would come back cut by any stopped engine.
+        // The slider shows the command; sent again it would come back cut by any stopped engine. It is
+        // shown again only when its percent changes, so the label is not rebuilt every frame.
         hudThrottle ??= FindObjectOfType<HUDThrottle>(true);
-        if (hudThrottle != null) hudThrottle.Show(VexAircraftFacade.getThrottleCommand());
+        float command = VexAircraftFacade.getThrottleCommand();
+        int percent = (int)MathF.Round(command * 100f);
+        if (hudThrottle != null && percent != shownThrottle)
+        {
+            hudThrottle.Show(command);
+            shownThrottle = percent;
+        }
     }
 
     static int? Set(HUDAutoPilotButtom? dial) => dial != null && dial.isSet ? dial.autoPilotValue : null;
