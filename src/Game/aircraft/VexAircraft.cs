@@ -185,7 +185,10 @@ public partial class VexAircraft : Behaviour
         // Parking lock. The speed measured while frozen says nothing about parking, so the release
         // step keeps its start velocity.
         float target = VexAircraftFacade.getThrottle();
-        if (!released && MathF.Abs(target) < 0.05f && MathF.Abs(magnitudeRigidbody) < 0.01f) SetVelocity(body, Vector3.Zero);
+        // A helicopter at the top of its climb with the collective down is still for a moment, in the air:
+        // it is parked only while it stands on its wheels.
+        bool parkable = category != AircraftPadrao.Helicopter || (wheelsManager != null && wheelsManager.qtdeGrounded > 0);
+        if (!released && parkable && MathF.Abs(target) < 0.05f && MathF.Abs(magnitudeRigidbody) < 0.01f) SetVelocity(body, Vector3.Zero);
 
         if (IsDead())
         {

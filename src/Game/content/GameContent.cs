@@ -31,6 +31,7 @@ public static class GameContent
         CameraTelemetry.Register();
         WeatherTelemetry.Register();
         AutoPilotTelemetry.Register();
+        HelicopterTelemetry.Register();
         GameSceneContent.Register();
     }
 

@@ -98,7 +98,9 @@ public class VexInputsManager : Behaviour
         if (testInputDev(KeyCode.H)) hidePilot = !hidePilot;
         if (checkButton(inputThrottleMax)) SetThrottle(1f);
         if (checkButton(inputThrottleMin)) SetThrottle(0f);
-        if (checkButton(inputThrottleReverseMax)) SetThrottle(VexAircraftFacade.MAX_POWER_REVERSE);
+        // A rotorcraft's collective has no reverse: R neither idles it nor takes the repeat gate.
+        if (VexAircraftFacade.aircraftType != AircraftPadrao.Helicopter && checkButton(inputThrottleReverseMax))
+            SetThrottle(VexAircraftFacade.MAX_POWER_REVERSE);
         if (checkButton(inputSimulationTimeIncrease)) ScaleRate(2f);
         if (checkButton(inputSimulationTimeDecrease)) ScaleRate(0.5f);
 
@@ -156,7 +158,8 @@ public class VexInputsManager : Behaviour
     void StepThrottle(float delta)
     {
         float t = VexAircraftFacade.getThrottleCommand() + delta;
-        SetThrottle(Math.Clamp(MathF.Round(t * 10f) / 10f, VexAircraftFacade.MAX_POWER_REVERSE, 1f));
+        float lowest = VexAircraftFacade.aircraftType == AircraftPadrao.Helicopter ? 0f : VexAircraftFacade.MAX_POWER_REVERSE;
+        SetThrottle(Math.Clamp(MathF.Round(t * 10f) / 10f, lowest, 1f));
     }
 
     /// <summary>Commands the throttle and moves the HUD's slider to show it.</summary>

@@ -16,8 +16,12 @@ public class HUDThrottle : VexAircraftDependency
 
     public override void aircraftOnScene()
     {
-        if (slider != null) slider.minValue = VexAircraftFacade.MAX_POWER_REVERSE;
+        // A rotorcraft's collective has no reverse: its slider starts at zero.
+        if (slider != null) slider.minValue = VexAircraftFacade.aircraftType == AircraftPadrao.Helicopter ? 0f : VexAircraftFacade.MAX_POWER_REVERSE;
     }
+
+    /// <summary>How much of the slider lies below zero.</summary>
+    float ReverseSpan() => MathF.Abs(slider != null ? slider.minValue : VexAircraftFacade.MAX_POWER_REVERSE);
 
     public static float Snap(float value) => MathF.Abs(value) < 0.08f ? 0f : value;
 
@@ -31,7 +35,7 @@ public class HUDThrottle : VexAircraftDependency
     {
         value = Snap(value);
         if (slider != null && slider.value != value) slider.SetValueWithoutNotify(value);
-        if (sliderBackground != null) sliderBackground.fillAmount = value + MathF.Abs(VexAircraftFacade.MAX_POWER_REVERSE);
+        if (sliderBackground != null) sliderBackground.fillAmount = value + ReverseSpan();
         if (valueText != null) valueText.text = Label(value);
         VexAircraftFacade.changeThrottle(value);
     }
@@ -40,7 +44,7 @@ public class HUDThrottle : VexAircraftDependency
     public void Show(float value)
     {
         if (slider != null && slider.value != value) slider.SetValueWithoutNotify(value);
-        if (sliderBackground != null) sliderBackground.fillAmount = value + MathF.Abs(VexAircraftFacade.MAX_POWER_REVERSE);
+        if (sliderBackground != null) sliderBackground.fillAmount = value + ReverseSpan();
         if (valueText != null) valueText.text = Label(value);
     }
 }
