@@ -35,6 +35,8 @@ public class HUDHelpOverlay : Behaviour
         ("F12", "screenshot (saved beside the settings)"),
         ("H", "hide the pilot (development)"),
         ("gamepad", "left stick fly; right stick rudder and throttle"),
+        ("helicopter 9 / 0 / PgUp / PgDn", "collective full / idle / a tenth; ~12 s to hover power"),
+        ("helicopter W/S A/D Q/E", "cyclic pitch, roll; pedals; a bank turns it; R: nothing"),
     };
 
     /// <summary>The menu's keys (the same list as the README's menu table).</summary>
