@@ -138,7 +138,9 @@ internal static partial class AircraftAssembler
                 var mesh = n.sharedMesh as Mesh ?? ToMesh(n);
                 go.AddComponent<MeshFilter>().sharedMesh = mesh;
                 var r = go.AddComponent<MeshRenderer>();
-                r.sharedMaterial = n.material switch
+                if (n.material == PartMaterial.Rotor)
+                    r.sharedMaterials = [Resources.Load<Material>(AircraftMaterials.RotorMain), Resources.Load<Material>(AircraftMaterials.RotorStripe)];
+                else r.sharedMaterial = n.material switch
                 {
                     PartMaterial.Opacity => overlayMat,
                     PartMaterial.Cabine => cabMat,
@@ -184,6 +186,7 @@ internal static partial class AircraftAssembler
                 creator.addToRotatingWheels(go);
 
         BuildLights(bp, modelGo, creator);
+        HelicopterParts.Build(bp, root, modelGo);
         var shadowGo = creator.shadow!;
         shadowGo.transform.localPosition = new Vector3(0, -bp.gearHeight + 0.05f, 0);
 
@@ -220,13 +223,27 @@ internal static partial class AircraftAssembler
     internal static Mesh ToMesh(PartNode n)
     {
         var d = n.mesh!;
+        var all = d;
+        if (n.mesh2 is MeshData second)
+        {
+            all = new MeshData();
+            all.Append(d, Matrix4x4.Identity);
+            all.Append(second, Matrix4x4.Identity);
+        }
         var mesh = new Mesh(n.name)
         {
-            vertices = d.positions.ToArray(),
-            normals = d.normals.ToArray(),
-            uv = d.uvs.ToArray(),
+            vertices = all.positions.ToArray(),
+            normals = all.normals.ToArray(),
+            uv = all.uvs.ToArray(),
         };
         mesh.triangles = d.triangles.ToArray();
+        if (n.mesh2 is MeshData stripes)
+        {
+            // The second part's triangles, after the first part's vertices, draw with the second material.
+            var tris = new int[stripes.triangles.Count];
+            for (int i = 0; i < tris.Length; i++) tris[i] = stripes.triangles[i] + d.VertexCount;
+            mesh.SetTriangles(tris, 1);
+        }
         mesh.RecalculateBounds();
         n.sharedMesh = mesh;
         return mesh;

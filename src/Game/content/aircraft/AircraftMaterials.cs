@@ -15,6 +15,9 @@ internal static class AircraftMaterials
     public static string CabineOpacity(string cockpit) => Folder + "cabine_" + cockpit + "_opacity";
     public const string Glow = Folder + "aircraft_glow";
     public const string Shadow = Folder + "aircraft_shadow";
+    /// <summary>A rotor's blades or disc and its stripes: each rotor paints its own copies.</summary>
+    public const string RotorMain = Folder + "rotor_main", RotorStripe = Folder + "rotor_stripe";
+    public const string Smoke = Folder + "helicopter_smoke";
 
     public static void Register()
     {
@@ -33,6 +36,9 @@ internal static class AircraftMaterials
             Resources.RegisterAsset(CabineOpacity(cockpit), () => new Material(ShaderKind.Transparent, name + "_opacity"));
         }
         Resources.RegisterAsset(Glow, () => new Material(ShaderKind.Additive, "aircraft_glow") { mainTexture = SoftDisc("aircraft_glow", 64, 2.2f) });
+        Resources.RegisterAsset(RotorMain, () => new Material(ShaderKind.Transparent, "rotor_main") { renderQueue = Material.QueueTransparent, color = new Color(0.15f, 0.15f, 0.16f, 1f) });
+        Resources.RegisterAsset(RotorStripe, () => new Material(ShaderKind.Transparent, "rotor_stripe") { renderQueue = Material.QueueTransparent, color = Color.white });
+        Resources.RegisterAsset(Smoke, () => new Material(ShaderKind.Transparent, "helicopter_smoke") { renderQueue = Material.QueueTransparent, color = Color.white });
         Resources.RegisterAsset(Shadow, () =>
         {
             var m = new Material(ShaderKind.TransparentUnlit, "aircraft_shadow") { mainTexture = SoftDisc("aircraft_shadow", 64, 1.2f) };

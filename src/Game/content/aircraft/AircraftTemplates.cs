@@ -11,6 +11,7 @@ public static class AircraftTemplates
     public static void RegisterAll()
     {
         AircraftMaterials.Register();
+        HelicopterParts.Register();
         SceneManager.Register(AircraftGalleryScene.Name, AircraftGalleryScene.Build);
         foreach (var m in AircraftModels.All)
         {

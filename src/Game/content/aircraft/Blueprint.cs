@@ -1,4 +1,5 @@
 using System.Numerics;
+using GulfFlight.Engine;
 
 namespace GulfFlight.Game;
 
@@ -10,6 +11,10 @@ internal sealed class Blueprint
     public readonly PartNode root = new("Model");
     public PartNode body = null!, opacity = null!, cabine = null!, cabineOpacity = null!, cabineLow = null!, shadow = null!;
     public readonly List<EngineSpec> engines = new();
+    public readonly List<RotorSpec> rotors = new();
+    /// <summary>Exhaust outlets of a helicopter: where, and which way the gas leaves.</summary>
+    public readonly List<(Vector3 at, Vector3 direction)> exhausts = new();
+    public readonly List<BeaconSpec> beacons = new();
     public readonly List<WheelSpec> wheels = new();
     public readonly List<LightSpec> lights = new();
     public readonly List<(string name, Vector3 center, Vector3 size)> colliders = new();
@@ -43,7 +48,7 @@ internal sealed class Blueprint
         get
         {
             int n = 0;
-            foreach (var p in root.All()) n += p.mesh?.TriangleCount ?? 0;
+            foreach (var p in root.All()) n += (p.mesh?.TriangleCount ?? 0) + (p.mesh2?.TriangleCount ?? 0);
             return n;
         }
     }
@@ -56,3 +61,11 @@ internal sealed record WheelSpec(string name, string strut, Vector3 position, fl
 internal sealed record LightSpec(string name, Vector3 position, int group, int blink, float size);
 
 internal sealed record KeySpec(string node, int frame, Vector3? euler, Vector3? position, Vector3? scale);
+
+internal enum RotorRole { Main, Second, Tail }
+
+/// <summary>A rotor's node and its blade and disc parts (each a blade or disc submesh and a stripe submesh).</summary>
+internal sealed record RotorSpec(string node, string slow, string fast, RotorRole role);
+
+/// <summary>A helicopter's beacon or position light: its object name, place, colour and size.</summary>
+internal sealed record BeaconSpec(string name, Vector3 position, Color color, float size, bool alwaysOn);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GulfFlight.Engine;
 
 namespace GulfFlight.Game;
 
@@ -13,13 +14,23 @@ internal static class Rotorcraft
         float D = bp.D, L = m.length, R = m.span * 0.5f;
         if (m.kind == AirframeKind.Tandem)
         {
-            Rotor(bp, VexStaticsAndTools.ENGINE_ROTOR_FRONT + "001", new Vector3(0, D * 0.62f, bp.Z(0.12f)), R, m.blades, Vector3.UnitY);
+            Rotor(bp, VexStaticsAndTools.ENGINE_ROTOR_FRONT + "001", new Vector3(0, D * 0.62f, bp.Z(0.12f)), R, m.blades, RotorRole.Main, Quaternion.Identity);
             body.Box(new Vector3(0, D * 0.55f, bp.Z(0.9f)), new Vector3(D * 0.5f, D * 0.7f, L * 0.14f), Atlas.Fuselage(0.9f, 0.5f));
-            Rotor(bp, VexStaticsAndTools.ENGINE_ROTOR_FRONT + "002", new Vector3(0, D * 1.0f, bp.Z(0.9f)), R, m.blades, Vector3.UnitY);
+            // The rear rotor turns about its own z, laid pointing up.
+            Rotor(bp, VexStaticsAndTools.ENGINE_ROTOR_FRONT + "002", new Vector3(0, D * 1.0f, bp.Z(0.9f)), R, m.blades, RotorRole.Second,
+                Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2));
+            Engines(bp, new Vector3(0, D * 0.45f, bp.Z(0.86f)), D * 0.42f);
+            float size = MathF.Max(0.3f, m.span * 0.02f);
+            Beacon(bp, "BEACON_TOP", new Vector3(0, D * 0.92f, bp.Z(0.8f)), size);
+            Beacon(bp, "BEACON_BOTTOM", new Vector3(0, -D * 0.52f, bp.Z(0.45f)), size);
+            Beacon(bp, "BEACON_RUDDER", new Vector3(0, D * 0.9f, bp.Z(0.98f)), size);
+            Beacon(bp, "BEACON_BACK", new Vector3(0, D * 0.25f, bp.Z(1f)), size);
+            Landing(bp, new Vector3(D * 0.3f, -D * 0.5f, bp.Z(0.08f)), size);
+            Position(bp, new Vector3(D * 0.52f, D * 0.1f, bp.Z(0.12f)), size);
             return;
         }
         float mast = D * 0.55f + 0.35f;
-        Rotor(bp, VexStaticsAndTools.ENGINE_ROTOR_FRONT + "001", new Vector3(0, mast, bp.Z(0.28f)), R, m.blades, Vector3.UnitY);
+        Rotor(bp, VexStaticsAndTools.ENGINE_ROTOR_FRONT + "001", new Vector3(0, mast, bp.Z(0.28f)), R, m.blades, RotorRole.Main, Quaternion.Identity);
         body.Box(new Vector3(0, D * 0.5f, bp.Z(0.28f)), new Vector3(D * 0.45f, D * 0.3f, L * 0.16f), Atlas.Fuselage(0.28f, 0.5f));
         var tail = new Vector3(0, FuselageLoft.At(BodyShapes.For(m), 0.97f).cy * D, -L * 0.47f);
         var fin = new WingShape { fin = true, root = tail + new Vector3(0, 0, 0.3f), halfSpan = D * 0.9f, rootChord = L * 0.07f, tipChord = L * 0.04f, sweep = 35f, thickness = 0.12f };
@@ -27,7 +38,17 @@ internal static class Rotorcraft
         var stab = new WingShape { root = new Vector3(0, tail.Y, bp.Z(0.85f)), halfSpan = D * 0.7f, rootChord = L * 0.05f, tipChord = L * 0.04f, sweep = 5f, thickness = 0.1f };
         body.Append(stab.Panel(0, 1, 0, 1), Matrix4x4.Identity);
         body.Append(stab.Panel(0, 1, 0, 1).MirroredX(), Matrix4x4.Identity);
-        Rotor(bp, VexStaticsAndTools.ENGINE_ROTOR_BACK + "]001", tail + new Vector3(D * 0.18f, D * 0.55f, 0.1f), R * 0.18f, m.blades >= 4 ? 4 : 2, Vector3.UnitX);
+        // The tail rotor on the fin's right, its axis across the boom (its own z pointing right).
+        Rotor(bp, VexStaticsAndTools.ENGINE_ROTOR_BACK + "]001", tail + new Vector3(D * 0.18f, D * 0.55f, 0.1f), R * 0.18f, m.blades >= 4 ? 4 : 2, RotorRole.Tail,
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        Engines(bp, new Vector3(0, D * 0.58f, bp.Z(0.34f)), D * 0.22f);
+        float lamp = MathF.Max(0.25f, m.span * 0.02f);
+        Beacon(bp, "BEACON_TOP", new Vector3(0, D * 0.68f, bp.Z(0.4f)), lamp);
+        Beacon(bp, "BEACON_BOTTOM", new Vector3(0, -D * 0.5f, bp.Z(0.4f)), lamp);
+        Beacon(bp, "BEACON_RUDDER", fin.Point(1f, 0.6f, 0f), lamp);
+        Beacon(bp, "BEACON_BACK", tail + new Vector3(0, 0, -L * 0.03f), lamp);
+        Landing(bp, new Vector3(D * 0.22f, -D * 0.45f, bp.Z(0.1f)), lamp);
+        Position(bp, stab.Point(1f, 0.4f, 0f) + new Vector3(0.05f, 0, 0), lamp);
         if (m.family is "apache" or "ah1" or "mi28" or "wz10" or "lynx")
         {
             // Stub wings with weapon pylons.
@@ -43,27 +64,90 @@ internal static class Rotorcraft
         }
     }
 
-    /// <summary>A rotor on a hub: blades (the turning part) and the blur disc seen when it spins.</summary>
-    static void Rotor(Blueprint bp, string name, Vector3 hub, float radius, int blades, Vector3 axis)
+    /// <summary>A rotor: its hub, the sharp blades with their tip stripes (`slow`) and the blurred disc with
+    /// its stripe ring (`fast`). A rotor that turns about its own z (the tail rotor, the tandem's rear
+    /// rotor) carries its parts on a child laid so that their y is the node's z. The first main rotors
+    /// also mark the engines, which count without turning anything.</summary>
+    static void Rotor(Blueprint bp, string name, Vector3 hub, float radius, int blades, RotorRole role, Quaternion rotation)
     {
         var node = bp.root.Add(name, hub);
-        if (axis == Vector3.UnitX) node.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
-        var rotor = new MeshData();
-        rotor.Append(Lathe.Build([new(0.02f, -0.35f), new(radius * 0.05f + 0.1f, -0.25f), new(radius * 0.05f + 0.1f, 0.05f), new(0.02f, 0.15f)], 10,
-            Lathe.Along(Vector3.Zero, Vector3.UnitY), (t, a) => Atlas.Swatch(Swatch.DarkMetal)), Matrix4x4.Identity);
+        node.rotation = rotation;
+        var parts = node;
+        if (role != RotorRole.Main)
+        {
+            parts = node.Add(name + "_PARTS");
+            parts.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        }
+        float hubRadius = radius * 0.05f + 0.1f;
+        var hubMesh = Lathe.Build([new(0.02f, -0.35f), new(hubRadius, -0.25f), new(hubRadius, 0.05f), new(0.02f, 0.15f)], 10,
+            Lathe.Along(Vector3.Zero, Vector3.UnitY), (t, a) => Atlas.Swatch(Swatch.DarkMetal));
+        parts.Add(name + "_HUB", default, hubMesh, PartMaterial.Body);
+
         blades = Math.Max(2, blades);
+        MeshData blade = new(), tips = new();
+        float chord = MathF.Max(0.12f, radius * 0.055f);
+        var uv = Atlas.Swatch(Swatch.Blade);
         for (int b = 0; b < blades; b++)
         {
             var rot = Matrix4x4.CreateRotationX(0.05f) * Matrix4x4.CreateRotationY(b / (float)blades * MathF.Tau);
-            rotor.Box(new Vector3(0, 0, radius * 0.5f), new Vector3(MathF.Max(0.12f, radius * 0.055f), 0.05f, radius), Atlas.Swatch(Swatch.Blade), rot);
+            blade.Box(new Vector3(0, 0, radius * 0.45f), new Vector3(chord, 0.05f, radius * 0.9f), uv, rot);
+            tips.Box(new Vector3(0, 0, radius * 0.95f), new Vector3(chord, 0.05f, radius * 0.1f), uv, rot);
         }
-        var blurDisc = Propulsion.Disc(radius, 24, Atlas.Swatch(Swatch.Glass));
-        var disc = new MeshData();
-        disc.Append(blurDisc, Matrix4x4.CreateRotationX(MathF.PI / 2));
-        var helice = node.Add(VexStaticsAndTools.HELICE_SCALE + name.Replace("[", "").Replace("]", "_"), default, rotor, PartMaterial.Body);
-        var plane = node.Add(VexStaticsAndTools.PLANE_SCALE + name.Replace("[", "").Replace("]", "_"), new Vector3(0, 0.05f, 0), disc, PartMaterial.Opacity);
-        plane.scale = Vector3.Zero;
-        bp.engines.Add(new EngineSpec(node.name, hub, helice.name, plane.name, null, Vector3.UnitY, false));
+        var slow = parts.Add(name + "_SLOW", default, blade, PartMaterial.Rotor);
+        slow.mesh2 = tips;
+        var fast = parts.Add(name + "_FAST", new Vector3(0, 0.05f, 0), Ring(radius * 0.1f, radius * 0.88f, 32), PartMaterial.Rotor);
+        fast.mesh2 = Ring(radius * 0.88f, radius, 32);
+        bp.rotors.Add(new RotorSpec(name, slow.name, fast.name, role));
+    }
+
+    /// <summary>The turboshafts beside the mast: engine points that count (and give the engine view its
+    /// place) without turning anything, and an exhaust outlet behind each.</summary>
+    static void Engines(Blueprint bp, Vector3 at, float spacing)
+    {
+        int n = bp.model.engineCount;
+        for (int i = 0; i < n; i++)
+        {
+            float x = n == 1 ? 0f : (i == 0 ? spacing : -spacing);
+            var marker = bp.root.Add(VexStaticsAndTools.ENGINE_CENTER + "00" + (i + 1), at + new Vector3(x, 0, 0));
+            bp.engines.Add(new EngineSpec(marker.name, marker.position, null, null, null, Vector3.UnitY, false));
+            bp.exhausts.Add((at + new Vector3(x, 0, -bp.model.length * 0.08f), Vector3.Normalize(new Vector3(x * 0.3f, 0.4f, -1f))));
+        }
+    }
+
+    static readonly Color BeaconRed = new(1f, 0.12f, 0.06f, 1f), LampWhite = new(1f, 1f, 0.92f, 1f),
+        PositionRed = new(1f, 0.15f, 0.1f, 1f), PositionGreen = new(0.15f, 1f, 0.25f, 1f);
+
+    /// <summary>A red anti-collision beacon: it blinks, staggered by its name.</summary>
+    internal static void Beacon(Blueprint bp, string name, Vector3 at, float size) =>
+        bp.beacons.Add(new BeaconSpec(name, at, BeaconRed, size, false));
+
+    /// <summary>The two landing lamps, blinking white either side of the nose.</summary>
+    static void Landing(Blueprint bp, Vector3 right, float size)
+    {
+        bp.beacons.Add(new BeaconSpec("BEACON_LANDING_RIGHT", right, LampWhite, size * 1.4f, false));
+        bp.beacons.Add(new BeaconSpec("BEACON_LANDING_LEFT", AirframeBuilder.Mirror(right, false), LampWhite, size * 1.4f, false));
+    }
+
+    /// <summary>The position lights, always on: green on the right, red on the left.</summary>
+    internal static void Position(Blueprint bp, Vector3 right, float size)
+    {
+        bp.beacons.Add(new BeaconSpec("GREEN_LIGHT", right, PositionGreen, size, true));
+        bp.beacons.Add(new BeaconSpec("RED_LIGHT", AirframeBuilder.Mirror(right, false), PositionRed, size, true));
+    }
+
+    /// <summary>A flat two-sided ring in the x-z plane, seen from above and below.</summary>
+    static MeshData Ring(float inner, float outer, int segments)
+    {
+        var d = new MeshData();
+        var uv = Atlas.Swatch(Swatch.Blade);
+        for (int k = 0; k < segments; k++)
+        {
+            float a0 = k / (float)segments * MathF.Tau, a1 = (k + 1) / (float)segments * MathF.Tau;
+            Vector3 P(float r, float a) => new(MathF.Sin(a) * r, 0, MathF.Cos(a) * r);
+            d.QuadToward(P(inner, a0), P(outer, a0), P(outer, a1), P(inner, a1), uv, uv, uv, uv, Vector3.UnitY);
+            d.QuadToward(P(inner, a0), P(outer, a0), P(outer, a1), P(inner, a1), uv, uv, uv, uv, -Vector3.UnitY);
+        }
+        return d;
     }
 
     public static void Blimp(Blueprint bp, MeshData body)
@@ -87,6 +171,11 @@ internal static class Rotorcraft
             };
             body.Append(fin.Panel(0.45f, 1, 0, 1), Matrix4x4.CreateRotationZ(ang));
         }
+        float size = MathF.Max(0.5f, m.span * 0.04f);
+        Beacon(bp, "BEACON_TOP", new Vector3(0, D * 0.5f, bp.Z(0.4f)), size);
+        Beacon(bp, "BEACON_BOTTOM", new Vector3(0, -D * 0.5f - 2.1f, L * 0.18f), size);
+        Beacon(bp, "BEACON_BACK", new Vector3(0, 0, -L * 0.5f), size);
+        Position(bp, new Vector3(D * 0.5f, 0, bp.Z(0.35f)), size);
     }
 
     public static void Saucer(Blueprint bp, MeshData body)
@@ -105,5 +194,8 @@ internal static class Rotorcraft
             float a = i / 12f * MathF.Tau;
             body.Box(new Vector3(MathF.Sin(a) * R * 0.96f, -0.02f, MathF.Cos(a) * R * 0.96f), new Vector3(0.35f, 0.2f, 0.35f), Atlas.Swatch(Swatch.LightGreen));
         }
+        Beacon(bp, "BEACON_TOP", new Vector3(0, H * 0.52f, 0), 0.6f);
+        Beacon(bp, "BEACON_BOTTOM", new Vector3(0, -H * 0.38f, 0), 0.6f);
+        Position(bp, new Vector3(R, 0.05f, 0), 0.5f);
     }
 }
