@@ -15,7 +15,7 @@ public sealed class HeliPilot
     public float targetHeight;
     /// <summary>Where to go; null: hold the present place.</summary>
     public Vector3? target;
-    public float cruise = 30f, maxPitch = 18f;
+    public float cruise = 45f, maxPitch = 24f;
     public bool landing;
 
     public HeliPilot(GameObject root, float groundY)
@@ -44,7 +44,7 @@ public sealed class HeliPilot
 
         // Collective: the hover setting for this attitude, plus a share of the climb-rate error.
         float hover = (weight + MathF.Abs(pitch) * chopper.StallMultiplier) / (power * MathF.Max(0.5f, up.Y));
-        float wantVs = landing ? (agl > 15f ? -4f : agl > 5f ? -2f : -0.8f) : Mathx.Clamp((targetHeight - agl) * 0.5f, -4f, 5f);
+        float wantVs = landing ? (agl > 25f ? -4f : agl > 5f ? -2f : -0.8f) : Mathx.Clamp((targetHeight - agl) * 0.5f, -4f, 8f);
         float vs = body.velocity.Y;
         float collective = Mathx.Clamp(hover + (wantVs - vs) * 0.08f, 0f, 1f);
         if (landing && chopper.isLanded) collective = 0f;
@@ -62,7 +62,7 @@ public sealed class HeliPilot
         {
             var to = Horizontal(t - body.position);
             dist = to.Length();
-            if (dist > 0.01f) want = to / dist * MathF.Min(cruise, MathF.Sqrt(2f * 0.8f * dist));
+            if (dist > 0.01f) want = to / dist * MathF.Min(cruise, MathF.Sqrt(2f * 1.6f * dist));
             // Far out, the nose is turned towards the target.
             if (dist > 60f && !landing)
             {

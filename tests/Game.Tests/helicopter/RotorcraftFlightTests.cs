@@ -101,3 +101,4 @@ public class RotorcraftFlightTests : FlightTest
         Assert.Equal(errors, Log.ErrorCount);
     }
 }
+

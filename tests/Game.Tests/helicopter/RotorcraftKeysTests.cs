@@ -6,6 +6,7 @@ namespace GulfFlight.Game.Tests;
 /// <summary>Keys alone fly a rotorcraft in the game scene: from "Runway_OMDB_30L_Threshold" full collective
 /// (9) climbs through 50 m within a minute, five Page Down presses (collective 0.5) bring it back down onto
 /// the ground, and 0 idles it there. Each aircraft flies in its own headless game, all three at once.</summary>
+[Collection(nameof(RotorcraftKeysTests))] // the games run in child processes
 public class RotorcraftKeysTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("gf-heli-keys").FullName;
