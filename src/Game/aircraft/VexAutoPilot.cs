@@ -95,7 +95,11 @@ public class VexAutoPilot : Behaviour
         if (!carriesSpeed)
         {
             float rel = (speedTarget - ias) / MathF.Max(speedTarget, 100f);
-            throttleIntegral = Mathx.Clamp01(throttleIntegral + ThrottleIntegralGain * rel * Time.deltaTime);
+            float command = throttleIntegral + ThrottleGain * rel;
+            // The integral waits while the throttle is against its stop, so a long slow-down at idle (or
+            // a climb at full power) does not unlearn the throttle that holds the speed.
+            if (!(command >= 1f && rel > 0f) && !(command <= 0f && rel < 0f))
+                throttleIntegral = Mathx.Clamp01(throttleIntegral + ThrottleIntegralGain * rel * Time.deltaTime);
             VexAircraftFacade.changeThrottle(Mathx.Clamp01(throttleIntegral + ThrottleGain * rel));
         }
         newSpeed = ias > speedTarget ? -SpeedNudge : SpeedNudge;
@@ -116,6 +120,12 @@ public class VexAutoPilot : Behaviour
         VexAircraftFacade.setAileronInput(turnRight ? aileron : -aileron);
         if (MathF.Abs(roll - rollTarget) >= 0.2f) roll += roll < rollTarget ? RollStep : -RollStep;
         if (d >= 1f) yaw = Mathx.NormalizeAngle(yaw + (turnRight ? YawStep : -YawStep));
+        else
+        {
+            // The last degree is closed too, so the hold settles on the heading set rather than anywhere within it.
+            float rest = Mathx.DeltaAngle(yaw, heading);
+            yaw = Mathx.NormalizeAngle(yaw + Math.Clamp(rest, -YawStep, YawStep));
+        }
 
         // 5-7. the altitude error sets the elevator and the climb; the nose follows the climb path
         float altitudeTarget = float.IsNaN(autoAltitude) ? holdAltitude : autoAltitude;
