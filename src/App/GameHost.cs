@@ -131,6 +131,8 @@ public static class GameHost
                 // F12 saves the next frame beside the settings store, numbered by frame.
                 if (window is not null && !opts.headless && Input.GetKeyDown(KeyCode.F12))
                     window.RequestScreenshot(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(opts.settingsPath))!, $"screenshot-{frame}.png"));
+                // A picture the game asked for (the menu's icon tool).
+                if (ScreenCapture.TryTake(out var capture, out int shrink) && window is not null) window.RequestScreenshot(capture, shrink);
                 fpsMeter.Add(dt);
                 if (window is not null && !opts.headless) Application.SetFocus(window.IsFocused);
                 telemetry?.AfterFrame();

@@ -24,6 +24,7 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
     }
 
     string? pendingScreenshot;
+    int pendingShrink = 1;
     [ProcessWide("the one window's offscreen frame")]
     static RenderTexture2D offscreenTarget;
     [ProcessWide("the one window's offscreen frame")]
@@ -84,7 +85,7 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
     public float FrameSeconds => RL.GetFrameTime();
 
     /// <summary>Saves the next drawn frame as PNG; true once it was written.</summary>
-    public void RequestScreenshot(string path) { pendingScreenshot = path; screenshotSaved = false; }
+    public void RequestScreenshot(string path, int shrink = 1) { pendingScreenshot = path; pendingShrink = Math.Max(1, shrink); screenshotSaved = false; }
     public bool ScreenshotSaved => screenshotSaved;
 
     /// <summary>Makes the frame the current drawing target again (after drawing into a render
@@ -140,6 +141,9 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
             // What the player sees has no transparency: blended surfaces leave partial alpha in the
             // frame, which an image viewer would show as see-through.
             RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
+            if (pendingShrink > 1) RL.ImageResize(ref img, Math.Max(1, img.Width / pendingShrink), Math.Max(1, img.Height / pendingShrink));
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(pendingScreenshot));
+            if (folder is not null) Directory.CreateDirectory(folder);
             screenshotSaved = RL.ExportImage(img, pendingScreenshot) && WroteSomething(pendingScreenshot);
             RL.UnloadImage(img);
             if (!screenshotSaved) Log.Error("Window", $"could not write the screenshot {pendingScreenshot}");

@@ -22,6 +22,7 @@ public static class GameContent
         HudProContent.Register();
         SceneManager.Register(FlightPreviewScene.Name, FlightPreviewScene.Build);
         SceneManager.Register(CameraTestScene.Name, CameraTestScene.Build);
+        SceneManager.Register(AircraftIconsScene.Name, AircraftIconsScene.Build);
         SceneManager.Register(WorldTestScene.Name, WorldTestScene.Build);
         SceneManager.Register(WeatherTestScene.Name, WeatherTestScene.Build);
         UaeWorld.RegisterTemplates();

@@ -81,8 +81,7 @@ public static partial class MenuHudContent
         var img = go.GetComponent<Image>()!;
         img.raycastTarget = true;
         img.preserveAspect = false;
-        var marker = HudBuild.Image(rt, "Selected", HudArt.ButtonOn, Centre, Vector2.Zero, new Vector2(300, 202));
-        marker.color = new Color(1f, 1f, 1f, 0.8f);
+        var marker = HudBuild.Image(rt, "Selected", MenuArt.Outline, Centre, Vector2.Zero, new Vector2(300, 202));
         marker.gameObject.SetActive(false);
         var strip = HudBuild.Image(rt, "Strip", HudArt.White, Bottom, new Vector2(0, 30), new Vector2(294, 60), new Color(0.02f, 0.04f, 0.07f, 0.72f));
         _ = strip;

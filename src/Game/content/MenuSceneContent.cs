@@ -12,7 +12,8 @@ public static partial class MenuSceneContent
     public const string EarthLayerName = "EarthMenu";
     /// <summary>The map is the world at one unit a kilometre, standing at this height.</summary>
     public const float MapScale = 0.001f, MapHeight = 50f, MapRelief = 4f;
-    public const float HangarHalf = 40f, HangarHeight = 22f;
+    /// <summary>Room for the largest aircraft and the camera circling it at its span's distance.</summary>
+    public const float HangarHalf = 110f, HangarHeight = 45f;
 
     /// <summary>A screen canvas at the HUD's reference size.</summary>
     public static RectTransform Canvas(string name)
@@ -114,35 +115,33 @@ public static partial class MenuSceneContent
         var box = MeshBuilder.Box(Vector3.One);
         var wall = Mat(ShaderKind.Lit, "HangarWall", new Color(0.33f, 0.36f, 0.4f));
         var dark = Mat(ShaderKind.Lit, "HangarSteel", new Color(0.16f, 0.17f, 0.19f));
-        var under = Mat(ShaderKind.Unlit, "HangarUnder", new Color(0.05f, 0.055f, 0.06f));
-        // The floor is glass-like over a dark pit, so the aircraft's upside-down copy below reads as its reflection.
-        var floor = Mat(ShaderKind.TransparentUnlit, "HangarFloor", new Color(0.2f, 0.22f, 0.25f, 0.8f));
-        floor.SetColor("_TintColor", Neutral);
-        Part(root.transform, "Floor", MeshBuilder.Plane(2 * HangarHalf, 2 * HangarHalf, 1, 1), floor, Vector3.Zero);
-        Part(root.transform, "Pit", box, under, new Vector3(0, -40.5f, 0), new Vector3(2 * HangarHalf, 1, 2 * HangarHalf));
+        // Polished concrete slabs, a slab every 8 m. The reflection under it waits for a see-through floor:
+        // the blended pass does not draw a floor this size from the hangar camera yet.
+        var floor = Mat(ShaderKind.Unlit, "HangarFloor", new Color(0.95f, 0.97f, 1f, 1f));
+        floor.mainTexture = MenuArt.FloorSlab;
+        floor.SetTextureScale("_MainTex", new System.Numerics.Vector2(2 * HangarHalf / 8f, 2 * HangarHalf / 8f));
+        Part(root.transform, "Floor", box, floor, new Vector3(0, -0.05f, 0), new Vector3(2 * HangarHalf, 0.1f, 2 * HangarHalf));
         float h = HangarHeight, s = 2 * HangarHalf;
         Part(root.transform, "WallNorth", box, wall, new Vector3(0, h / 2, HangarHalf), new Vector3(s, h, 0.5f));
         Part(root.transform, "WallSouth", box, wall, new Vector3(0, h / 2, -HangarHalf), new Vector3(s, h, 0.5f));
         Part(root.transform, "WallEast", box, wall, new Vector3(HangarHalf, h / 2, 0), new Vector3(0.5f, h, s));
         Part(root.transform, "WallWest", box, wall, new Vector3(-HangarHalf, h / 2, 0), new Vector3(0.5f, h, s));
         Part(root.transform, "Roof", box, dark, new Vector3(0, h, 0), new Vector3(s, 0.5f, s));
-        // Pit walls under the floor's edge, so the glass never shows the void.
-        Part(root.transform, "PitNorth", box, under, new Vector3(0, -20, HangarHalf), new Vector3(s, 40, 0.5f));
-        Part(root.transform, "PitSouth", box, under, new Vector3(0, -20, -HangarHalf), new Vector3(s, 40, 0.5f));
-        Part(root.transform, "PitEast", box, under, new Vector3(HangarHalf, -20, 0), new Vector3(0.5f, 40, s));
-        Part(root.transform, "PitWest", box, under, new Vector3(-HangarHalf, -20, 0), new Vector3(0.5f, 40, s));
         // Roof trusses and the wall's ribs.
-        for (int i = -3; i <= 3; i++)
+        for (int i = -5; i <= 5; i++)
         {
-            Part(root.transform, "Truss", box, dark, new Vector3(i * 11f, h - 1.2f, 0), new Vector3(0.6f, 1.6f, s));
-            Part(root.transform, "RibNorth", box, dark, new Vector3(i * 11f, h / 2, HangarHalf - 0.5f), new Vector3(0.8f, h, 0.8f));
+            Part(root.transform, "Truss", box, dark, new Vector3(i * 20f, h - 1.5f, 0), new Vector3(0.8f, 2.4f, s));
+            Part(root.transform, "RibNorth", box, dark, new Vector3(i * 20f, h / 2, HangarHalf - 0.6f), new Vector3(1.2f, h, 1.2f));
+            Part(root.transform, "RibSouth", box, dark, new Vector3(i * 20f, h / 2, -HangarHalf + 0.6f), new Vector3(1.2f, h, 1.2f));
+            Part(root.transform, "RibEast", box, dark, new Vector3(HangarHalf - 0.6f, h / 2, i * 20f), new Vector3(1.2f, h, 1.2f));
+            Part(root.transform, "RibWest", box, dark, new Vector3(-HangarHalf + 0.6f, h / 2, i * 20f), new Vector3(1.2f, h, 1.2f));
         }
         // Floor markings: the showcase's circle.
         var paint = Mat(ShaderKind.Unlit, "FloorPaint", new Color(0.95f, 0.68f, 0.15f));
         for (int i = 0; i < 48; i++)
         {
             float a = i * MathF.PI * 2f / 48f;
-            Part(root.transform, "Mark", box, paint, new Vector3(MathF.Sin(a) * 24f, 0.01f, MathF.Cos(a) * 24f), new Vector3(1.2f, 0.02f, 0.25f),
+            Part(root.transform, "Mark", box, paint, new Vector3(MathF.Sin(a) * 24f, 0.015f, MathF.Cos(a) * 24f), new Vector3(1.2f, 0.03f, 0.25f),
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, a));
         }
 
@@ -153,12 +152,12 @@ public static partial class MenuSceneContent
         var quad = MeshBuilder.Quad(1f, 1f);
         glows = new List<GameObject>();
         var sprites = new List<Transform>();
-        for (int x = -2; x <= 2; x++)
-            for (int z = -2; z <= 2; z++)
+        for (int x = -3; x <= 3; x++)
+            for (int z = -3; z <= 3; z++)
             {
-                var pos = new Vector3(x * 14f, h - 2.4f, z * 14f);
-                Part(root.transform, "Lamp", box, lamp, pos, new Vector3(4f, 0.3f, 1.2f));
-                var g = Part(root.transform, "Glow", quad, glowMat, pos - new Vector3(0, 0.5f, 0), new Vector3(9f, 9f, 1f));
+                var pos = new Vector3(x * 30f, h - 3f, z * 30f);
+                Part(root.transform, "Lamp", box, lamp, pos, new Vector3(6f, 0.4f, 1.6f));
+                var g = Part(root.transform, "Glow", quad, glowMat, pos - new Vector3(0, 0.6f, 0), new Vector3(14f, 14f, 1f));
                 g.AddComponent<MenuGlowLookAt>();
                 glows.Add(g);
                 sprites.Add(g.transform);
@@ -178,7 +177,7 @@ public static partial class MenuSceneContent
         var cam = go.GetComponent<Camera>()!;
         cam.fieldOfView = 50f;
         cam.nearClipPlane = 0.2f;
-        cam.farClipPlane = 400f;
+        cam.farClipPlane = 600f;
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = new Color(0.05f, 0.06f, 0.08f, 1f);
         cam.cullingMask = LayerMask.Everything & ~(1 << EarthLayer);

@@ -152,6 +152,22 @@ public static class MenuArt
         return p;
     });
 
+    /// <summary>The selected aircraft button's frame: an amber outline, the picture showing through (nine-sliced).</summary>
+    public static Sprite Outline
+    {
+        get
+        {
+            const string key = "outline";
+            if (cache.TryGetValue(key, out var s)) return s;
+            var p = new HudPainter(48, 48, key);
+            p.RoundRectOutline(1, 1, 46, 46, 10, 5, Accent);
+            var tex = p.Finish();
+            s = Sprite.Create(tex, new Rect(0, 0, 48, 48), new Vector2(0.5f, 0.5f), 100f, new Vector4(14, 14, 14, 14));
+            s.name = key;
+            return cache[key] = s;
+        }
+    }
+
     /// <summary>A round map pin: green for the departure, red for the destination.</summary>
     public static Sprite Pin(bool departure) => Cached(departure ? "pin:from" : "pin:to", () =>
     {
@@ -188,6 +204,30 @@ public static class MenuArt
         TopView(p, 32, 32, 1.2f, 44, 5, 46, 11, 12, 18, Accent, 0.42f);
         return p;
     });
+
+    [ProcessWide("the floor's picture, drawn once and cached for the process")]
+    static Texture2D? floorSlab;
+
+    /// <summary>One polished concrete slab of the hangar floor, its joints dark (tiled over the floor).</summary>
+    public static Texture2D FloorSlab
+    {
+        get
+        {
+            if (floorSlab is not null) return floorSlab;
+            const int S = 64;
+            var t = new Texture2D(S, S, true) { name = "floor-slab", filterMode = FilterMode.Trilinear };
+            var rng = new Random(5);
+            for (int y = 0; y < S; y++)
+                for (int x = 0; x < S; x++)
+                {
+                    bool joint = x == 0 || y == 0;
+                    float v = joint ? 0.1f : 0.3f + 0.025f * (float)rng.NextDouble();
+                    t.SetPixel(x, y, new Color(v, v * 1.03f, v * 1.08f, 1f));
+                }
+            t.Apply();
+            return floorSlab = t;
+        }
+    }
 
     /// <summary>The walk-around button's pictures: a walking figure, or a cross to leave.</summary>
     public static Sprite Walk(bool leave) => Cached(leave ? "walk:leave" : "walk:enter", () =>
