@@ -25,7 +25,12 @@ public static partial class HudProContent
         HudBuild.Label(pr, "Title", "AUTOPILOT", TopLeft, new Vector2(110, -40), BitmapFontLibrary.Small, HudColors.Dim);
         HudBuild.Label(pr, "Keys", "Z engage   F3 panel", TopLeft, new Vector2(150, -72), BitmapFontLibrary.Small, HudColors.Dim);
 
-        var engageRt = HudBuild.Rect(pr, "Engage", TopRight, new Vector2(-95, -55), new Vector2(150, 80));
+        // The back key presses this while the panel shows.
+        p.autoPilotClose = HudBuild.Button(pr, "Close", "X", TopRight, new Vector2(-38, -38), new Vector2(52, 52), () =>
+        {
+            if (button.isEnable) button.onClick();
+        });
+        var engageRt = HudBuild.Rect(pr, "Engage", TopRight, new Vector2(-150, -55), new Vector2(150, 80));
         var onOff = holder.gameObject.AddComponent<HUDAutoPilotOnOff>();
         onOff.normal = HudBuild.Image(engageRt, "Normal", HudArt.ButtonOff, Centre, Vector2.Zero, engageRt.sizeDelta, null, true);
         onOff.clicked = HudBuild.Image(engageRt, "Clicked", HudArt.ButtonOn, Centre, Vector2.Zero, engageRt.sizeDelta, null, true);

@@ -197,6 +197,10 @@ public class AutoPilotPanelTests : ControlsTest
         Assert.False(background.activeSelf);
         Hold(KeyCode.F3); Frames(1); Hold(KeyCode.F3, false); Frames(1);
         Assert.True(background.activeSelf);
+        // The back key closes the panel before it would pause.
+        Hold(KeyCode.Escape); Frames(1); Hold(KeyCode.Escape, false); Frames(1);
+        Assert.False(background.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
         Hold(KeyCode.Z); Frames(1); Hold(KeyCode.Z, false); Frames(1);
         Assert.False(Pilot.autoPilotOn);
     }
