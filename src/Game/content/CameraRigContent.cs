@@ -126,6 +126,7 @@ public static class CameraRigContent
         cam.cullingMask &= ~CameraLayers.PlayerAircraftMask;
         if (go.GetComponent<AudioListener>() == null) go.AddComponent<AudioListener>();
         var game = go.GetComponent<VexGameCamera>() ?? go.AddComponent<VexGameCamera>();
+        if (go.GetComponent<ViewFraming>() == null) go.AddComponent<ViewFraming>();
 
         // Draws the aircraft over the world to a tenth of the main camera's distance (at least 500 m):
         // near things get the depth precision, and the model parked for the cockpit view stays unseen.

@@ -109,6 +109,10 @@ public static partial class HudProContent
         p.hider.toUp.AddRange(p.up); p.hider.toDown.AddRange(p.down);
         p.hider.toLeft.AddRange(p.left); p.hider.toRight.AddRange(p.right);
         p.controls.simulationTime = p.simulationRate;
+        var area = root.AddComponent<HUDViewArea>();
+        if (p.root.Find("FlightDisplay") is RectTransform fd) area.below.Add(fd);
+        if (p.root.Find("TopBar") is RectTransform bar) area.above.Add(bar);
+        if (p.root.Find("HeadingTape") is RectTransform tape) area.above.Add(tape);
         // The back key presses the first of these that shows: close a dialog, leave a panel, else pause.
         p.controls.buttonsToRunEsc.Add(p.helpClose.gameObject);
         p.controls.buttonsToRunEsc.Add(p.quitNo.gameObject);

@@ -33,6 +33,7 @@ public class HUDHelpOverlay : Behaviour
         ("F1 / F2", "this help / development overlay"),
         ("Z / F3", "autopilot on or off / its panel"),
         ("F12", "screenshot (saved beside the settings)"),
+        ("Tab", "hide / show the HUD panels"),
         ("H", "hide the pilot (development)"),
         ("gamepad", "left stick fly; right stick rudder and throttle"),
         ("helicopter 9 / 0 / PgUp / PgDn", "collective full / idle / a tenth; ~12 s to hover power"),
@@ -82,9 +83,11 @@ public class HUDHelpOverlay : Behaviour
         var (dim, panelRt) = HudBuild.Dialog(holder, "HelpPanel", new Vector2(1120, 1000));
         var panel = panelRt.gameObject.GetComponent<Image>()!;
         HudBuild.Label(panel.rectTransform, "Title", "CONTROLS", new Vector2(0.5f, 1f), new Vector2(0, -50), BitmapFontLibrary.Large, HudColors.Active);
+        // Rows close up as the list grows, so the last one always clears the close button.
+        float step = controls.Length > 1 ? MathF.Min(36f, 790f / (controls.Length - 1)) : 36f;
         for (int i = 0; i < controls.Length; i++)
         {
-            float y = -110 - i * 36;
+            float y = -110 - i * step;
             HudBuild.Label(panel.rectTransform, "Keys" + i, controls[i].keys, new Vector2(0f, 1f), new Vector2(230, y), BitmapFontLibrary.Small, HudColors.Scale);
             HudBuild.Label(panel.rectTransform, "Action" + i, controls[i].action, new Vector2(0f, 1f), new Vector2(700, y), BitmapFontLibrary.Small);
         }
