@@ -2,9 +2,10 @@
 """Writes src/Game/Assets/aircraft/catalog.csv and aircraft_models.csv from the public figures
 (aircraft_facts.csv) plus the hand-authored shape and livery choices below.
 
-Run from the repository root: python3 tools/aircraft_tables.py FACTS.csv
-The flight-model tuning is derived here by the formula written at the top of aircraft_models.csv;
-tests/Game.Tests check that every aeroplane meets its targets under the flight model's equations."""
+Run from the repository root: python3 tools/aircraft_tables.py [FACTS.csv]
+The aeroplanes' thrust comes from the published figures and their drag, thrust ceiling, alignment, lift
+and stall speed from tools/aircraft_fit.csv, which tools/AircraftFit writes by flying them (the steps are
+in FITTED_HEADER); tests/Game.Tests check the table against the fit and the fit against the targets."""
 import csv, math, sys
 
 ARGS = [a for a in sys.argv[1:] if not a.startswith("--")]
@@ -122,10 +123,13 @@ FIXED = {"boing_747_sca": ["CARRIERWHITE"], "boing_747_sophia": ["OBSERVATORY"],
 # weight at LIFT_OFF times the stall speed.
 AERO_SPEED = 15.0
 LIFT_OFF = 1.2
+# Propellers: the thrust their power gives at this share of the top speed (the linear drag model climbs
+# best at half its top speed).
+PROP_SPEED = 0.5
 FIT_FILE = "tools/aircraft_fit.csv"
-# With --fitted the table takes the published thrust and the fitter's knobs (tools/AircraftFit); without,
-# the formula in HEADER. The game's key-flight scripts are still tuned to the formula's table.
-APPLY_FIT = "--fitted" in sys.argv
+# The table takes the published thrust and the fitter's knobs (tools/AircraftFit, tools/aircraft_fit.csv);
+# --formula writes the earlier table, whose tuning followed from the figures by the formula in HEADER.
+APPLY_FIT = "--formula" not in sys.argv
 
 
 def load_fit():
@@ -200,7 +204,7 @@ def main():
                     "maximum_weight", "cruise_speed", "maximum_speed", "engine_infos"])
         w.writerows(cat_rows)
     with open(OUT + "aircraft_models.csv", "w", newline="") as o:
-        o.write(HEADER)
+        o.write(FITTED_HEADER if APPLY_FIT else HEADER)
         w = csv.DictWriter(o, fieldnames=list(model_rows[0]), lineterminator="\n")
         w.writeheader()
         w.writerows(model_rows)
@@ -233,6 +237,37 @@ HEADER = """# One row per aircraft identifier: what the procedural builder and t
 #     drag = 2 * 1.6 * g / vmax;  stallMultiplier = 0.005 * m * g per degree of pitch.
 """
 
+FITTED_HEADER = """# One row per aircraft identifier: what the procedural builder and the templates are made from.
+# Sizes in metres, masses in kg, speeds in km/h, angles in degrees. mass is the rigid body's mass: empty
+# plus 60% of the useful load. vmax, stall and ceiling are the published figures (aircraft_facts.csv).
+#
+# Written by python3 tools/aircraft_tables.py from the published figures and tools/aircraft_fit.csv.
+# The fit: python3 tools/aircraft_tables.py, then dotnet build, then
+#   dotnet run -c Release --project tools/AircraftFit -- fit
+# which flies every aeroplane headless through the flight model, then python3 tools/aircraft_tables.py
+# again (tools/aircraft_performance.md is the report of published against measured figures).
+#
+# Aeroplane tuning (g = 9.81, speeds in m/s):
+#   power   the published thrust at take-off mass scaled to this mass (propellers: the thrust their power
+#           gives at half the top speed with an efficiency of 0.8; the first war's types at cruise),
+#           divided by the handling multiplier (WW2 1.5, war fighter 2)
+#   lift    m * g / (1.2 * stall)^2 (lift equals weight at 1.2 times the stall speed)
+#   aero    the velocity-to-nose alignment, 15 / stall speed
+#   stallspeed   the stall speed the flight model uses, km/h (the published one)
+#   dragscale    scale of the airframe's linear drag, fitted so the level top speed at the better of
+#                500 m and 5 000 m (or the ceiling) meets the published maximum
+#   thrustceiling  the height where thrust has faded out in a straight line, fitted so the best climb
+#                falls to 0.5 m/s at the service ceiling
+#   roll, pitch, yaw, banked  as before: the steady turn rate under a control input is effect /
+#   (I * angularDrag) whatever the speed, I of a solid box of length x span x height, for a wanted rate w
+#   (rad/s) per axis: roll = w_roll * m * (span^2 + height^2) / 12 * angularDrag / r, pitch = w_pitch * m *
+#   (length^2 + height^2) / 12 * angularDrag / p, yaw = w_yaw * m * (length^2 + span^2) / 12 * angularDrag,
+#   banked = yaw * 1.25 / b (r, p, b the handling multipliers of roll, pitch and banked turn), angularDrag
+#   0.05, w by kind as listed in tools/aircraft_tables.py (RATES).
+#   rotorcraft: collective power = 1.6 * m * g (hover at 62% throttle); drag = 2 * 1.6 * g / vmax;
+#   stallMultiplier = 0.005 * m * g per degree of pitch.
+"""
+
 RATES = {  # roll, pitch, yaw (rad/s)
     "airliner": (0.45, 0.25, 0.12), "airliner_dd": (0.35, 0.2, 0.1), "airliner_hump": (0.4, 0.22, 0.1),
     "bizjet": (0.9, 0.4, 0.2), "twin": (1.0, 0.5, 0.25), "light": (1.0, 0.5, 0.3), "warbird": (1.8, 0.7, 0.35),
@@ -243,12 +278,15 @@ HANDLING = {"": (1, 1, 1, 1), "WW1": (1, 2, 2.5, 1), "WW2": (1.5, 2, 2.5, 1), "W
 
 def published_thrust(f):
     """Thrust in newtons at take-off mass: jets and rockets as published; propellers from their power,
-    as the thrust that power gives at the published cruise speed with a propeller efficiency of 0.8 (the
-    flight model's thrust does not change with speed)."""
+    as the thrust that power gives, with a propeller efficiency of 0.8, at half the top speed, where the
+    flight model's linear drag climbs best (its thrust does not change with speed)."""
     n = fnum(f["engine_count"], 1)
     if fnum(f["thrust_each_kn"]) > 0:
         return n * fnum(f["thrust_each_kn"]) * 1000
-    return 0.8 * n * fnum(f["power_each_kw"]) * 1000 / (fnum(f["cruise_kmh"]) / 3.6)
+    # The first war's types fly close to their top speed all the time (185 against 160 cruise): their
+    # thrust is taken at cruise, or the nose-high ground run would lift them off below their stall.
+    v = fnum(f["cruise_kmh"]) if f["identifier"] in WW1 else PROP_SPEED * fnum(f["max_kmh"])
+    return 0.8 * n * fnum(f["power_each_kw"]) * 1000 / (v / 3.6)
 
 
 def tuning(padrao, handling, kind, m, L, S, H, vmax_kmh, stall_kmh, f, fit):
@@ -299,18 +337,29 @@ def report():
            "", "Measured by `dotnet run -c Release --project tools/AircraftFit -- fit` (tools/aircraft_fit.csv);",
            "written by `python3 tools/aircraft_tables.py`. Speeds km/h, heights m, climb m/s at 500 m, glide: the",
            "deceleration in g at cruise speed, throttle closed, hands off, at 60 % of the ceiling, and the seconds",
-           "until the stall (120: none). T/W for propellers from their power at cruise speed (efficiency 0.8).", "",
+           "until the stall (120: none). T/W for propellers from their power at half the top speed (efficiency 0.8;",
+           "the first war's types at cruise). Lift-off and 0-200: full throttle, one notch of flaps, rotation at",
+           "1.15 times the stall speed, then the best climb speed held; 0-200 blank: not reached on the way.", "",
            "| aeroplane | top pub/meas (at m) | stall pub/meas | lift-off km/h, m | 0-200 s | climb | ceiling pub/meas | glide g, s | T/W pub/meas |",
            "|---|---|---|---|---|---|---|---|---|"]
     for ident, r in FIT.items():
         f = facts[ident]
         m = fnum(f["max_takeoff_kg"])
-        n = fnum(f["engine_count"], 1)
-        t = n * fnum(f["thrust_each_kn"]) * 1000 if fnum(f["thrust_each_kn"]) > 0 else \
-            0.8 * n * fnum(f["power_each_kw"]) * 1000 / (fnum(f["cruise_kmh"]) / 3.6)
+        t = published_thrust(f)
         out.append(f"| {ident} | {f['max_kmh']}/{r['top_kmh']} ({r['top_height_m']}) | {f['stall_kmh']}/{r['stall_kmh']} | "
                    f"{r['liftoff_kmh']}, {r['liftoff_m']} | {r['to200_s'] or '-'} | {r['climb_ms']} | "
                    f"{f['service_ceiling_m']}/{r['ceiling_m']} | {r['glide_g']}, {r['glide_stall_s']} | {t / (m * 9.81):.3f}/{r['tw']} |")
+    out += ["", "Where the flight model's equations miss a target:", "",
+            "- Glide (0.15 g at most): learjet_60/70/75 0.18-0.19 g, embrar_170/175/190 0.15-0.16, f117 0.17, f22 0.28,",
+            "  cezna_182 0.16, camel/fokker_dr1/crimsonace 0.18 (stalling 17-18 s after idle), the shuttles 1.5 g. The",
+            "  drag is linear in speed, so at the top speed it equals the thrust and at cruise it is thrust x cruise /",
+            "  top speed; the thrust must fade only so fast that the climb stops at the ceiling, so a high",
+            "  thrust-to-weight with a cruise near the top speed decelerates harder. The shuttles carry their",
+            "  published 5.6 MN of rocket thrust on 80 t.",
+            "- Lift-off (1.1 to 1.3 x stall): corsair_new/old and p51 1.02-1.06. The tail-wheel warbirds sit six",
+            "  degrees nose-up on the ground and the velocity's turn to the nose lifts them before the rotation.",
+            "- Thrust-to-weight is within 4 % everywhere (the model's mass is empty + 60 % of the load; the ratio",
+            "  is kept)."]
     with open("tools/aircraft_performance.md", "w") as o:
         o.write("\n".join(out) + "\n")
 

@@ -84,7 +84,7 @@ public static class Fitter
         (f.topKmh, f.topHeight) = TopSpeed(m, k);
         f.topKmh *= 3.6f;
         f.stallKmh = FlightTrials.Stall(m, k, 1000f, 1.4f * m.stallKmh / 3.6f);
-        var t = FlightTrials.TakeOff(m, k, 1.1f * m.stallKmh, ClimbSpeed(m, k, LowHeight));
+        var t = FlightTrials.TakeOff(m, k, 1.15f * m.stallKmh, ClimbSpeed(m, k, LowHeight));
         f.liftOffKmh = t.liftOffKmh;
         f.liftOffMetres = t.liftOffMetres;
         f.to200Seconds = t.to200Seconds;

@@ -56,6 +56,7 @@ public static class FlightTrials
         var a = root.GetComponent<VexAircraft>()!;
         // The trial's pilot has the controls: the keys-and-stick reader would centre them each step.
         if (root.GetComponent<JoystickManche>() is { } stick) stick.enabled = false;
+        if (tracing) root.AddComponent<ContactProbe>();
         VexAircraft.altimeterCorrection = FlightPreviewScene.OMDB30L().threshold.Y;
         if (height > 0f) root.transform.position += new Vector3(0f, height, 0f);
         a.startVelocity = root.transform.forward * speed;
@@ -232,5 +233,17 @@ public static class FlightTrials
             if (r.climbedTo300 && !float.IsNaN(r.to200Seconds)) break;
         }
         return r;
+    }
+}
+
+/// <summary>Prints what the airframe touches, for tracing a ground run.</summary>
+sealed class ContactProbe : Behaviour
+{
+    int n;
+    public override void OnCollisionStay(Collision collision)
+    {
+        if (n++ % 200 != 0) return;
+        foreach (var p in collision.contacts)
+            Console.WriteLine($"    touch {p.thisCollider?.gameObject.name} / {p.otherCollider?.gameObject.name} at {p.point}");
     }
 }

@@ -25,7 +25,7 @@ public static class Program
         }
         if (args.Length == 2 && args[0] == "measure") return One(args[1], search: false);
         if (args.Length >= 1 && args[0] == "fit") return FitAll(args.Skip(1).ToArray());
-        Console.Error.WriteLine("usage: gulfflight-aircraft-fit fit [--jobs N] [ID...] | fit-one ID | measure ID\n" +
+        Console.Error.WriteLine("usage: gulfflight-aircraft-fit fit [--jobs N] [ID...] | fit-one ID | measure ID | takeoff ID (a traced take-off)\n" +
                                 "run from the repository root; then: python3 tools/aircraft_tables.py");
         return 2;
     }
@@ -86,7 +86,7 @@ public static class Program
             w.NewLine = "\n";
             w.WriteLine("# Fitted flight-model knobs and the figures measured with them, one aeroplane a row. Written by");
             w.WriteLine("#   dotnet run -c Release --project tools/AircraftFit -- fit");
-            w.WriteLine("# after python3 tools/aircraft_tables.py --fitted (the fitter flies the table's published thrust);");
+            w.WriteLine("# after python3 tools/aircraft_tables.py and a build (the fitter flies the built table's thrust);");
             w.WriteLine("# the same command then writes these knobs into src/Game/Assets/aircraft/aircraft_models.csv.");
             w.WriteLine(string.Join(",", Fitter.Columns));
             foreach (var m in AircraftModels.All)

@@ -15,23 +15,24 @@ public class FirstFlightTests : IDisposable
     readonly string dir = Directory.CreateTempSubdirectory("gf-first").FullName;
     public void Dispose() => Directory.Delete(dir, true);
 
-    // Full power once released, a short pull at rotation, then the climb; at 1 000 m a right bank
-    // held until the nose comes round to the north-east, and the wings let go to level themselves.
-    const string Script = """
-        3.0 tap Nine
-        14.0 down S
-        15.0 up S
-        150.0 down D
-        155.8 up D
-        """;
+    // Full power once released; the 172 lifts off by itself, and a tenth of a second of pull every
+    // three seconds holds its climb (about 2.6 m/s, its real type's best is 3.7); past 1 000 m a right
+    // bank held until the nose comes round to the north-east, and the wings let go to level themselves.
+    static string Script()
+    {
+        var s = new System.Text.StringBuilder("3.0 tap Nine\n");
+        for (float t = 32f; t < 475f; t += 3f)
+            s.Append(FormattableString.Invariant($"{t:F1} down S\n{t + 0.1f:F1} up S\n"));
+        return s.Append("475.0 down D\n480.8 up D\n").ToString();
+    }
 
     [Fact]
     public void Keys_alone_fly_the_default_flight_off_OMDB_up_to_1000_m_and_towards_OMRK()
     {
         var script = Path.Combine(dir, "first.txt");
-        File.WriteAllText(script, Script);
+        File.WriteAllText(script, Script());
         var tele = Path.Combine(dir, "t.jsonl");
-        Assert.Equal(0, GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "200", "--input", script,
+        Assert.Equal(0, GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "520", "--input", script,
             "--telemetry", tele, "--settings", Path.Combine(dir, "s.json")], new StringWriter()));
 
         var lines = File.ReadAllLines(tele).Select(l => JsonDocument.Parse(l).RootElement).ToList();

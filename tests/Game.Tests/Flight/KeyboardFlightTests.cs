@@ -6,7 +6,7 @@ namespace GulfFlight.Game.Tests;
 /// as a player would.</summary>
 public class KeyboardFlightTests : FlightTest
 {
-    static string Script(string file)
+    internal static string Script(string file)
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {
@@ -25,7 +25,7 @@ public class KeyboardFlightTests : FlightTest
         Settings.SetString(StoredKeys.MENU_MISSION_SELECTED_AIRPLANE, id);
         SceneManager.LoadScene(FlightPreviewScene.Name);
         loop.script = new InputScriptPlayer(InputScript.Parse(Script(file), file));
-        loop.AdvanceSeconds(40f);
+        loop.AdvanceSeconds(80f);
         var a = VexAircraft.aircraft!;
         Assert.Equal(id + "(Clone)", a.gameObject.name);
         Assert.True(VexAircraftFacade.altimeterAltitude > 100f, $"{id}: {VexAircraftFacade.altimeterAltitude:F0} m");

@@ -1,0 +1,105 @@
+using System.Globalization;
+using GulfFlight.AircraftFit;
+using GulfFlight.Game;
+
+namespace GulfFlight.Game.Tests;
+
+/// <summary>The aeroplane table against its fit (tools/aircraft_fit.csv): the table carries the fitted
+/// knobs, the figures measured with them meet the published ones where the flight model's equations allow,
+/// and the flight model still flies the committed figures.</summary>
+public class FittedTableTests
+{
+    static string RepoFile(string relative)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            var p = Path.Combine(d.FullName, relative);
+            if (File.Exists(p)) return p;
+        }
+        throw new FileNotFoundException(relative);
+    }
+
+    static readonly Lazy<Dictionary<string, string>> Lines = new(() =>
+        File.ReadAllLines(RepoFile(GulfFlight.AircraftFit.Program.FitFile))
+            .Where(l => l.Length > 0 && !l.StartsWith('#') && !l.StartsWith("identifier,", StringComparison.Ordinal))
+            .ToDictionary(l => l[..l.IndexOf(',')]));
+
+    static float Field(string id, string column)
+    {
+        var f = Lines.Value[id].Split(',')[Array.IndexOf(Fitter.Columns, column)];
+        return f.Length == 0 ? float.NaN : float.Parse(f, CultureInfo.InvariantCulture);
+    }
+
+    static IEnumerable<AircraftModel> Aeroplanes => AircraftModels.All.Where(m => !m.IsRotorcraft);
+
+    // Targets the flight model cannot reach for these types (the performance report gives the figures):
+    // glide: linear drag ties the idle deceleration at cruise to thrust x cruise / top speed, and the climb
+    //   must still stop at the ceiling, so high thrust-to-weight at a cruise near the top speed (bizjets,
+    //   E-jets, the F-22 and F-117, the first war's types, the rocket-powered shuttles) decelerates harder;
+    // lift-off: the tail-wheel warbirds below sit six degrees nose-up, and the velocity's turn to the nose
+    //   lifts them at 1.02 to 1.06 times the stall speed, before the rotation.
+    static readonly Dictionary<string, string[]> Explained = new()
+    {
+        ["glide"] = ["learjet_60", "learjet_70", "learjet_75", "embrar_170", "embrar_175", "embrar_190", "embrar_190f",
+                     "f117", "f22", "camel", "fokker_dr1", "crimsonace", "cezna_182", "spaceshuttle_a", "spaceshuttle_b",
+                     "spaceshuttle_c", "spaceshuttle_d", "spaceshuttle_e"],
+        ["lift-off"] = ["corsair_new", "corsair_old", "p51"],
+    };
+
+    [Fact]
+    public void Every_aeroplane_flies_its_fitted_knobs()
+    {
+        foreach (var m in Aeroplanes)
+        {
+            Assert.True(Lines.Value.ContainsKey(m.identifier), $"{m.identifier}: no fitted row");
+            Assert.Equal(Field(m.identifier, "dragscale"), m.dragScale, 4);
+            Assert.Equal(Field(m.identifier, "thrustceiling"), m.thrustCeiling, 0);
+            Assert.Equal(Field(m.identifier, "stallspeed"), m.stallSpeed, 2);
+            Assert.Equal(Field(m.identifier, "aero"), m.aerodynamicEffect, 4);
+        }
+    }
+
+    [Fact]
+    public void Every_aeroplane_meets_its_targets_or_is_named_with_the_reason()
+    {
+        var misses = new List<string>();
+        foreach (var m in Aeroplanes)
+        {
+            string id = m.identifier;
+            void Check(string target, bool met, string figure)
+            {
+                bool explained = Explained.TryGetValue(target, out var ids) && ids.Contains(id);
+                if (met == explained) misses.Add($"{id}: {target} {figure} ({(met ? "met, yet listed" : "missed")})");
+            }
+            Check("top speed", MathF.Abs(Field(id, "top_kmh") / m.maxKmh - 1f) <= 0.1f, $"{Field(id, "top_kmh")} of {m.maxKmh}");
+            Check("stall", MathF.Abs(Field(id, "stall_kmh") / m.stallKmh - 1f) <= 0.1f, $"{Field(id, "stall_kmh")} of {m.stallKmh}");
+            Check("ceiling", MathF.Abs(Field(id, "ceiling_m") / m.serviceCeiling - 1f) <= 0.1f, $"{Field(id, "ceiling_m")} of {m.serviceCeiling}");
+            float liftOff = Field(id, "liftoff_kmh") / m.stallKmh;
+            Check("lift-off", liftOff is >= 1.1f and <= 1.3f, $"{liftOff:F2} x stall");
+            Check("glide", Field(id, "glide_g") <= 0.15f, $"{Field(id, "glide_g")} g");
+        }
+        Assert.Empty(misses);
+    }
+
+    /// <summary>The fit's figures are what the flight model flies: measured again with the committed knobs,
+    /// two aeroplanes give their committed figures within 1 % (a world built after other tests in this
+    /// process may round a step differently). A change to the flight model that moves them wants a new fit
+    /// (the command is in the file's header).</summary>
+    [Theory]
+    [InlineData("cezna_172")]
+    [InlineData("a380_800")]
+    public void The_flight_model_still_flies_the_committed_figures(string id)
+    {
+        var m = AircraftModels.Get(id)!;
+        var k = Knobs.Of(m);
+        string[] now;
+        try { now = Fitter.Row(m, k, Fitter.Measure(m, k)).Split(','); }
+        finally { k.ApplyTo(m); }
+        var committed = Lines.Value[id].Split(',');
+        for (int i = 1; i < Fitter.Columns.Length; i++)
+        {
+            float a = float.Parse(committed[i], CultureInfo.InvariantCulture), b = float.Parse(now[i], CultureInfo.InvariantCulture);
+            Assert.True(MathF.Abs(a - b) <= 0.01f * MathF.Abs(a) + 0.1f, $"{id} {Fitter.Columns[i]}: committed {a}, now {b}");
+        }
+    }
+}
