@@ -25,6 +25,14 @@ public class AutoPilotFlightTests : IDisposable
         return File.ReadAllLines(tele).Select(l => JsonDocument.Parse(l).RootElement).ToList();
     }
 
+    /// <summary>A tenth of a second of pull every three seconds, the keys' way to hold a climb.</summary>
+    static string Pulses(float from, float to)
+    {
+        var s = new System.Text.StringBuilder();
+        for (float t = from; t < to; t += 3f) s.Append(FormattableString.Invariant($"{t:F1} down S\n{t + 0.1f:F1} up S\n"));
+        return s.ToString();
+    }
+
     static double T(JsonElement l) => l.GetProperty("t").GetDouble();
     static double Alt(JsonElement l) => l.GetProperty("alt").GetDouble();
     static float Heading(JsonElement l) => (float)l.GetProperty("heading").GetDouble();
@@ -34,11 +42,12 @@ public class AutoPilotFlightTests : IDisposable
     [Fact]
     public void Z_after_a_minute_of_climb_holds_the_cezna_172_where_it_was_for_two_minutes()
     {
-        // The first flight's take-off, a minute of climb, then Z and nothing more.
-        var lines = Run("3.0 tap Nine\n14.0 down S\n15.0 up S\n80.0 tap Z\n", 200f);
-        var atZ = lines.First(l => T(l) >= 80);
+        // The first flight's take-off (it lifts off by itself near 100 km/h, and a tenth of a second of
+        // pull every three seconds holds the climb), a minute and a half of climb, then Z and nothing more.
+        var lines = Run("3.0 tap Nine\n" + Pulses(32f, 122f) + "125.0 tap Z\n", 245f);
+        var atZ = lines.First(l => T(l) >= 125);
         Assert.True(Alt(atZ) > 200, $"only {Alt(atZ)} m up at Z");
-        var held = lines.Where(l => T(l) >= 81).ToList();
+        var held = lines.Where(l => T(l) >= 126).ToList();
         Assert.True(held.Count >= 115);
         Assert.All(held, l =>
         {
@@ -55,8 +64,9 @@ public class AutoPilotFlightTests : IDisposable
     [Fact]
     public void The_a380_800_flies_from_OMDB_30L_to_OMRK_on_its_dials()
     {
-        // Take-off by keys; on the roll the panel (F3) gets 3 000 ft, 250 kts and OMRK's bearing by the
-        // wheel over each dial button; Z once climbing, then no input at all.
+        // Take-off by keys (it lifts off by itself near 250 km/h, pulls hold the climb); on the roll the
+        // panel (F3) gets 3 000 ft, 250 kts and OMRK's bearing by the wheel over each dial button; Z once
+        // climbing, then no input at all.
         const string Script = """
             3.5 tap Nine
             3.6 tap RightBracket
@@ -68,15 +78,14 @@ public class AutoPilotFlightTests : IDisposable
             4.8 click 833 345
             4.9 wheel 56
             5.0 tap F3
-            9.5 down S
-            11.0 up S
-            17.0 tap G
-            23.0 tap LeftBracket
-            40.0 tap Z
+            50.0 tap G
+            56.0 tap LeftBracket
+            60.0 tap Z
+
             """;
-        var lines = Run(Script, 620f, "--set", "MENU_MISSION_SELECTED_AIRPLANE=a380_800");
+        var lines = Run(Script + Pulses(40f, 58f), 620f, "--set", "MENU_MISSION_SELECTED_AIRPLANE=a380_800");
         Assert.All(lines, l => Assert.Equal("a380_800", l.GetProperty("aircraft").GetString()));
-        var engaged = lines.Where(l => T(l) >= 41).ToList();
+        var engaged = lines.Where(l => T(l) >= 61).ToList();
         Assert.All(engaged, l => Assert.True(Pilot(l).GetProperty("on").GetBoolean()));
         var p = Pilot(engaged[0]);
         Assert.Equal(3000 / 3.28084, p.GetProperty("altitude").GetDouble(), 1);
@@ -85,7 +94,8 @@ public class AutoPilotFlightTests : IDisposable
         Assert.All(lines, l => Assert.Equal("flying", Mission(l)));
 
         // Settled in the cruise: the dials' altitude, speed and heading.
-        var cruise = lines.Where(l => T(l) >= 300).ToList();
+        // (the real type is there within seven minutes)
+        var cruise = lines.Where(l => T(l) >= 420).ToList();
         Assert.All(cruise, l =>
         {
             Assert.InRange(Alt(l), 914.4 - 15, 914.4 + 15);
