@@ -33,6 +33,7 @@ public static class GameContent
         WeatherTelemetry.Register();
         AutoPilotTelemetry.Register();
         HelicopterTelemetry.Register();
+        BuildingsTelemetry.Register();
         GameSceneContent.Register();
     }
 

@@ -20,6 +20,7 @@ public static class GameSceneContent
     {
         FlightState.StartIn(scene);
         var world = UaeWorld.Build(null);
+        BuildingsContent.Build(world.airports);
 
         SceneSky.BuildWeather();
         WeatherContent.Build();

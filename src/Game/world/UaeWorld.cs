@@ -61,11 +61,7 @@ public static class UaeWorld
     public static WorldContent Build(Transform? parent)
     {
         WorldLayers.Register();
-        for (int l = 0; l < 32; l++)
-        {
-            if (l != WorldLayers.TerrainSpawner) Physics.IgnoreLayerCollision(WorldLayers.TerrainTrigger, l);
-            if (l != WorldLayers.TerrainTrigger) Physics.IgnoreLayerCollision(WorldLayers.TerrainSpawner, l);
-        }
+        WorldLayers.IsolateTriggers();
         if (!Resources.IsRegistered(SpawnerPath)) RegisterTemplates();
 
         var content = new WorldContent();
