@@ -88,36 +88,43 @@ public static class WeatherContent
         return go;
     }
 
-    /// <summary>A jagged glowing strip from the cloud base to below the horizon, with one branch.</summary>
+    /// <summary>A jagged bright core in a faint glow from the cloud base to the ground, with one
+    /// thinner branch.</summary>
     static GameObject Bolt()
     {
         var go = new GameObject("Thunder");
-        var main = Strip(go.transform, "Bolt", new Vector3(0f, 120f, 0f), new Vector3(0f, -260f, 0f), 14, 22f, 3.5f);
-        _ = main;
-        Strip(go.transform, "Branch", new Vector3(0f, 40f, 0f), new Vector3(70f, -90f, 0f), 7, 14f, 1.8f);
+        var path = Jagged(new Vector3(0f, 420f, 0f), new Vector3(0f, -40f, 0f), 22, 16f);
+        Strip(go.transform, "Glow", path, 7f, new Color(0.5f, 0.5f, 0.65f, 0.18f));
+        Strip(go.transform, "Bolt", path, 1.1f, new Color(0.5f, 0.5f, 0.6f, 0.5f));
+        var from = path[9];
+        Strip(go.transform, "Branch", Jagged(from, from + new Vector3(60f, -150f, 10f), 9, 10f), 0.6f, new Color(0.5f, 0.5f, 0.6f, 0.4f));
         return go;
     }
 
-    static LineRenderer Strip(Transform parent, string name, Vector3 from, Vector3 to, int points, float jitter, float width)
+    static Vector3[] Jagged(Vector3 from, Vector3 to, int points, float jitter)
+    {
+        var p = new Vector3[points];
+        for (int i = 0; i < points; i++)
+        {
+            p[i] = Vector3.Lerp(from, to, i / (float)(points - 1));
+            if (i > 0 && i < points - 1) p[i] += new Vector3(Rng.Range(-jitter, jitter), 0f, Rng.Range(-jitter, jitter) * 0.5f);
+        }
+        return p;
+    }
+
+    static LineRenderer Strip(Transform parent, string name, Vector3[] path, float width, Color tint)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         var line = go.AddComponent<LineRenderer>();
         line.useWorldSpace = false;
         line.startWidth = width;
-        line.endWidth = width * 0.4f;
-        line.startColor = new Color(0.85f, 0.9f, 1f);
-        line.endColor = new Color(0.7f, 0.75f, 1f, 0.8f);
-        line.positionCount = points;
-        for (int i = 0; i < points; i++)
-        {
-            float t = i / (float)(points - 1);
-            var p = Vector3.Lerp(from, to, t);
-            if (i > 0 && i < points - 1) p += new Vector3(Rng.Range(-jitter, jitter), 0f, Rng.Range(-jitter, jitter) * 0.5f);
-            line.SetPosition(i, p);
-        }
-        var m = new Material(ShaderKind.Additive, "Thunder") { mainTexture = StreakTexture };
-        m.SetColor("_TintColor", new Color(0.5f, 0.5f, 0.55f, 0.5f));
+        line.endWidth = width * 0.6f;
+        line.startColor = new Color(0.9f, 0.92f, 1f);
+        line.endColor = new Color(0.75f, 0.8f, 1f);
+        line.SetPositions(path);
+        var m = new Material(ShaderKind.Additive, "Thunder");
+        m.SetColor("_TintColor", tint);
         line.sharedMaterial = m;
         return line;
     }
@@ -157,11 +164,11 @@ public static class WeatherContent
         ps.shapeRadius = 22f;
         ps.startSpeed = 28f;
         ps.startLifetime = 1.1f;
-        ps.startSize = 1.1f;
+        ps.startSize = 0.75f;
         ps.startVariation = 0.25f;
         ps.fadeOut = false;
         ps.maxParticles = 2500;
-        ps.startColor = new Color(0.8f, 0.85f, 0.9f, 0.55f);
+        ps.startColor = new Color(0.8f, 0.85f, 0.9f, 0.45f);
         var m = new Material(ShaderKind.TransparentUnlit, "Rain") { mainTexture = StreakTexture };
         m.SetColor("_TintColor", new Color(0.5f, 0.5f, 0.5f, 0.5f));
         ps.sharedMaterial = m;

@@ -51,6 +51,9 @@ public sealed class WeatherViewpoint : Behaviour
             foreach (var b in cam.GetComponents<Behaviour>())
                 if (b is not Camera && b is not VexGameCamera && b is not SkyFog && b.GetType().Namespace == typeof(WeatherViewpoint).Namespace) b.enabled = false;
         }
+        // The cockpit view's cabin camera would draw the panel over the preview.
+        var game = cam.GetComponent<VexGameCamera>();
+        if (game != null && game.isCameraCabine) game.setCameraCabine(false);
         if (view != "runway")
         {
             a.myBody.isKinematic = true;

@@ -164,6 +164,7 @@ public class SkyRainManager : Behaviour
             bolt.transform.SetParent(null, true);
             bolt.SetActive(true);
             ThunderInAction = true;
+            Log.Debug("Weather", $"lightning at {Time.time:F2} s");
             return;
         }
         if (ThunderTimer >= DisableThunder - FlashSeconds && !blinking) StartCoroutine(Flash());
