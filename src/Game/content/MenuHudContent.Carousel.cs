@@ -34,7 +34,8 @@ public static partial class MenuHudContent
         content.rectTransform.anchoredPosition = new Vector2(0, MenuScroll.GridDown);
         scroll.airplaneContent = content.rectTransform;
         var close = HudBuild.Button(content.rectTransform, "Close", "CLOSE", new Vector2(1f, 1f), new Vector2(-110, -34), new Vector2(180, 52), scroll.CloseContent);
-        _ = close;
+        scroll.closeButton = close.gameObject;
+        close.gameObject.SetActive(false);
         Text(content.rectTransform, "Hint", "Choose an aircraft (click, or Left/Right)   wheel: scroll", new Vector2(0f, 1f), new Vector2(420, -34),
             new Vector2(760, 36), 20, TextAnchor.MiddleLeft, HudColors.Dim);
         var view = HudBuild.Rect(content.rectTransform, "Viewport", Top, new Vector2(0, -66), new Vector2(1880, 396), new Vector2(0.5f, 1f));

@@ -77,7 +77,7 @@ public static partial class MenuHudContent
         var help = HUDHelpOverlay.Build(root, HUDHelpOverlay.MenuControls);
 
         // The back key's order: the help, leave the walk-around, close the grid, then back to the hangar.
-        var closeGrid = scroll.airplaneContent!.Find("Close")!.gameObject;
+        var closeGrid = scroll.closeButton!;
         manager.buttonsToClose = [help.closeButton!.gameObject, switch3.gameObject, closeGrid, back.gameObject];
 
         var keys = manager.gameObject.AddComponent<MenuKeyboard>();

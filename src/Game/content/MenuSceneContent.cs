@@ -37,6 +37,8 @@ public static partial class MenuSceneContent
         MenuGlowLookAt.execute = true;
         MenuHudManager.is3PersonActive = false;
 
+        // The route and the map camera run on the services hub's real frame time.
+        _ = VexTools.Instance;
         RenderSettings.fog = false;
         RenderSettings.ambientLight = new Color(0.55f, 0.58f, 0.64f);
         var sun = new GameObject("Hangar Light", typeof(Light));

@@ -28,6 +28,8 @@ public class MenuScroll : Behaviour
     public RectTransform? airplaneContent;
     public Image? selectedAirplane;
     public float animTime = 3f;
+    /// <summary>The grid's close button: shown while the grid is up, so the back key closes the grid only then.</summary>
+    public GameObject? closeButton;
 
     // ---- set by code ----
     public readonly List<ButtonGrid> _gridContent = new();
@@ -175,6 +177,7 @@ public class MenuScroll : Behaviour
     {
         if (toAnim) return;
         animUping = up;
+        closeButton?.SetActive(up);
         StartCoroutine(Slide(up ? GridUp : GridDown));
     }
 
