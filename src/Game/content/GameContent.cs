@@ -25,6 +25,7 @@ public static class GameContent
         SceneManager.Register(AircraftIconsScene.Name, AircraftIconsScene.Build);
         SceneManager.Register(WorldTestScene.Name, WorldTestScene.Build);
         SceneManager.Register(WeatherTestScene.Name, WeatherTestScene.Build);
+        SceneManager.Register(HelicopterTestScene.Name, HelicopterTestScene.Build);
         UaeWorld.RegisterTemplates();
         AircraftTemplates.RegisterAll();
         FlightTelemetry.Register();

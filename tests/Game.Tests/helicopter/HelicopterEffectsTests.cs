@@ -202,9 +202,10 @@ public class HelicopterEffectsTests : FlightTest
         Assert.Equal(2, scripts.Length);
         Assert.All(scripts, s =>
         {
-            Assert.Equal(2, s.slow!.sharedMaterials.Length);
-            Assert.Equal(2, s.fast!.sharedMaterials.Length);
-            Assert.Equal(2, s.slow.GetComponent<MeshFilter>()!.sharedMesh!.subMeshCount);
+            Assert.NotNull(s.slow);
+            Assert.NotNull(s.fast);
+            Assert.NotNull(s.slowStripe);
+            Assert.NotNull(s.fastStripe);
         });
         Assert.NotEmpty(root.GetComponent<ExhaustGasses>()!.ExhaustGas);
         // The engines count without turning any rotor: no turbine manager sits on a rotor.

@@ -138,10 +138,12 @@ internal static partial class AircraftAssembler
                 var mesh = n.sharedMesh as Mesh ?? ToMesh(n);
                 go.AddComponent<MeshFilter>().sharedMesh = mesh;
                 var r = go.AddComponent<MeshRenderer>();
-                if (n.material == PartMaterial.Rotor)
-                    r.sharedMaterials = [Resources.Load<Material>(AircraftMaterials.RotorMain), Resources.Load<Material>(AircraftMaterials.RotorStripe)];
-                else r.sharedMaterial = n.material switch
+                r.sharedMaterial = n.material switch
                 {
+                    PartMaterial.Rotor => Resources.Load<Material>(AircraftMaterials.RotorMain),
+                    PartMaterial.RotorStripe => Resources.Load<Material>(AircraftMaterials.RotorStripe),
+                    PartMaterial.RotorDisc => Resources.Load<Material>(AircraftMaterials.RotorDiscMain),
+                    PartMaterial.RotorDiscStripe => Resources.Load<Material>(AircraftMaterials.RotorDiscStripe),
                     PartMaterial.Opacity => overlayMat,
                     PartMaterial.Cabine => cabMat,
                     PartMaterial.CabineOpacity => cabGlass,
@@ -223,27 +225,13 @@ internal static partial class AircraftAssembler
     internal static Mesh ToMesh(PartNode n)
     {
         var d = n.mesh!;
-        var all = d;
-        if (n.mesh2 is MeshData second)
-        {
-            all = new MeshData();
-            all.Append(d, Matrix4x4.Identity);
-            all.Append(second, Matrix4x4.Identity);
-        }
         var mesh = new Mesh(n.name)
         {
-            vertices = all.positions.ToArray(),
-            normals = all.normals.ToArray(),
-            uv = all.uvs.ToArray(),
+            vertices = d.positions.ToArray(),
+            normals = d.normals.ToArray(),
+            uv = d.uvs.ToArray(),
         };
         mesh.triangles = d.triangles.ToArray();
-        if (n.mesh2 is MeshData stripes)
-        {
-            // The second part's triangles, after the first part's vertices, draw with the second material.
-            var tris = new int[stripes.triangles.Count];
-            for (int i = 0; i < tris.Length; i++) tris[i] = stripes.triangles[i] + d.VertexCount;
-            mesh.SetTriangles(tris, 1);
-        }
         mesh.RecalculateBounds();
         n.sharedMesh = mesh;
         return mesh;

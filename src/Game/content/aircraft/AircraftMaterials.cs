@@ -17,6 +17,10 @@ internal static class AircraftMaterials
     public const string Shadow = Folder + "aircraft_shadow";
     /// <summary>A rotor's blades or disc and its stripes: each rotor paints its own copies.</summary>
     public const string RotorMain = Folder + "rotor_main", RotorStripe = Folder + "rotor_stripe";
+    public const string RotorDiscMain = Folder + "rotor_disc_main", RotorDiscStripe = Folder + "rotor_disc_stripe";
+    /// <summary>Rotors blend ahead of the other see-through parts (a blended mesh drawn after a sprite
+    /// goes missing on this renderer), the discs just after the blades so the blades show through them.</summary>
+    public const int RotorQueue = Material.QueueTransparent - 100, RotorDiscQueue = RotorQueue + 1;
     public const string Smoke = Folder + "helicopter_smoke";
 
     public static void Register()
@@ -36,8 +40,10 @@ internal static class AircraftMaterials
             Resources.RegisterAsset(CabineOpacity(cockpit), () => new Material(ShaderKind.Transparent, name + "_opacity"));
         }
         Resources.RegisterAsset(Glow, () => new Material(ShaderKind.Additive, "aircraft_glow") { mainTexture = SoftDisc("aircraft_glow", 64, 2.2f) });
-        Resources.RegisterAsset(RotorMain, () => new Material(ShaderKind.Transparent, "rotor_main") { renderQueue = Material.QueueTransparent, color = new Color(0.15f, 0.15f, 0.16f, 1f) });
-        Resources.RegisterAsset(RotorStripe, () => new Material(ShaderKind.Transparent, "rotor_stripe") { renderQueue = Material.QueueTransparent, color = Color.white });
+        Resources.RegisterAsset(RotorMain, () => new Material(ShaderKind.Transparent, "rotor_main") { renderQueue = RotorQueue, color = new Color(0.15f, 0.15f, 0.16f, 1f) });
+        Resources.RegisterAsset(RotorStripe, () => new Material(ShaderKind.Transparent, "rotor_stripe") { renderQueue = RotorQueue, color = Color.white });
+        Resources.RegisterAsset(RotorDiscMain, () => new Material(ShaderKind.Transparent, "rotor_disc_main") { renderQueue = RotorDiscQueue, color = new Color(0.15f, 0.15f, 0.16f, 0f) });
+        Resources.RegisterAsset(RotorDiscStripe, () => new Material(ShaderKind.Transparent, "rotor_disc_stripe") { renderQueue = RotorDiscQueue, color = new Color(1f, 1f, 1f, 0f) });
         Resources.RegisterAsset(Smoke, () => new Material(ShaderKind.Transparent, "helicopter_smoke") { renderQueue = Material.QueueTransparent, color = Color.white });
         Resources.RegisterAsset(Shadow, () =>
         {

@@ -48,7 +48,7 @@ internal sealed class Blueprint
         get
         {
             int n = 0;
-            foreach (var p in root.All()) n += (p.mesh?.TriangleCount ?? 0) + (p.mesh2?.TriangleCount ?? 0);
+            foreach (var p in root.All()) n += p.mesh?.TriangleCount ?? 0;
             return n;
         }
     }
@@ -64,8 +64,8 @@ internal sealed record KeySpec(string node, int frame, Vector3? euler, Vector3? 
 
 internal enum RotorRole { Main, Second, Tail }
 
-/// <summary>A rotor's node and its blade and disc parts (each a blade or disc submesh and a stripe submesh).</summary>
-internal sealed record RotorSpec(string node, string slow, string fast, RotorRole role);
+/// <summary>A rotor's node, its blades and disc, and the stripe part of each.</summary>
+internal sealed record RotorSpec(string node, string slow, string slowStripe, string fast, string fastStripe, RotorRole role);
 
 /// <summary>A helicopter's beacon or position light: its object name, place, colour and size.</summary>
 internal sealed record BeaconSpec(string name, Vector3 position, Color color, float size, bool alwaysOn);

@@ -27,6 +27,8 @@ internal static class HelicopterParts
             var script = node.gameObject.AddComponent<RotorScript>();
             script.slow = AircraftAssembler.Find(model, r.slow)?.GetComponent<MeshRenderer>();
             script.fast = AircraftAssembler.Find(model, r.fast)?.GetComponent<MeshRenderer>();
+            script.slowStripe = AircraftAssembler.Find(model, r.slowStripe)?.GetComponent<MeshRenderer>();
+            script.fastStripe = AircraftAssembler.Find(model, r.fastStripe)?.GetComponent<MeshRenderer>();
             script.mainColor = main;
             script.stripeColor = stripe;
             if (r.role == RotorRole.Main && mainRotor is null) mainRotor = node;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace GulfFlight.Game;
 
 /// <summary>Which material a part's mesh wears.</summary>
-internal enum PartMaterial { None, Body, Opacity, Cabine, CabineOpacity, Glow, Shadow, Rotor }
+internal enum PartMaterial { None, Body, Opacity, Cabine, CabineOpacity, Glow, Shadow, Rotor, RotorStripe, RotorDisc, RotorDiscStripe }
 
 /// <summary>One node of an aircraft model as the builder lays it out: a named transform with an optional
 /// mesh. Turned into scene objects each time the template is instantiated; the meshes are shared.</summary>
@@ -14,8 +14,6 @@ internal sealed class PartNode
     public Quaternion rotation = Quaternion.Identity;
     public Vector3 scale = Vector3.One;
     public MeshData? mesh;
-    /// <summary>A second submesh drawn with the second material (a rotor's stripes).</summary>
-    public MeshData? mesh2;
     public PartMaterial material;
     public readonly List<PartNode> children = new();
     /// <summary>Set once the mesh has been made into an engine mesh, shared by every instance.</summary>

@@ -93,11 +93,12 @@ internal static class Rotorcraft
             blade.Box(new Vector3(0, 0, radius * 0.45f), new Vector3(chord, 0.05f, radius * 0.9f), uv, rot);
             tips.Box(new Vector3(0, 0, radius * 0.95f), new Vector3(chord, 0.05f, radius * 0.1f), uv, rot);
         }
+        // Each stripe is a renderer of its own beside its part (one material a renderer).
         var slow = parts.Add(name + "_SLOW", default, blade, PartMaterial.Rotor);
-        slow.mesh2 = tips;
-        var fast = parts.Add(name + "_FAST", new Vector3(0, 0.05f, 0), Ring(radius * 0.1f, radius * 0.88f, 32), PartMaterial.Rotor);
-        fast.mesh2 = Ring(radius * 0.88f, radius, 32);
-        bp.rotors.Add(new RotorSpec(name, slow.name, fast.name, role));
+        var slowStripe = slow.Add(name + "_SLOW_STRIPE", default, tips, PartMaterial.RotorStripe);
+        var fast = parts.Add(name + "_FAST", new Vector3(0, 0.05f, 0), Ring(radius * 0.1f, radius * 0.88f, 32), PartMaterial.RotorDisc);
+        var fastStripe = fast.Add(name + "_FAST_STRIPE", default, Ring(radius * 0.88f, radius, 32), PartMaterial.RotorDiscStripe);
+        bp.rotors.Add(new RotorSpec(name, slow.name, slowStripe.name, fast.name, fastStripe.name, role));
     }
 
     /// <summary>The turboshafts beside the mast: engine points that count (and give the engine view its
