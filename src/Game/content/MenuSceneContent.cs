@@ -11,7 +11,7 @@ public static partial class MenuSceneContent
     public const int EarthLayer = 23;
     public const string EarthLayerName = "EarthMenu";
     /// <summary>The map is the world at one unit a kilometre, standing at this height.</summary>
-    public const float MapScale = 0.001f, MapHeight = 50f, MapRelief = 4f;
+    public const float MapScale = 0.001f, MapHeight = 0f, MapRelief = 4f;
     /// <summary>Room for the largest aircraft and the camera circling it at its span's distance.</summary>
     public const float HangarHalf = 110f, HangarHeight = 45f;
 

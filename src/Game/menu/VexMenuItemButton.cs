@@ -47,8 +47,10 @@ public class VexMenuItemButton : Behaviour
     {
         yield return new WaitForEndOfFrame();
         string stored = Settings.GetString(StoredKeys.MENU_ITEM_BUTTON_LAST_SELECTED, StoredKeys.LastSelectedNone);
-        // A stored name that no button carries would leave the hangar empty: the default aircraft stands in.
+        // A stored name that no button carries, or none at all after the first start, would leave the
+        // hangar empty and Play inert: the default aircraft stands in.
         if (stored != StoredKeys.LastSelectedNone && !VexAircraftCatalog.Contains(stored)) stored = StoredKeys.DefaultAirplane;
+        if (stored == StoredKeys.LastSelectedNone && Settings.GetInt(StoredKeys.IS_GAME_VIRGIN) != 0) stored = StoredKeys.DefaultAirplane;
         if (stored == StoredKeys.LastSelectedNone && isSelected) SetSelected(true);
         else if (stored != StoredKeys.LastSelectedNone) SetSelected(stored == gameObject.name);
     }

@@ -34,7 +34,9 @@ public class MenuCarouselTests : MenuTest
         StartMenu();
         Assert.Equal(0, Scroll.lastCompanyIndex);
         Assert.True(Scroll.categoryButtons[0].transform.GetChild(0).gameObject.activeSelf);
-        if (stored.Length > 0) Assert.Equal(StoredKeys.DefaultAirplane, Stored(StoredKeys.MENU_ITEM_BUTTON_LAST_SELECTED));
+        Assert.Equal(StoredKeys.DefaultAirplane, Stored(StoredKeys.MENU_ITEM_BUTTON_LAST_SELECTED));
+        Seconds(0.2f);
+        Assert.Equal(StoredKeys.DefaultAirplane, manager.aircraft!.name);
     }
 
     [Fact]
