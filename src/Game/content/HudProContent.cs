@@ -102,6 +102,26 @@ public static partial class HudProContent
         p.helpClose = p.help.closeButton!;
     }
 
+    /// <summary>The standing panels and the pop-ups, by their paths under the HUD's root.</summary>
+    [ProcessWide("a constant table")]
+    public static readonly string[] StandingPanels =
+    {
+        "TopBar", "HeadingTape", "AutoPilot", "Infos", "Drawers/DrawerBackground", "Drawers/SystemsTab",
+        "ThrottlePanel", "Pedals", "FlightDisplay", "Joystick",
+    };
+    [ProcessWide("a constant table")]
+    public static readonly string[] PopupPanels =
+    {
+        "LightsPanel", "CameraPanel", "AutoPilotPanel/Background", "Drawers/SystemsDrawer/FlapSlider", "Drawers/SystemsDrawer/TrimSlider", "Tip/Label",
+    };
+
+    static void ListPanels(RectTransform root)
+    {
+        var list = root.gameObject.AddComponent<HUDPanels>();
+        foreach (var path in StandingPanels) if (root.Find(path) is RectTransform r) list.panels.Add(r);
+        foreach (var path in PopupPanels) if (root.Find(path) is RectTransform r) list.popups.Add(r);
+    }
+
     static void Wire(Parts p)
     {
         var root = p.root.gameObject;
@@ -113,6 +133,7 @@ public static partial class HudProContent
         if (p.root.Find("FlightDisplay") is RectTransform fd) area.below.Add(fd);
         if (p.root.Find("TopBar") is RectTransform bar) area.above.Add(bar);
         if (p.root.Find("HeadingTape") is RectTransform tape) area.above.Add(tape);
+        ListPanels(p.root);
         // The back key presses the first of these that shows: close a dialog, leave a panel, else pause.
         p.controls.buttonsToRunEsc.Add(p.helpClose.gameObject);
         p.controls.buttonsToRunEsc.Add(p.quitNo.gameObject);

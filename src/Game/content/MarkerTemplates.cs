@@ -32,7 +32,10 @@ public static class MarkerTemplates
         var rt = Root("AiportMarker", new Vector2(260, 120));
         var marker = rt.gameObject.AddComponent<HUDAirport>();
         marker.imagem = HudBuild.Image(rt, "Marker", HudArt.Circle, new Vector2(0.5f, 0.5f), new Vector2(0, -28), new Vector2(22, 22), HUDAirport.Green);
-        marker.bitmapFont = HudBuild.Label(rt, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(0, 20), BitmapFontLibrary.Medium, Color.white);
+        // The markers are drawn at a fraction of the HUD's scale: the large face keeps them readable.
+        marker.bitmapFont = HudBuild.Label(rt, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(0, -12), BitmapFontLibrary.Large, Color.white);
+        // Grows upwards from just over the dot, however many lines the name takes.
+        marker.bitmapFont.rectTransform.pivot = new Vector2(0.5f, 0f);
         return rt.gameObject;
     }
 
@@ -50,7 +53,8 @@ public static class MarkerTemplates
         }
         m.lstImages = corners.ToArray();
         HudBuild.Image(rt, "Centre", HudArt.Circle, new Vector2(0.5f, 0.5f), new Vector2(0, -28), new Vector2(26, 26), HUDMissionMarker.Yellow);
-        m.bitmapFont = HudBuild.Label(rt, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(0, 60), BitmapFontLibrary.Medium, HUDMissionMarker.Yellow);
+        m.bitmapFont = HudBuild.Label(rt, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(0, 40), BitmapFontLibrary.Large, HUDMissionMarker.Yellow);
+        m.bitmapFont.rectTransform.pivot = new Vector2(0.5f, 0f);
         var arrow = HudBuild.Image(rt, "MissionArrow", HudArt.TrendArrow, new Vector2(0.5f, 0.5f), new Vector2(0, -28), new Vector2(20, 70), HUDMissionMarker.Yellow);
         // Authored pointing left; a scale of -1 on x turns it to the right, zero hides it.
         arrow.rectTransform.localEulerAngles = new Vector3(0, 0, 90);
@@ -63,7 +67,7 @@ public static class MarkerTemplates
     {
         var rt = Root("AirplaneBot", new Vector2(220, 100));
         HudBuild.Image(rt, "Marker", HudArt.Circle, new Vector2(0.5f, 0.5f), new Vector2(0, -24), new Vector2(14, 14), new Color(0.4f, 0.85f, 1f, 1f));
-        HudBuild.Label(rt, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(0, 16), BitmapFontLibrary.Small, new Color(0.4f, 0.85f, 1f, 1f));
+        HudBuild.Label(rt, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(0, -14), BitmapFontLibrary.Large, new Color(0.4f, 0.85f, 1f, 1f)).rectTransform.pivot = new Vector2(0.5f, 0f);
         return rt.gameObject;
     }
 }

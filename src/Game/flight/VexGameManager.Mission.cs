@@ -55,6 +55,8 @@ public partial class VexGameManager
         if (lstAirports.Length == 0 && helipadDestination is null) return;
         if (gameCamera is null) return;
         float w = Screen.width, h = Screen.height;
+        // Placed on the HUD's canvas as it is: off the 16:9 shape it is wider or taller than the reference.
+        var canvasSize = MarkerCanvasSize();
 
         var bots = airplaneFlying?.lstAirplanes;
         if (bots is not null)
@@ -68,7 +70,7 @@ public partial class VexGameManager
                 if (s.Z > 0f)
                 {
                     marker.localScale = scaleAirplaneHud;
-                    marker.anchoredPosition = MarkerProjection.Plain(s, w, h, canvasScalerResolution);
+                    marker.anchoredPosition = MarkerProjection.Plain(s, w, h, canvasSize);
                 }
                 else marker.localScale = Vector3.Zero;
             }
@@ -81,22 +83,23 @@ public partial class VexGameManager
             var s = gameCamera.WorldToScreenPoint(lstAirports[i].position);
             bool objective = i == indiceMissionObjective;
             if (s.Z <= 0f && !objective) { marker.localScale = Vector3.Zero; continue; }
-            if (objective) PlaceObjective(marker, s, w, h);
+            if (objective) PlaceObjective(marker, s, w, h, canvasSize);
             else
             {
                 marker.localScale = scaleAirportHud;
-                marker.anchoredPosition = MarkerProjection.Plain(s, w, h, canvasScalerResolution);
+                marker.anchoredPosition = MarkerProjection.Plain(s, w, h, canvasSize);
             }
         }
 
         if (indiceMissionObjective == -1 && helipadDestination is not null)
-            PlaceObjective(helipadDestination, gameCamera.WorldToScreenPoint(worldDestination), w, h);
+            PlaceObjective(helipadDestination, gameCamera.WorldToScreenPoint(worldDestination), w, h, canvasSize);
+        LayOutMarkers(w, h);
     }
 
-    void PlaceObjective(RectTransform marker, Vector3 screen, float w, float h)
+    void PlaceObjective(RectTransform marker, Vector3 screen, float w, float h, Vector2 canvasSize)
     {
         marker.localScale = scaleAirportHud * 1.5f;
-        var p = MarkerProjection.Objective(screen, w, h, canvasScalerResolution);
+        var p = MarkerProjection.Objective(screen, w, h, canvasSize);
         hudAirportMission?.setPointerArrow(p.behind, p.left);
         marker.anchoredPosition = p.anchored;
     }

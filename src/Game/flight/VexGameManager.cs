@@ -171,9 +171,7 @@ public partial class VexGameManager : Behaviour
             var marker = Marker(template);
             lstAirportsOnHud[i] = (RectTransform)marker.transform;
             marker.transform.localScale = scaleAirportHud;
-            string display = "Unknown";
-            foreach (var candidate in airportNames)
-                if (candidate.Contains(child.gameObject.name)) { display = candidate; break; }
+            string display = MarkerName(child.gameObject.name);
             var hudAirport = marker.GetComponent<HUDAirport>()!;
             if (child.gameObject.name.Contains(selection.toCode))
             {

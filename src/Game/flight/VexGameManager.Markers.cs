@@ -1,0 +1,114 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+// After the markers follow their points: they are laid out so none lies over another or over a HUD
+// panel, the destination's first, and all inside the screen.
+public partial class VexGameManager
+{
+    MarkerLayout? markerLayout;
+    /// <summary>Which marker each layout entry is.</summary>
+    RectTransform?[] laidOut = [];
+    HUDPanels? hudPanels;
+    Canvas? hudCanvas;
+    readonly Vector3[] markerCorners = new Vector3[4];
+
+    /// <summary>Pixels kept between labels, and between a label and the screen's edge.</summary>
+    const float MarkerGap = 4f;
+
+    /// <summary>The name a marker shows: the table's entry, else the airport data's name, else "Unknown".</summary>
+    public string MarkerName(string code)
+    {
+        foreach (var candidate in airportNames)
+            if (candidate.Contains(code)) return candidate;
+        var known = code.Length == 4 ? AirportCatalog.Find(code) : null;
+        return known is null || known.name.Length == 0 ? "Unknown" : code + "-" + Wrap(known.name, 14);
+    }
+
+    /// <summary>Breaks a name into lines of about `width` characters at spaces, as the table's names are.</summary>
+    public static string Wrap(string name, int width)
+    {
+        var sb = new System.Text.StringBuilder(name.Length + 4);
+        int line = 0;
+        foreach (var word in name.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line > 0 && line + 1 + word.Length > width) { sb.Append('\n'); line = 0; }
+            else if (line > 0) { sb.Append(' '); line++; }
+            sb.Append(word);
+            line += word.Length;
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>The canvas size the markers are placed on: the HUD's own, whatever the window's shape.</summary>
+    Vector2 MarkerCanvasSize()
+    {
+        if (hud is not null && hud.transform is RectTransform rt)
+        {
+            var s = rt.rect.size;
+            if (s.X > 0f && s.Y > 0f) return s;
+        }
+        return canvasScalerResolution;
+    }
+
+    void LayOutMarkers(float w, float h)
+    {
+        int capacity = lstAirportsOnHud.Length + lstAirplaneOnHud.Length + 1;
+        if (markerLayout is null || laidOut.Length < capacity)
+        {
+            markerLayout = new MarkerLayout(capacity);
+            laidOut = new RectTransform?[capacity];
+        }
+        if (hud is not null)
+        {
+            hudPanels ??= hud.GetComponent<HUDPanels>();
+            hudCanvas ??= hud.GetComponent<Canvas>();
+        }
+        var layout = markerLayout;
+        layout.Clear();
+        layout.UseObstacles(hudPanels is not null ? hudPanels.ScreenRects(layout.ObstacleStore) : 0);
+        var at = VexAircraft.aircraftTransform.position;
+
+        for (int i = 0; i < lstAirportsOnHud.Length; i++)
+        {
+            var m = lstAirportsOnHud[i];
+            if (m is null || lstAirports[i] is null) continue;
+            AddMarker(layout, m, Vector3.Distance(at, lstAirports[i].position), i == indiceMissionObjective);
+        }
+        if (helipadDestination is not null && indiceMissionObjective == -1) AddMarker(layout, helipadDestination, 0f, true);
+        var bots = airplaneFlying?.lstAirplanes;
+        if (bots is not null)
+            for (int i = 0; i < bots.Length && i < lstAirplaneOnHud.Length; i++)
+            {
+                var m = lstAirplaneOnHud[i];
+                if (m is null || bots[i] is null || !bots[i].isActive) continue;
+                AddMarker(layout, m, Vector3.Distance(at, bots[i].transform.position), false);
+            }
+
+        layout.Arrange(Rect.MinMax(MarkerGap, MarkerGap, w - MarkerGap, h - MarkerGap), MarkerGap);
+        float scale = hudCanvas is not null ? hudCanvas.scaleFactor : 1f;
+        for (int k = 0; k < layout.Count; k++)
+        {
+            var m = laidOut[k]!;
+            ref var e = ref layout[k];
+            if (!e.shown) { m.localScale = Vector3.Zero; continue; }
+            if (e.shift != Vector2.Zero) m.anchoredPosition += e.shift / scale;
+        }
+    }
+
+    void AddMarker(MarkerLayout layout, RectTransform m, float distance, bool wins)
+    {
+        if (!m.gameObject.activeInHierarchy || m.localScale.X == 0f) return;
+        var box = HUDPanels.ScreenRect(m, markerCorners);
+        // The text can reach past the template's box: the label's own rectangle counts too.
+        var text = m.gameObject.GetComponentInChildren<UIBitmapFont>();
+        if (text is not null)
+        {
+            var t = HUDPanels.ScreenRect(text.rectTransform, markerCorners);
+            if (t.width > 0f) box = Rect.MinMax(MathF.Min(box.xMin, t.xMin), MathF.Min(box.yMin, t.yMin), MathF.Max(box.xMax, t.xMax), MathF.Max(box.yMax, t.yMax));
+        }
+        int k = layout.Add(box, distance, wins);
+        if (k >= 0) laidOut[k] = m;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>Keeps the labels over the view readable: each label is pulled inside the screen, and one
+/// that would lie over a HUD panel or a label placed before it is stacked a label's height up or down;
+/// when no nearby slot is free it is hidden. The destination is placed first and always shows; the
+/// others follow nearest first, so a far label gives way to a near one. Works in screen pixels on
+/// arrays it keeps, so a frame's layout allocates nothing.</summary>
+public sealed class MarkerLayout
+{
+    public struct Entry
+    {
+        /// <summary>Where the label would sit (screen pixels, bottom-left origin).</summary>
+        public Rect box;
+        public float distance;
+        /// <summary>The destination: placed first, and shown even where no slot is free.</summary>
+        public bool wins;
+        /// <summary>Out: the move from `box` to where the label goes.</summary>
+        public Vector2 shift;
+        /// <summary>Out: whether the label shows.</summary>
+        public bool shown;
+    }
+
+    readonly Entry[] entries;
+    readonly int[] order;
+    readonly Rect[] placed;
+    readonly Rect[] obstacles;
+    int count, obstacleCount;
+
+    /// <summary>Stacking steps tried, in label heights: here, above, below, two above, two below.</summary>
+    static readonly float[] Steps = { 0f, 1f, -1f, 2f, -2f };
+    /// <summary>The destination may travel further to leave a panel: up to six heights, and sideways.</summary>
+    const int WinnerSteps = 6;
+
+    public MarkerLayout(int capacity, int obstacleCapacity = 32)
+    {
+        entries = new Entry[capacity];
+        order = new int[capacity];
+        placed = new Rect[capacity];
+        obstacles = new Rect[obstacleCapacity];
+    }
+
+    public int Count => count;
+    public ref Entry this[int i] => ref entries[i];
+    public Rect[] ObstacleStore => obstacles;
+
+    public void Clear() { count = 0; obstacleCount = 0; }
+
+    public int Add(Rect box, float distance, bool wins)
+    {
+        if (count >= entries.Length) return -1;
+        entries[count] = new Entry { box = box, distance = distance, wins = wins };
+        return count++;
+    }
+
+    public void AddObstacle(Rect r)
+    {
+        if (obstacleCount < obstacles.Length) obstacles[obstacleCount++] = r;
+    }
+
+    /// <summary>Sets how many of <see cref="ObstacleStore"/>'s first rectangles are obstacles (filled by the caller).</summary>
+    public void UseObstacles(int n) => obstacleCount = Math.Clamp(n, 0, obstacles.Length);
+
+    /// <summary>Places every label inside `screen`, `gap` pixels clear of the others and of the panels.</summary>
+    public void Arrange(Rect screen, float gap)
+    {
+        for (int i = 0; i < count; i++) order[i] = i;
+        // Insertion sort: the destination first, then nearest first (a handful of labels a frame).
+        for (int i = 1; i < count; i++)
+        {
+            int k = order[i], j = i - 1;
+            while (j >= 0 && Before(k, order[j])) { order[j + 1] = order[j]; j--; }
+            order[j + 1] = k;
+        }
+        int nPlaced = 0;
+        for (int o = 0; o < count; o++)
+        {
+            ref var e = ref entries[order[o]];
+            e.shown = false;
+            e.shift = Vector2.Zero;
+            var home = Inside(e.box, screen);
+            bool found = false;
+            Rect at = home;
+            int steps = e.wins ? WinnerSteps * 2 + 1 : Steps.Length;
+            for (int s = 0; s < steps && !found; s++)
+            {
+                float k = e.wins ? (s + 1) / 2 * ((s & 1) == 1 ? 1f : -1f) : Steps[s];
+                var c = Inside(Moved(home, 0f, k * (e.box.height + gap)), screen);
+                if (Free(c, nPlaced, gap)) { at = c; found = true; }
+            }
+            if (!found && e.wins)
+            {
+                // Sideways, either way, a width at a time.
+                for (int s = 1; s <= WinnerSteps && !found; s++)
+                    for (int side = -1; side <= 1 && !found; side += 2)
+                    {
+                        var c = Inside(Moved(home, side * s * (e.box.width + gap), 0f), screen);
+                        if (Free(c, nPlaced, gap)) { at = c; found = true; }
+                    }
+                if (!found) at = home;
+                found = true;
+            }
+            if (!found) continue;
+            e.shown = true;
+            e.shift = new Vector2(at.x - e.box.x, at.y - e.box.y);
+            placed[nPlaced++] = at;
+        }
+    }
+
+    bool Before(int a, int b)
+    {
+        ref var x = ref entries[a];
+        ref var y = ref entries[b];
+        if (x.wins != y.wins) return x.wins;
+        return x.distance < y.distance;
+    }
+
+    bool Free(Rect r, int nPlaced, float gap)
+    {
+        var g = Rect.MinMax(r.xMin - gap, r.yMin - gap, r.xMax + gap, r.yMax + gap);
+        for (int i = 0; i < nPlaced; i++) if (g.Overlaps(placed[i])) return false;
+        for (int i = 0; i < obstacleCount; i++) if (r.Overlaps(obstacles[i])) return false;
+        return true;
+    }
+
+    static Rect Moved(Rect r, float dx, float dy) => new(r.x + dx, r.y + dy, r.width, r.height);
+
+    /// <summary>Moved the least way to lie inside the screen (against its lower-left when larger).</summary>
+    static Rect Inside(Rect r, Rect screen)
+    {
+        float x = r.x, y = r.y;
+        if (x + r.width > screen.xMax) x = screen.xMax - r.width;
+        if (y + r.height > screen.yMax) y = screen.yMax - r.height;
+        if (x < screen.x) x = screen.x;
+        if (y < screen.y) y = screen.y;
+        return new Rect(x, y, r.width, r.height);
+    }
+}
