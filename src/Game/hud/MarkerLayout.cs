@@ -30,6 +30,7 @@ public sealed class MarkerLayout
     int count, obstacleCount;
 
     /// <summary>Stacking steps tried, in label heights: here, above, below, two above, two below.</summary>
+    [ProcessWide("a constant table")]
     static readonly float[] Steps = { 0f, 1f, -1f, 2f, -2f };
     /// <summary>The destination may travel further to leave a panel: up to six heights, and sideways.</summary>
     const int WinnerSteps = 6;
