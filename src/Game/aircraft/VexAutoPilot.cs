@@ -27,6 +27,8 @@ public class VexAutoPilot : Behaviour
     /// <summary>Per-frame steps: heading and bank in degrees, pitch in degrees, the velocity nudge in m/s.</summary>
     public const float YawStep = 0.1f, RollStep = 0.1f, PitchStep = 0.008f, SpeedNudge = 0.01f;
     public const float MaxBank = 30f;
+    /// <summary>How fast the climb rate changes, m/s².</summary>
+    public const float VerticalAcceleration = 1.5f;
     // The throttle follows the relative speed error with a proportional and an integral part: a 10 %
     // error moves it by half its travel, and the integral finds the throttle that holds the speed.
     const float ThrottleGain = 5f, ThrottleIntegralGain = 1f;
@@ -37,15 +39,15 @@ public class VexAutoPilot : Behaviour
     // The attitude and targets the autopilot flies while engaged; taken from the aircraft when it engages.
     bool engaged, carriesSpeed;
     float speedHeld, flatSpeed;
-    float pitch, yaw, roll, yawOnBody;
+    float pitch, yaw, roll;
     float holdSpeed, holdHeading, holdAltitude;
     float throttleIntegral;
     // The height step of this frame: the signed climb rate, or the height the aircraft is placed at.
     float climbRate;
     bool placed;
     float placedHeight;
-    // What the flight model did to the vertical speed over the last step, cancelled in the next.
-    float verticalSet, verticalCounter;
+    // The velocity and the extra acceleration this autopilot put on the body at the last step.
+    Vector3 velocitySet, counterSet;
 
     public float getAutoVerticalSpeed() => autoVerticalSpeed;
     public bool isEngaged => engaged;
@@ -136,16 +138,24 @@ public class VexAutoPilot : Behaviour
         VexAircraftFacade.setTrim(0f);
         VexAircraftFacade.setElevatorInput(e);
 
-        // 8. the height: climb or descend at the rate, placed at the altitude once within a metre
+        // 8. the height: climb or descend at the rate, placed at the altitude once within a metre. The rate
+        // changes at a steady vertical acceleration and eases off towards the altitude, so the nose (which
+        // rides on the path) moves smoothly and the level-off does not overshoot.
         placed = MathF.Abs(delta) <= 1f;
-        climbRate = placed ? 0f : delta < 0f ? rate : -rate;
         placedHeight = altitudeTarget + VexAircraft.altimeterCorrection;
-
-        Vector3 v = body.velocity;
-        float ground = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
-        float pitchTarget = -MathF.Atan2(climbRate, MathF.Max(ground, 1f)) * Mathx.Rad2Deg;
-        pitch += pitch < pitchTarget ? PitchStep : -PitchStep;
-        if (MathF.Abs(pitch - pitchTarget) < 2f * PitchStep) pitch = pitchTarget;
+        float wanted = 0f;
+        if (!placed)
+        {
+            float easing = MathF.Sqrt(VerticalAcceleration * MathF.Abs(delta));
+            wanted = MathF.Min(rate, easing) * (delta < 0f ? 1f : -1f);
+        }
+        climbRate = placed ? 0f : Mathx.MoveTowards(climbRate, wanted, VerticalAcceleration * Time.deltaTime);
+        // A rotorcraft keeps its nose level; an aeroplane's follows the path (set with it each step).
+        if (carriesSpeed)
+        {
+            pitch += pitch < 0f ? PitchStep : -PitchStep;
+            if (MathF.Abs(pitch) < 2f * PitchStep) pitch = 0f;
+        }
     }
 
     /// <summary>The size of the climb or descent rate, m/s.</summary>
@@ -164,34 +174,47 @@ public class VexAutoPilot : Behaviour
         float dt = Time.fixedDeltaTime;
 
         // The attitude goes on before the step, so the step and the drawing carry on from it.
-        float turn = Mathx.DeltaAngle(yawOnBody, yaw);
-        yawOnBody = yaw;
         body.rotation = Mathx.Euler(pitch, yaw, roll);
         if (body.isKinematic) return;
         body.angularVelocity = Vector3.Zero;
 
-        // The path turns with the nose, and climbs at the autopilot's rate: what lift, gravity and drag did
-        // to the vertical speed in the last step is taken off again in this one.
+        // The path: what the last step did beyond this autopilot's own force is split along the path and
+        // across it. Along it (thrust, drag, the slope's share of gravity) the speed carries on; across it
+        // (lift, the rest of gravity, gusts) it is taken off again in this step, so the path is the
+        // autopilot's whatever an aircraft's lift, drag or thrust.
         Vector3 v = body.velocity;
-        Vector3 flat = Vector3.Transform(new Vector3(v.X, 0f, v.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * Mathx.Deg2Rad));
+        Vector3 flightAccel = (v - velocitySet) / dt - counterSet;
+        if (!Mathx.IsFinite(flightAccel)) flightAccel = Vector3.Zero;
+        float rad = yaw * Mathx.Deg2Rad;
+        Vector3 heading = new(MathF.Sin(rad), 0f, MathF.Cos(rad));
+        Vector3 set;
         if (carriesSpeed)
         {
-            // Along the nose, towards the selected speed at a steady acceleration.
-            float wanted = MathF.Sqrt(MathF.Max(0f, speedHeld * speedHeld / 12.96f - climbRate * climbRate));
-            flatSpeed = Mathx.MoveTowards(flatSpeed, wanted, RotorcraftAcceleration * dt);
-            float rad = yaw * Mathx.Deg2Rad;
-            flat = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * flatSpeed;
+            // A rotorcraft: along the nose, towards the selected speed at a steady acceleration.
+            float wantedFlat = MathF.Sqrt(MathF.Max(0f, speedHeld * speedHeld / 12.96f - climbRate * climbRate));
+            flatSpeed = Mathx.MoveTowards(flatSpeed, wantedFlat, RotorcraftAcceleration * dt);
+            set = heading * flatSpeed + new Vector3(0f, climbRate, 0f);
+            counterSet = new Vector3(0f, Mathx.Clamp(-flightAccel.Y, -100f, 100f), 0f);
         }
-        float flightAccel = (v.Y - verticalSet) / dt - verticalCounter;
-        verticalCounter = float.IsFinite(flightAccel) ? Mathx.Clamp(-flightAccel, -100f, 100f) : 0f;
+        else
+        {
+            Vector3 along = velocitySet.LengthSquared() > 0.01f ? Vector3.Normalize(velocitySet) : body.transform.forward;
+            float speedOn = MathF.Max(Vector3.Dot(v, along), 0f);
+            Vector3 across = flightAccel - along * Vector3.Dot(flightAccel, along);
+            counterSet = Mathx.ClampMagnitude(-across, 100f);
+            float sinPath = Mathx.Clamp(climbRate / MathF.Max(speedOn, 1f), -0.5f, 0.5f);
+            set = heading * (speedOn * MathF.Sqrt(1f - sinPath * sinPath)) + new Vector3(0f, speedOn * sinPath, 0f);
+            pitch = -MathF.Asin(sinPath) * Mathx.Rad2Deg;
+            body.rotation = Mathx.Euler(pitch, yaw, roll);
+        }
         if (placed)
         {
             var p = body.position;
             if (MathF.Abs(p.Y - placedHeight) > 1e-4f) body.position = new Vector3(p.X, placedHeight, p.Z);
         }
-        verticalSet = climbRate;
-        body.velocity = new Vector3(flat.X, climbRate, flat.Z);
-        body.AddForce(new Vector3(0f, verticalCounter, 0f), ForceMode.Acceleration);
+        velocitySet = set;
+        body.velocity = set;
+        body.AddForce(counterSet, ForceMode.Acceleration);
     }
 
     /// <summary>Takes the aircraft's attitude, and the present speed, heading and altitude for any target not set.</summary>
@@ -200,7 +223,7 @@ public class VexAutoPilot : Behaviour
         engaged = true;
         Vector3 euler = Mathx.ToEuler(a.transform.rotation);
         pitch = euler.X > 180f ? euler.X - 360f : euler.X;
-        yaw = yawOnBody = euler.Y;
+        yaw = euler.Y;
         roll = euler.Z > 180f ? euler.Z - 360f : euler.Z;
         holdSpeed = VexAircraftFacade.IAS;
         holdHeading = euler.Y;
@@ -209,9 +232,9 @@ public class VexAutoPilot : Behaviour
         var body = a.myBody!;
         carriesSpeed = a.category == AircraftPadrao.Helicopter;
         flatSpeed = new Vector2(body.velocity.X, body.velocity.Z).Length();
-        verticalSet = body.velocity.Y;
-        verticalCounter = 0f;
+        velocitySet = body.velocity;
+        counterSet = Vector3.Zero;
         placed = false;
-        climbRate = verticalSet;
+        climbRate = body.velocity.Y;
     }
 }

@@ -64,12 +64,11 @@ public class AutoPilotFlightTests : IDisposable
     [Fact]
     public void The_a380_800_flies_from_OMDB_30L_to_OMRK_on_its_dials()
     {
-        // Take-off by keys (it lifts off by itself near 250 km/h, pulls hold the climb); on the roll the
-        // panel (F3) gets 3 000 ft, 250 kts and OMRK's bearing by the wheel over each dial button; Z once
-        // climbing, then no input at all.
+        // On the runway the panel (F3) gets 3 000 ft, 250 kts, OMRK's bearing and 2 000 ft/min by the wheel
+        // over each dial button, and Z arms it; full throttle, and the aircraft lifts off by itself. The
+        // autopilot takes over at 100 ft; the gear key once climbing is the only other input.
         const string Script = """
             3.5 tap Nine
-            3.6 tap RightBracket
             4.0 tap F3
             4.2 click 647 345
             4.3 wheel 30
@@ -77,25 +76,33 @@ public class AutoPilotFlightTests : IDisposable
             4.6 wheel 50
             4.8 click 833 345
             4.9 wheel 56
-            5.0 tap F3
-            50.0 tap G
-            56.0 tap LeftBracket
-            60.0 tap Z
-
+            5.0 click 927 345
+            5.1 wheel 20
+            5.3 tap F3
+            5.5 tap Z
+            90.0 tap G
             """;
-        var lines = Run(Script + Pulses(40f, 58f), 620f, "--set", "MENU_MISSION_SELECTED_AIRPLANE=a380_800");
+        var lines = Run(Script, 700f, "--set", "MENU_MISSION_SELECTED_AIRPLANE=a380_800");
         Assert.All(lines, l => Assert.Equal("a380_800", l.GetProperty("aircraft").GetString()));
-        var engaged = lines.Where(l => T(l) >= 61).ToList();
-        Assert.All(engaged, l => Assert.True(Pilot(l).GetProperty("on").GetBoolean()));
-        var p = Pilot(engaged[0]);
+        Assert.All(lines, l => Assert.Equal("flying", Mission(l)));
+        int on = lines.FindIndex(l => Pilot(l).GetProperty("on").GetBoolean());
+        Assert.True(on > 0, "the autopilot never took over");
+        Assert.InRange(Alt(lines[on]), 100 / 3.28084, 400);
+        Assert.All(lines.Skip(on), l => Assert.True(Pilot(l).GetProperty("on").GetBoolean()));
+        var p = Pilot(lines[on]);
         Assert.Equal(3000 / 3.28084, p.GetProperty("altitude").GetDouble(), 1);
         Assert.Equal(250 / 0.53, p.GetProperty("speed").GetDouble(), 1);
         Assert.Equal(56, p.GetProperty("heading").GetDouble());
-        Assert.All(lines, l => Assert.Equal("flying", Mission(l)));
+        Assert.Equal(2000 / 3.28084 / 60, p.GetProperty("vs").GetDouble(), 1);
 
-        // Settled in the cruise: the dials' altitude, speed and heading.
-        // (the real type is there within seven minutes)
-        var cruise = lines.Where(l => T(l) >= 420).ToList();
+        // The climb at the dial's rate, then settled in the cruise on the dials' altitude, speed and heading.
+        var climbing = lines.Skip(on + 10).TakeWhile(l => Alt(l) < 800).ToList();
+        Assert.NotEmpty(climbing);
+        Assert.All(climbing, l => Assert.InRange(l.GetProperty("vs").GetDouble() * 60 * 3.28084, 1900, 2100));
+        int level = lines.FindIndex(l => Alt(l) > 913);
+        Assert.True(level > 0, "it never reached 3 000 ft");
+        var cruise = lines.Skip(level + 90).ToList();
+        Assert.True(cruise.Count > 60);
         Assert.All(cruise, l =>
         {
             Assert.InRange(Alt(l), 914.4 - 15, 914.4 + 15);

@@ -89,7 +89,7 @@ public class AutoPilotHoldTests : FlightTest
         VexAircraftFacade.setAutoSpeed(kmh);
         VexAircraftFacade.setAutoVerticalSpeed(MathF.Abs(fpm) * FpmToMs * (fpm < 0 ? -1 : 1));
         VexAircraftFacade.turnAutoPilotOn(true);
-        Fly(5f);
+        Fly(12f); // the rate builds up at its vertical acceleration
         float h0 = VexAircraftFacade.altimeterAltitude;
         Fly(20f);
         float measuredFpm = (VexAircraftFacade.altimeterAltitude - h0) / 20f / FpmToMs;

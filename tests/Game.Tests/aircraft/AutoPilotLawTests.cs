@@ -64,6 +64,7 @@ public class AutoPilotLawTests : FlightTest
         float e = offset < 0 ? 1f : -1f;
         Assert.Equal(e, VexAircraftFacade.getElevatorInput(), 4);
         float rate = verticalSpeed == 0f ? VexAutoPilot.DefaultClimbRate : MathF.Abs(verticalSpeed);
+        Frames(300); // the rate builds up at its vertical acceleration
         float h0 = VexAircraftFacade.altimeterAltitude;
         Frames(300);
         float climbed = VexAircraftFacade.altimeterAltitude - h0;
