@@ -144,7 +144,9 @@ public sealed partial class PhysicsWorld
                 bool c1IsA = false;
                 for (int i = 0; i < 4; i++)
                 {
-                    if ((cd.UsageMask & (1u << i)) == 0) continue;
+                    // A slot the solver used this step touched, even when the step's motion has already
+                    // invalidated it (small light bodies hop off their contacts every other step).
+                    if ((cd.UsageMask & ((1u << i) | (1u << (i + 4)))) == 0) continue;
                     ref var ct = ref Slot(ref cd, i);
                     Vector3 p1 = PhysicsConvert.FromJ(pos1 + ct.RelativePosition1);
                     Vector3 p2 = PhysicsConvert.FromJ(pos2 + ct.RelativePosition2);

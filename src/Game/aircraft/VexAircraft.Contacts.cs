@@ -7,6 +7,7 @@ public partial class VexAircraft
 {
     public const string AirplaneColliderTag = "AIRPLANECOLLIDER";
     public VexDestroyAircraft? destroyAircraft;
+    public VexDestroyRcManager? rcDestroyManager;
     public VexPlaneSoundControl? planeSoundControl;
 
     public override void OnCollisionStay(Collision collision)
@@ -49,6 +50,5 @@ public partial class VexAircraft
         magnitudeColisao = 1;
     }
 
-    /// <summary>Where the radio-controlled model's part breaks off, once its crash logic exists.</summary>
-    partial void OnRcPartHit(string colliderName);
+    void OnRcPartHit(string colliderName) => rcDestroyManager?.destruirPeca(colliderName);
 }

@@ -141,6 +141,7 @@ public partial class VexAircraft : Behaviour
         mainWheels = GetComponentInChildren<VexMainWheels>(true);
         planeSoundControl = GetComponent<VexPlaneSoundControl>();
         destroyAircraft = FindObjectOfType<VexDestroyAircraft>();
+        rcDestroyManager = GetComponentInChildren<VexDestroyRcManager>(true);
         aircraftCreator = GetComponent<VexAircraftCreator>();
         cameraManager = GetComponentInChildren<CameraManager>(true);
         foreach (var l in FindObjectsOfType<Light>())

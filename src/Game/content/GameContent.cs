@@ -26,6 +26,7 @@ public static class GameContent
         SceneManager.Register(WorldTestScene.Name, WorldTestScene.Build);
         SceneManager.Register(WeatherTestScene.Name, WeatherTestScene.Build);
         SceneManager.Register(HelicopterTestScene.Name, HelicopterTestScene.Build);
+        SceneManager.Register(CrashTestScene.Name, CrashTestScene.Build);
         UaeWorld.RegisterTemplates();
         AircraftTemplates.RegisterAll();
         FlightTelemetry.Register();

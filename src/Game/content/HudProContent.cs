@@ -67,7 +67,7 @@ public static partial class HudProContent
         public readonly List<GameObject> escape = new();
         public GameObject simulationRate = null!;
         public Button? autoPilotClose;
-        public Button pauseButton = null!, helpClose = null!, quitNo = null!, controlsBack = null!, pauseResume = null!, weatherBack = null!;
+        public Button pauseButton = null!, helpClose = null!, quitNo = null!, controlsBack = null!, pauseResume = null!, weatherBack = null!, missionMenu = null!;
     }
 
     static void BuildTopBar(Parts p)
@@ -141,6 +141,7 @@ public static partial class HudProContent
         p.controls.buttonsToRunEsc.Add(p.weatherBack.gameObject);
         p.controls.buttonsToRunEsc.Add(p.pauseResume.gameObject);
         if (p.autoPilotClose != null) p.controls.buttonsToRunEsc.Add(p.autoPilotClose.gameObject);
+        p.controls.buttonsToRunEsc.Add(p.missionMenu.gameObject);
         p.controls.buttonsToRunEsc.Add(p.pauseButton.gameObject);
 
         var debugRt = HudBuild.Rect(p.root, "DebugHud", Left, new Vector2(620, 0), Vector2.Zero);

@@ -59,12 +59,16 @@ public static partial class HudProContent
         // ---- mission status ----
         var mission = HudBuild.Image(layer, "MissionStatus", HudArt.White, Centre, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.55f), true);
         HudBuild.Stretch(mission.rectTransform);
-        var mbox = HudBuild.Image(mission.rectTransform, "Box", HudArt.DialogPanel, Centre, Vector2.Zero, new Vector2(900, 380));
+        var mbox = HudBuild.Image(mission.rectTransform, "Box", HudArt.DialogPanel, Centre, Vector2.Zero, new Vector2(900, 480));
         var status = mission.gameObject.AddComponent<HUDMissionStatus>();
         status.title = HudBuild.Label(mbox.rectTransform, "Title", "", Top, new Vector2(0, -80), BitmapFontLibrary.Large, HudColors.Active);
         status.subtitle = HudBuild.Label(mbox.rectTransform, "Subtitle", "", Top, new Vector2(0, -160), BitmapFontLibrary.Medium);
         HudBuild.Label(mbox.rectTransform, "Back", "Back to the menu in", Top, new Vector2(0, -240), BitmapFontLibrary.Small, HudColors.Dim);
         status.contador = HudBuild.Label(mbox.rectTransform, "Countdown", "", Top, new Vector2(0, -300), BitmapFontLibrary.Large);
+        // The back key leaves for the menu; only the revive control brings a wreck back (Enter).
+        status.menuButton = HudBuild.Button(mbox.rectTransform, "Menu", "MENU", Bottom, new Vector2(-160, 70), new Vector2(260, 74), status.onMenu);
+        status.reviveButton = HudBuild.Button(mbox.rectTransform, "Revive", "REVIVE", Bottom, new Vector2(160, 70), new Vector2(260, 74), status.onRevive);
+        p.missionMenu = status.menuButton;
         p.controls.missionStatus = status;
         p.controls.HudCompletedMission = mission.gameObject;
         p.controls.transformLayout = layer;

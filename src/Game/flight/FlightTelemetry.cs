@@ -40,6 +40,7 @@ public static class FlightTelemetry
         // Measured every second from the flight's start; left out until the first measurement.
         GameTelemetry.AddField("distance", w => w.WriteNumberValue(Math.Round(VexAircraftFacade.distanceToAirport / 1000.0, 3)),
             () => InMission() && VexAircraftFacade.distanceToAirport < float.MaxValue && float.IsFinite(VexAircraftFacade.distanceToAirport));
+        GameTelemetry.AddField("dead", w => w.WriteBooleanValue(VexDestroyAircraft.isAirplaneDead), () => VexAircraft.aircraft != null);
     }
 
     static string Identifier()

@@ -247,6 +247,9 @@ public partial class VexAircraftFacade : Behaviour
     public static bool isMissionCompleted => missionCompleted;
     public static bool isMissionFailed => missionFailed;
 
+    /// <summary>A revived aircraft flies its mission again.</summary>
+    public static void missionRevived() => missionFailed = false;
+
     /// <summary>Where the HUD shows the mission panel; nothing while no HUD is in the scene.</summary>
     static partial void OnMissionStatus(bool completed);
 

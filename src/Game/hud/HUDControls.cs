@@ -201,6 +201,7 @@ public class HUDControls : VexAircraftDependency
             if (missionStatus.title != null) missionStatus.title.text = complete ? "MISSION COMPLETED" : "MISSION FAILED";
             if (missionStatus.subtitle != null) missionStatus.subtitle.text = complete ? "Congratulations!" : "Your airplane has been destroyed!";
         }
+        missionStatus?.showRevive(!complete);
         transformLayout?.SetAsLastSibling();
         missionStatus?.startContadorParaMenu(10);
     }

@@ -30,6 +30,7 @@ public class HUDHelpOverlay : Behaviour
         ("Pause > WEATHER & TIME", "hour, date, weather, visibility, wind"),
         ("mouse", "every HUD control; drag the scene to look"),
         ("Escape", "back: close a panel, else pause"),
+        ("Enter / Escape", "after a crash: revive / back to the menu"),
         ("F1 / F2", "this help / development overlay"),
         ("Z / F3", "autopilot on or off / its panel"),
         ("F12", "screenshot (saved beside the settings)"),

@@ -50,6 +50,20 @@ public class ContactTests : PhysicsTest
     }
 
     [Fact]
+    public void ASmallLightBodySlidingOnTheGroundKeepsReportingItsContact()
+    {
+        // A model-sized box hops off its contacts every other step; the solver still held it up.
+        Ground();
+        var box = Box("Model", new Vector3(0f, 1f, 0f), new Vector3(0.16f, 0.18f, 1.1f), 1.5f);
+        box.velocity = new Vector3(0f, -6f, 15f);
+        var rec = box.gameObject.AddComponent<PhysicsRecorder>();
+        Steps(60);
+        Assert.True(box.position.Y < 0.2f, "it never reached the ground");
+        Assert.True(rec.Count("enter") >= 1);
+        Assert.True(rec.Count("stay") > 30, $"only {rec.Count("stay")} contact steps in 1.2 s on the ground");
+    }
+
+    [Fact]
     public void CompoundBodyReportsThroughItsRootWithTheChildCollider()
     {
         Ground();

@@ -74,6 +74,10 @@ public sealed class HeliPilot
         var error = want - v;
         float near = dist > 60f ? 1f : 0.3f;
         float wantPitch = Mathx.Clamp(Vector3.Dot(error, fwd) * 1.5f, -maxPitch * near, maxPitch * near);
+        // Out of collective and sinking (the blimp's engines cannot hold it nose-down): speed is given up
+        // for height, or the flight ends in the ground.
+        float shortfall = wantVs - vs;
+        if (collective >= 1f && shortfall > 0.5f) wantPitch *= Mathx.Clamp(1f - (shortfall - 0.5f) * 0.5f, 0.1f, 1f);
         float wantBank = Mathx.Clamp(Vector3.Dot(error, right) * 1.5f, dist > 60f ? -8f : -2.4f, dist > 60f ? 8f : 2.4f);
         if (chopper.isLanded) wantPitch = wantBank = 0f;
         VexAircraftFacade.setElevatorInput(-Mathx.Clamp((wantPitch - pitch) * 0.5f, -1f, 1f));

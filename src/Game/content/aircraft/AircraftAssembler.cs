@@ -91,7 +91,23 @@ internal static partial class AircraftAssembler
         if (info.posWheelFront is not null && info.posWheelLeft is not null)
             creator.eixoDistancia = MathF.Abs(info.posWheelFront.localPosition.Z - info.posWheelLeft.localPosition.Z);
         AddFlightComponents(root, bp, com, wheels, model);
+        AddCrash(root, creator);
         return root;
+    }
+
+    /// <summary>"DestroyAircraft": the crash logic on its own child (a model breaking apart switches the
+    /// object off, never the aircraft), with its effects; explosions go off on the body's meshes.</summary>
+    static void AddCrash(GameObject root, VexAircraftCreator creator)
+    {
+        var go = new GameObject("DestroyAircraft");
+        go.transform.SetParent(root.transform, false);
+        var d = go.AddComponent<VexDestroyAircraft>();
+        d.explosionTemplate = EffectTemplates.Explosion;
+        d.flameTemplate = EffectTemplates.Flame;
+        d.sparcleTemplate = EffectTemplates.Sparkle;
+        d.colliders = creator.lstMeshsAvioesVetor.Where(m => m != null).Select(m => m.transform).ToArray();
+        var wheels = root.GetComponent<VexWheelsManager>();
+        if (wheels != null) wheels.smokeGroundTemplate = EffectTemplates.SmokeGround;
     }
 
     /// <summary>Handling and model-specific components from the table.</summary>

@@ -128,6 +128,48 @@ internal static partial class AirframeBuilder
         bp.colliders.Add((VexStaticsAndTools.AIRCRAFT_COLLIDER + "]Fuselage", new Vector3(0, 0, 0), new Vector3(m.kind == AirframeKind.Blimp ? bodyHeight : D, bodyHeight, bp.BodyLength * 0.95f)));
         if (!m.IsRotorcraft)
             bp.colliders.Add((VexStaticsAndTools.AIRCRAFT_COLLIDER + "]Wings", new Vector3(0, m.kind == AirframeKind.Light ? D * 0.62f : 0, bp.Z(0.45f)), new Vector3(m.span, MathF.Max(0.2f, D * 0.2f), MathF.Max(1f, m.span * 0.15f))));
+        KeepCollidersOffTheGround(bp);
+    }
+
+    /// <summary>Every contact of an airframe collider counts towards its destruction, so standing on
+    /// its wheels no box may reach the ground: the ground line runs under the foremost and the rearmost
+    /// wheel (a taildragger rests nose-up on it), and a box end that dips below it is cut back.</summary>
+    static void KeepCollidersOffTheGround(Blueprint bp)
+    {
+        if (bp.wheels.Count < 2) return;
+        WheelSpec front = bp.wheels[0], rear = bp.wheels[0];
+        foreach (var w in bp.wheels)
+        {
+            if (w.position.Z > front.position.Z) front = w;
+            if (w.position.Z < rear.position.Z) rear = w;
+        }
+        float zf = front.position.Z, zr = rear.position.Z;
+        if (zf - zr < 0.1f) return;
+        float yf = front.position.Y - front.radius, yr = rear.position.Y - rear.radius;
+        float Ground(float z) => yf + (yr - yf) * (zf - z) / (zf - zr);
+        float margin = MathF.Max(0.1f, bp.D * 0.05f);
+        for (int i = 0; i < bp.colliders.Count; i++)
+        {
+            var (name, center, size) = bp.colliders[i];
+            float bottom = center.Y - size.Y * 0.5f;
+            float zFront = center.Z + size.Z * 0.5f, zBack = center.Z - size.Z * 0.5f;
+            // Where the line comes within the margin of the box's underside (the line is straight, so
+            // at most one end of the box is cut).
+            if (MathF.Abs(yr - yf) < 1e-4f)
+            {
+                if (bottom < yf + margin)
+                {
+                    float top = center.Y + size.Y * 0.5f, newBottom = MathF.Min(top - 0.05f, yf + margin);
+                    bp.colliders[i] = (name, new Vector3(center.X, (top + newBottom) * 0.5f, center.Z), new Vector3(size.X, top - newBottom, size.Z));
+                }
+                continue;
+            }
+            float zMeet = zf - (bottom - margin - yf) * (zf - zr) / (yr - yf);
+            if (Ground(zBack) > bottom - margin && zMeet > zBack && zMeet < zFront) zBack = zMeet;
+            else if (Ground(zFront) > bottom - margin && zMeet > zBack && zMeet < zFront) zFront = zMeet;
+            else continue;
+            bp.colliders[i] = (name, new Vector3(center.X, center.Y, (zFront + zBack) * 0.5f), new Vector3(size.X, size.Y, zFront - zBack));
+        }
     }
 
     /// <summary>Keys of the model's own extra device, and the wing sweep of swing-wing models.</summary>
