@@ -72,10 +72,25 @@ internal sealed class MeshDrawer
         frame = f;
         cameraStamp++;
         current = 0;
+        blend = -1;
     }
 
     /// <summary>Something else (raylib's batch) bound its own program: bind ours again on the next draw.</summary>
-    public void Invalidate() => current = 0;
+    public void Invalidate() { current = 0; blend = -1; }
+
+    // The blend mode last set for a mesh; -1 after anything else drew.
+    int blend = -1;
+
+    /// <summary>A change of blend mode flushes raylib's batch, which leaves no program bound: the mesh
+    /// program is bound again after it (else a see-through mesh drawn after a glow draws nothing).</summary>
+    void Blend(ShaderKind k)
+    {
+        int want = k == ShaderKind.Additive ? (int)BlendMode.Additive : (int)BlendMode.Alpha;
+        if (want == blend) return;
+        Rlgl.SetBlendMode((BlendMode)want);
+        blend = want;
+        current = 0;
+    }
 
     Surface Use(ShaderKind kind, SurfaceShader? shader = null)
     {
@@ -115,6 +130,7 @@ internal sealed class MeshDrawer
         var gpu = GpuMeshes.Get(mesh);
         if (gpu is null) return;
         m ??= fallback;
+        Blend(m.shaderKind);
         var s = Use(m.shaderKind, m.surfaceShader);
         Matrix4x4 model = r.drawMatrix;
         SetTransform(s, model, f);
@@ -134,6 +150,7 @@ internal sealed class MeshDrawer
     {
         if (t.terrainData is null) return;
         m ??= terrainFallback;
+        Blend(m.shaderKind);
         var s = Use(m.shaderKind == ShaderKind.Terrain || m.shaderKind == ShaderKind.Lit ? ShaderKind.Terrain : m.shaderKind, m.surfaceShader);
         var model = Matrix4x4.CreateTranslation(t.transform.position);
         SetTransform(s, model, f);
@@ -169,7 +186,6 @@ internal sealed class MeshDrawer
             case ShaderKind.TransparentUnlit: mode = 2; col *= 2f * m.GetVector("_TintColor"); break;
             case ShaderKind.Additive: mode = 3; col *= 2f * m.GetVector("_TintColor"); break;
         }
-        Rlgl.SetBlendMode(k == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
         GpuProgram.Set(s.color, col);
         GpuProgram.Set(s.mode, mode);
         GpuProgram.Set(s.st, m.ST("_MainTex"));

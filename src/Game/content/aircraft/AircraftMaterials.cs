@@ -18,9 +18,9 @@ internal static class AircraftMaterials
     /// <summary>A rotor's blades or disc and its stripes: each rotor paints its own copies.</summary>
     public const string RotorMain = Folder + "rotor_main", RotorStripe = Folder + "rotor_stripe";
     public const string RotorDiscMain = Folder + "rotor_disc_main", RotorDiscStripe = Folder + "rotor_disc_stripe";
-    /// <summary>Rotors blend ahead of the other see-through parts (a blended mesh drawn after a sprite
-    /// goes missing on this renderer), the discs just after the blades so the blades show through them.</summary>
-    public const int RotorQueue = Material.QueueTransparent - 100, RotorDiscQueue = RotorQueue + 1;
+    /// <summary>The blurred discs blend after the blades (and every other see-through part), so the
+    /// blades show through them.</summary>
+    public const int RotorQueue = Material.QueueTransparent, RotorDiscQueue = RotorQueue + 1;
     public const string Smoke = Folder + "helicopter_smoke";
 
     public static void Register()
