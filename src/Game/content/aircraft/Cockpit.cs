@@ -144,7 +144,9 @@ internal static class Cockpit
     {
         var m = bp.model;
         float D = bp.D;
-        var (len, r, lift) = m.kind switch
+        // Attack helicopters carry their own stepped canopy.
+        if (m.IsRotorcraft && Rotorcraft.IsAttack(m)) return;
+        var (len, r, lift) = m.family == "bell47" ? (2.4f, D * 0.8f, D * 0.15f) : m.kind switch
         {
             AirframeKind.Fighter => (m.length * 0.16f, D * 0.28f, D * 0.3f),
             AirframeKind.Stealth => (m.length * 0.14f, D * 0.22f, D * 0.22f),

@@ -39,13 +39,18 @@ internal static class Gear
             }
             case GearLayout.TailWheel:
             {
+                bool heli = m.kind == AirframeKind.Heli;
                 float tMain = m.kind == AirframeKind.Blimp ? 0.47f : 0.17f;
                 tMain = MathF.Min(tMain, 0.5f - bp.centerOfGravity.Z / L - 0.04f);
-                float track = m.kind == AirframeKind.Blimp ? 0f : m.kind is AirframeKind.Biplane or AirframeKind.Triplane ? D * 0.9f : D * 1.35f;
-                // The tail sits higher: a taildragger rests nose-up.
+                float track = m.kind == AirframeKind.Blimp ? 0f : m.kind is AirframeKind.Biplane or AirframeKind.Triplane ? D * 0.9f : heli ? D * 1.1f : D * 1.35f;
+                // The tail sits higher: a taildragger rests nose-up. A helicopter's tail wheel, far back
+                // under the boom, keeps it level.
                 float tailGround = ground + L * 0.78f * 0.17f;
                 if (m.kind == AirframeKind.Blimp) tailGround = ground + bp.gearHeight * 0.25f;
-                Strut(bp, "[GEAR_SUSP]Front", new Vector3(0, -D * 0.1f, bp.Z(0.93f)), tailGround, r * 0.45f, 1, VexStaticsAndTools.WHEEL_MAIN_FRONT, new Vector3(90, 0, 0));
+                if (heli) tailGround = ground;
+                float tTail = heli ? 0.86f : 0.93f;
+                float tailTop = heli ? FuselageLoft.At(BodyShapes.For(m), tTail).cy * D : -D * 0.1f;
+                Strut(bp, "[GEAR_SUSP]Front", new Vector3(0, tailTop, bp.Z(tTail)), tailGround, r * 0.45f, 1, VexStaticsAndTools.WHEEL_MAIN_FRONT, new Vector3(90, 0, 0));
                 if (track == 0)
                 {
                     Strut(bp, "[GEAR_SUSP]Right", new Vector3(0.3f, -bp.gearHeight * 0.7f, bp.Z(tMain)), ground, r, 1, VexStaticsAndTools.WHEEL_MAIN_RIGHT, Vector3.Zero);

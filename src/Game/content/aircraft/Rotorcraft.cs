@@ -49,6 +49,7 @@ internal static class Rotorcraft
         Beacon(bp, "BEACON_BACK", tail + new Vector3(0, 0, -L * 0.03f), lamp);
         Landing(bp, new Vector3(D * 0.22f, -D * 0.45f, bp.Z(0.1f)), lamp);
         Position(bp, stab.Point(1f, 0.4f, 0f) + new Vector3(0.05f, 0, 0), lamp);
+        if (IsAttack(m)) AttackFront(bp, body);
         if (m.family is "apache" or "ah1" or "mi28" or "wz10" or "lynx")
         {
             // Stub wings with weapon pylons.
@@ -61,6 +62,51 @@ internal static class Rotorcraft
                     Matrix4x4.CreateTranslation(AirframeBuilder.Mirror(stub.Point(0.7f, 0.4f, -1f) + new Vector3(0, -0.35f, 0), right)), (t, a) => Atlas.Swatch(Swatch.DarkMetal));
                 body.Append(pod, Matrix4x4.Identity);
             }
+        }
+    }
+
+    /// <summary>Attack helicopters: two seats one behind the other under a stepped canopy.</summary>
+    public static bool IsAttack(AircraftModel m) => m.family is "apache" or "ah1" or "mi28" or "wz10";
+
+    /// <summary>The attack helicopter's front: the gunner's canopy ahead of and below the pilot's (the
+    /// step), framed; the sensor turret on the chin (the nose ball), the gun under it, side bays along the
+    /// cabin and engine pods either side of the mast.</summary>
+    static void AttackFront(Blueprint bp, MeshData body)
+    {
+        var m = bp.model;
+        float D = bp.D, L = m.length;
+        float step = m.family == "mi28" ? 0.2f : 0.14f;
+        var glass = (Func<float, float, Vector2>)((t, a) => Atlas.Swatch(Swatch.Glass));
+        var frame = Atlas.Swatch(Swatch.DarkMetal);
+        (float t, float y, float r)[] seats = [(0.09f, D * 0.3f, D * 0.3f), (0.17f, D * (0.3f + step), D * 0.32f)];
+        foreach (var (t, y, r) in seats)
+        {
+            float len = L * 0.085f;
+            var centre = new Vector3(0, y, bp.Z(t));
+            bp.opacity.mesh!.Append(Lathe.Build([new(0.02f, len * 0.5f), new(r * 0.75f, len * 0.38f), new(r, 0f), new(r * 0.9f, -len * 0.4f), new(0.02f, -len * 0.5f)],
+                10, Matrix4x4.CreateTranslation(centre), glass), Matrix4x4.Identity);
+            // The frame: a bow across the middle and a rail along the top.
+            body.Box(centre + new Vector3(0, r * 0.55f, 0), new Vector3(r * 1.6f, 0.06f, 0.08f), frame);
+            body.Box(centre + new Vector3(0, r * 0.98f, 0), new Vector3(0.08f, 0.05f, len * 0.8f), frame);
+        }
+        // Sensor turret on the chin, and the gun below the cabin.
+        var nose = new Vector3(0, -D * 0.12f, bp.Z(0.015f));
+        body.Append(Lathe.Build([new(0.02f, D * 0.2f), new(D * 0.2f, D * 0.12f), new(D * 0.22f, 0f), new(D * 0.2f, -D * 0.12f), new(0.02f, -D * 0.2f)], 10,
+            Matrix4x4.CreateTranslation(nose), (t, a) => Atlas.Swatch(Swatch.DarkMetal)), Matrix4x4.Identity);
+        body.Box(nose + new Vector3(0, -D * 0.05f, -D * 0.05f), new Vector3(D * 0.5f, D * 0.26f, D * 0.3f), Atlas.Swatch(Swatch.Metal));
+        var gun = new Vector3(0, -D * 0.42f, bp.Z(0.2f));
+        body.Box(gun, new Vector3(D * 0.18f, D * 0.18f, D * 0.3f), frame);
+        body.Append(AirframeBuilder.Rod(gun, gun + new Vector3(0, -0.05f, L * 0.08f), 0.04f), Matrix4x4.Identity);
+        // Avionics bays along the cabin sides.
+        foreach (float sx in new[] { 1f, -1f })
+            body.Box(new Vector3(sx * D * 0.33f, -D * 0.08f, bp.Z(0.27f)), new Vector3(D * 0.22f, D * 0.42f, L * 0.2f), Atlas.Fuselage(0.27f, sx > 0 ? 0.25f : 0.75f));
+        if (m.family == "ah1") return;
+        // Engine pods either side of the mast.
+        foreach (float sx in new[] { 1f, -1f })
+        {
+            var at = new Vector3(sx * D * 0.4f, D * 0.38f, bp.Z(0.33f));
+            body.Append(Lathe.Build([new(0.05f, L * 0.07f), new(D * 0.17f, L * 0.05f), new(D * 0.18f, -L * 0.04f), new(D * 0.12f, -L * 0.07f)], 10,
+                Matrix4x4.CreateTranslation(at), (t, a) => Atlas.Fuselage(0.33f, 0.5f)), Matrix4x4.Identity);
         }
     }
 
