@@ -74,11 +74,12 @@ public static class WeatherContent
         return go;
     }
 
-    /// <summary>The mist quad, 5 m ahead of the camera, wide enough to fill the view; on the layer
-    /// of the camera that draws over the world.</summary>
+    /// <summary>The mist quad, 5 m ahead of the camera, wide enough to fill the view. The main camera
+    /// draws it over the world; the aircraft's own camera then draws the aircraft, which stays clear
+    /// in the mist as anything that close would.</summary>
     static GameObject Overlay()
     {
-        var go = new GameObject("CloudOnCamera", typeof(MeshFilter), typeof(MeshRenderer)) { layer = CameraLayers.PlayerAircraft };
+        var go = new GameObject("CloudOnCamera", typeof(MeshFilter), typeof(MeshRenderer));
         go.GetComponent<MeshFilter>()!.sharedMesh = MeshBuilder.Quad(16f, 9f);
         var m = new Material(ShaderKind.TransparentUnlit, "CloudOnCamera") { mainTexture = MistTexture, color = new Color(0.92f, 0.93f, 0.95f, 0.8f) };
         m.SetColor("_TintColor", new Color(0.5f, 0.5f, 0.5f, 0.5f));

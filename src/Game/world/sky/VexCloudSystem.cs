@@ -130,5 +130,7 @@ public class VexCloudSystem : VexAircraftDependency
         var c = Color.Lerp(new Color(0.10f, 0.11f, 0.14f), day, MathF.Max(sky.daylight, 0.02f));
         if (s.Atmosphere == SkyWeatherState.AtmosphereStorm) c *= 0.55f;
         cloudMaterial.color = c.WithAlpha(1f);
+        // The mist inside a cloud is as lit as the cloud.
+        effectOnCamera?.setEffectColor(c.r * 0.95f, c.g * 0.96f, c.b);
     }
 }
