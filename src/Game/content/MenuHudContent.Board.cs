@@ -81,14 +81,15 @@ public static partial class MenuHudContent
 
     static void BuildOptions(RectTransform root, MenuHudManager manager, MenuMissions missions)
     {
-        var panel = HudBuild.Image(root, "HudOptions", HudArt.Panel, Right, new Vector2(-30, -60), new Vector2(520, 560), null, true);
-        panel.rectTransform.pivot = new Vector2(1f, 0.5f);
-        panel.rectTransform.anchoredPosition = new Vector2(-30, -60);
+        // The card keeps to the lower right corner, so the map between it and the board stays clear.
+        var panel = HudBuild.Image(root, "HudOptions", HudArt.Panel, new Vector2(1f, 0f), new Vector2(-30, 30), new Vector2(470, 500), null, true);
+        panel.rectTransform.pivot = new Vector2(1f, 0f);
+        panel.rectTransform.anchoredPosition = new Vector2(-30, 30);
         manager.hudOptions = panel.rectTransform;
-        var picture = HudBuild.Image(panel.rectTransform, "SelectedAirplane", null, Top, new Vector2(0, -150), new Vector2(480, 270));
+        var picture = HudBuild.Image(panel.rectTransform, "SelectedAirplane", null, Top, new Vector2(0, -130), new Vector2(430, 240));
         picture.color = Color.white;
         manager.selectedAirplane = picture;
-        var card = Text(panel.rectTransform, "Flight", "", Top, new Vector2(0, -410), new Vector2(480, 230), 22, TextAnchor.UpperLeft, HudColors.Text);
+        var card = Text(panel.rectTransform, "Flight", "", Top, new Vector2(0, -370), new Vector2(430, 220), 21, TextAnchor.UpperLeft, HudColors.Text);
         var info = panel.gameObject.AddComponent<MenuFlightCard>();
         info.missions = missions;
         info.text = card;

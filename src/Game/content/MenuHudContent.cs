@@ -53,6 +53,7 @@ public static partial class MenuHudContent
         manager.layoutMission = missionLayout.gameObject;
         var missions = BuildBoard(missionLayout, manager, route, earthAirports, play, out var fly);
         BuildOptions(root, manager, missions);
+        scroll.selectedAirplane = manager.selectedAirplane;
         var back = HudBuild.Button(root, "BackToHangar", "< HANGAR", new Vector2(1f, 1f), new Vector2(-150, -60), new Vector2(240, 76), manager.HangarPressed);
         manager.hangarBackButton = back.gameObject;
 

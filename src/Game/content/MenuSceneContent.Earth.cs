@@ -69,7 +69,7 @@ public static partial class MenuSceneContent
 
         var camObj = new GameObject("EarthCamera", typeof(Camera), typeof(AudioListener), typeof(PinchZoom2));
         camera = camObj.GetComponent<Camera>()!;
-        camera.fieldOfView = 50f;
+        camera.fieldOfView = 62f;
         camera.nearClipPlane = 1f;
         camera.farClipPlane = 3000f;
         camera.clearFlags = CameraClearFlags.SolidColor;

@@ -156,7 +156,12 @@ public partial class MenuHudManager
             cam.position += centre.forward * size + centre.right * (size / 4f) + centre.up * (size / 6f);
             orbitCam.minY = 1f;
         }
-        else return;
+        else
+        {
+            // No aircraft yet (it is still being made): the camera turns where it is.
+            orbitCam.enabled = true;
+            return;
+        }
         orbitCam.maxY = 30f;
         orbitCam.isOn3Person = is3PersonActive;
         cam.LookAt(orbitCam.target!);

@@ -11,6 +11,7 @@ public partial class MenuMissions : Behaviour
     public const string RowNumber = "FLIGHT_NUMBER", RowFrom = "FLIGHT_FROM", RowTo = "FLIGHT_TO",
         RowStatus = "FLIGHT_STATUS", RowTime = "FLIGHT_TIME", RowSelected = "MISSION_ROW_SELECTED";
     public const string OnTime = "ON-TIME", Landed = "LANDED";
+    static readonly Color OnTimeColor = new(0.4f, 0.88f, 1f, 1f), LandedColor = new(0.45f, 1f, 0.45f, 1f);
     /// <summary>Board content offset per row and for row 0: row n stands at the same place in the view.</summary>
     public const float RowStep = 104f, RowOffset = 404f;
 
@@ -85,6 +86,7 @@ public partial class MenuMissions : Behaviour
         var st = t.Find(RowStatus)?.gameObject;
         st?.SetActive(true);
         MenuText.Set(st, status == StoredKeys.MissionLanded ? Landed : OnTime);
+        if (st?.GetComponent<Text>() is { } statusText) statusText.color = status == StoredKeys.MissionLanded ? LandedColor : OnTimeColor;
         var time = t.Find(RowTime)?.gameObject;
         time?.SetActive(true);
         MenuText.Set(time, d.TIME);
