@@ -42,6 +42,8 @@ public partial class MenuHudManager
         VexStaticsAndTools.StandOnWheels(go, spawnPoint?.position.Y ?? 0f);
 
         update3PersonState();
+        // Where the main wheels touch the floor: a tail-dragger tips back onto its tail wheel about it.
+        var mains = MainWheelsContact(go);
 
         string? livery = null;
         if (info != null)
@@ -76,7 +78,16 @@ public partial class MenuHudManager
 
         bool tailWheel = go.GetComponent<VexAircraft>()?.isTailWheel ?? false;
         if (tailWheel && info != null && info.aircraftType != AircraftPadrao.Helicopter)
+        {
+            // Nose up about the lateral axis, pivoting on the main wheels so they stay on the floor.
+            var before = go.transform.rotation;
             go.transform.Rotate(-TailWheelNoseUp, 0f, 0f);
+            if (mains is Vector3 m)
+            {
+                var turn = go.transform.rotation * Quaternion.Inverse(before);
+                go.transform.position = m + Vector3.Transform(go.transform.position - m, turn);
+            }
+        }
         VexAircraftFacade.changeThrottle(0f);
     }
 
@@ -168,6 +179,20 @@ public partial class MenuHudManager
         orbitCam.firstDistance = Vector3.Distance(cam.position, orbitCam.target!.position);
         orbitCam.resetCamera();
         orbitCam.enabled = true;
+    }
+
+    /// <summary>The floor point under the wheels ahead of the centre (the main gear of a tail-dragger), or null.</summary>
+    static Vector3? MainWheelsContact(GameObject go)
+    {
+        var sum = Vector3.Zero;
+        int n = 0;
+        foreach (var w in go.GetComponentsInChildren<VexNovaWheel>(true))
+        {
+            if (go.transform.InverseTransformPoint(w.transform.position).Z <= 0f) continue;
+            sum += w.transform.position - new Vector3(0, w.radius, 0);
+            n++;
+        }
+        return n > 0 ? sum / n : null;
     }
 
     static Transform? FindChild(Transform root, string name)
