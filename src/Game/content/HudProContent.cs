@@ -10,6 +10,8 @@ public static partial class HudProContent
 {
     public const string Path = "Hud/HUD-PRO";
     public static readonly Vector2 Reference = new(1920, 1080);
+    /// <summary>The smallest canvas the HUD is laid out for.</summary>
+    public static readonly Vector2 CompactReference = new(1600, 1080);
     static readonly Vector2 Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f),
         Bottom = new(0.5f, 0f), Left = new(0f, 0.5f), Right = new(1f, 0.5f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
 
@@ -22,8 +24,11 @@ public static partial class HudProContent
         canvas.sortingOrder = 10;
         var scaler = root.GetComponent<CanvasScaler>()!;
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = Reference;
-        scaler.matchWidthOrHeight = 0.5f;
+        // The design is 1920x1080; expanding over 1600x1080 keeps the canvas at least 1080 high and
+        // 1600 wide, so a 4:3 window draws its smallest text at 10 pixels (800x600) and the layout
+        // fits the panels in between.
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        scaler.referenceResolution = CompactReference;
         var rt = (RectTransform)root.transform;
 
         // Behind every control: the scene itself (a press there may orbit the camera).
@@ -134,6 +139,16 @@ public static partial class HudProContent
         if (p.root.Find("TopBar") is RectTransform bar) area.above.Add(bar);
         if (p.root.Find("HeadingTape") is RectTransform tape) area.above.Add(tape);
         ListPanels(p.root);
+        var layout = root.AddComponent<HUDLayout>();
+        layout.hider = p.hider;
+        layout.flightDisplay = p.root.Find("FlightDisplay") as RectTransform;
+        layout.headingTape = p.root.Find("HeadingTape") as RectTransform;
+        layout.tip = p.root.Find("Tip") as RectTransform;
+        layout.pedals = p.root.Find("Pedals") as RectTransform;
+        layout.stick = p.root.Find("Joystick") as RectTransform;
+        layout.rose = p.root.Find("FlightDisplay/Rose") as RectTransform;
+        layout.lubber = p.root.Find("FlightDisplay/Lubber") as RectTransform;
+        layout.heading = p.root.Find("FlightDisplay/Heading") as RectTransform;
         // The back key presses the first of these that shows: close a dialog, leave a panel, else pause.
         p.controls.buttonsToRunEsc.Add(p.helpClose.gameObject);
         p.controls.buttonsToRunEsc.Add(p.quitNo.gameObject);

@@ -10,7 +10,9 @@ public static partial class HudProContent
     static void BuildSystems(Parts p)
     {
         // ---- the systems drawer on the left, opened by its tab ----
-        var drawers = HudBuild.Rect(p.root, "Drawers", Left, new Vector2(0, -10), new Vector2(340, 560), new Vector2(0, 0.5f));
+        // Its middle 580 up from the bottom: the corner below stays free for the stick (or the compact
+        // compass) and the tab on top still clears the top row on a 1080-high canvas.
+        var drawers = HudBuild.Rect(p.root, "Drawers", BottomLeft, new Vector2(0, 580), new Vector2(340, 560), new Vector2(0, 0.5f));
         p.left.Add(drawers);
         var abas = drawers.gameObject.AddComponent<HUDAbasController>();
         var bkg = HudBuild.Panel(drawers, "DrawerBackground", Left, new Vector2(0, 0), new Vector2(330, 560));
@@ -29,7 +31,8 @@ public static partial class HudProContent
         var spoiler = HudBuild.Toggle<HUDSpoiler>(drawer, "Spoiler", "spoiler", "SPOILER\nOFF", Left, Cell(2), ToggleSize);
         var brakes = HudBuild.Toggle<HUDBrakes>(drawer, "Brakes", "brakes", "BRAKES", Left, Cell(3), ToggleSize);
         var trim = HudBuild.Toggle<HUDTrim>(drawer, "Trim", "trim", "0 %", Left, Cell(4), ToggleSize);
-        trim.sliderTrim = HudBuild.Slider(drawer, "TrimSlider", Left, new Vector2(370, -120), new Vector2(60, 300), true, -0.5f, 0.5f, 0f, HudColors.Active);
+        // Beside the flap slider, both clear of the flight display below.
+        trim.sliderTrim = HudBuild.Slider(drawer, "TrimSlider", Left, new Vector2(440, 120), new Vector2(60, 300), true, -0.5f, 0.5f, 0f, HudColors.Active);
         trim.sliderTrim.gameObject.SetActive(false);
         var lights = HudBuild.Toggle<HUDLights>(drawer, "Lights", "lights", "LIGHTS", Left, Cell(5), ToggleSize);
         lights.lights = BuildLightsPanel(p.root);
@@ -78,7 +81,8 @@ public static partial class HudProContent
         trigger.AddListener(EventTriggerType.PointerUp, _ => rudder.stabilizeRudder());
 
         // ---- the on-screen stick, bottom left, shown only for stick steering ----
-        var stick = HudBuild.Image(p.root, "Joystick", HudArt.StickBase, BottomLeft, new Vector2(560, 190), new Vector2(240, 240), null, true);
+        // Its own place, in the corner below the drawer (the layout moves it in the compact arrangement).
+        var stick = HudBuild.Image(p.root, "Joystick", HudArt.StickBase, BottomLeft, new Vector2(150, 150), new Vector2(240, 240), null, true);
         var knob = HudBuild.Image(stick.transform, "Knob", HudArt.Knob, Centre, Vector2.Zero, new Vector2(96, 96));
         var joy = stick.gameObject.AddComponent<HUDJoystick>();
         joy.joy = knob.rectTransform;
@@ -104,7 +108,8 @@ public static partial class HudProContent
 
     static GameObject BuildLightsPanel(RectTransform root)
     {
-        var panel = HudBuild.Panel(root, "LightsPanel", Left, new Vector2(720, 60), new Vector2(430, 300));
+        // Pop-ups beside the drawer stand on the flight display's top edge, never over it.
+        var panel = HudBuild.Panel(root, "LightsPanel", BottomLeft, new Vector2(720, 660), new Vector2(430, 300));
         string[] names = { "LANDING", "SEAT BELT", "NAV", "BEACON", "STROBE", "NO SMOKE" };
         for (int i = 0; i < names.Length; i++)
         {
@@ -118,7 +123,7 @@ public static partial class HudProContent
 
     static GameObject BuildCameraPanel(RectTransform root, HUDAbasController abas)
     {
-        var panel = HudBuild.Panel(root, "CameraPanel", Left, new Vector2(720, 60), new Vector2(430, 430));
+        var panel = HudBuild.Panel(root, "CameraPanel", BottomLeft, new Vector2(720, 725), new Vector2(430, 430));
         string[] names = { "CLEAR", "COCKPIT", "ORBIT", "RUDDER", "GEAR", "CINEMA", "ENGINE", "WING", "TOWER" };
         for (int i = 0; i < names.Length; i++)
         {

@@ -32,8 +32,8 @@ public sealed class MarkerLayout
     /// <summary>Stacking steps tried, in label heights: here, above, below, two above, two below.</summary>
     [ProcessWide("a constant table")]
     static readonly float[] Steps = { 0f, 1f, -1f, 2f, -2f };
-    /// <summary>The destination may travel further to leave a panel: up to six heights, and sideways.</summary>
-    const int WinnerSteps = 6;
+    /// <summary>The destination may travel further to leave a panel: up to this many half sizes each way.</summary>
+    const int WinnerSteps = 8;
 
     public MarkerLayout(int capacity, int obstacleCapacity = 32)
     {
@@ -84,30 +84,38 @@ public sealed class MarkerLayout
             var home = Inside(e.box, screen);
             bool found = false;
             Rect at = home;
-            int steps = e.wins ? WinnerSteps * 2 + 1 : Steps.Length;
-            for (int s = 0; s < steps && !found; s++)
-            {
-                float k = e.wins ? (s + 1) / 2 * ((s & 1) == 1 ? 1f : -1f) : Steps[s];
-                var c = Inside(Moved(home, 0f, k * (e.box.height + gap)), screen);
-                if (Free(c, nPlaced, gap)) { at = c; found = true; }
-            }
-            if (!found && e.wins)
-            {
-                // Sideways, either way, a width at a time.
-                for (int s = 1; s <= WinnerSteps && !found; s++)
-                    for (int side = -1; side <= 1 && !found; side += 2)
-                    {
-                        var c = Inside(Moved(home, side * s * (e.box.width + gap), 0f), screen);
-                        if (Free(c, nPlaced, gap)) { at = c; found = true; }
-                    }
-                if (!found) at = home;
-                found = true;
-            }
+            if (e.wins) found = NearestFree(home, e.box.size, screen, nPlaced, gap, out at);
+            else
+                for (int st = 0; st < Steps.Length && !found; st++)
+                {
+                    var c = Inside(Moved(home, 0f, Steps[st] * (e.box.height + gap)), screen);
+                    if (Free(c, nPlaced, gap)) { at = c; found = true; }
+                }
+            // The destination shows even where nothing is free.
+            if (!found && e.wins) { at = home; found = true; }
             if (!found) continue;
             e.shown = true;
             e.shift = new Vector2(at.x - e.box.x, at.y - e.box.y);
             placed[nPlaced++] = at;
         }
+    }
+
+    /// <summary>The free slot nearest `home` on a grid of half the label's size around it.</summary>
+    bool NearestFree(Rect home, Vector2 size, Rect screen, int nPlaced, float gap, out Rect best)
+    {
+        best = home;
+        float bestD = float.MaxValue;
+        float sx = (size.X + gap) * 0.5f, sy = (size.Y + gap) * 0.5f;
+        for (int i = -WinnerSteps; i <= WinnerSteps; i++)
+            for (int j = -WinnerSteps; j <= WinnerSteps; j++)
+            {
+                var c = Inside(Moved(home, i * sx, j * sy), screen);
+                float dx = c.x - home.x, dy = c.y - home.y, d = dx * dx + dy * dy;
+                if (d >= bestD || !Free(c, nPlaced, gap)) continue;
+                bestD = d;
+                best = c;
+            }
+        return bestD < float.MaxValue;
     }
 
     bool Before(int a, int b)

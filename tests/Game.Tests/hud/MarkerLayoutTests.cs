@@ -62,6 +62,27 @@ public class MarkerLayoutTests
     }
 
     [Fact]
+    public void At_800x600_the_destination_behind_the_aircraft_leaves_the_right_column_for_the_nearest_free_slot()
+    {
+        // The compact HUD's panels as the game lays them out at 800x600, and the tip line.
+        var panels = new[]
+        {
+            new Rect(20, 525, 280, 55), new Rect(260, 470, 280, 50), new Rect(505, 525, 70, 55), new Rect(585, 375, 200, 210),
+            new Rect(0, 150, 165, 280), new Rect(0, 436, 100, 28), new Rect(700, 107.5f, 85, 235), new Rect(530, 250, 165, 55),
+            new Rect(202.5f, 10, 492.5f, 235), new Rect(306.75f, 441.25f, 186.5f, 17.5f),
+        };
+        var layout = new MarkerLayout(4);
+        foreach (var p in panels) layout.AddObstacle(p);
+        layout.Add(new Rect(688.75f, 342, 142.5f, 111), 69_000f, true);
+        layout.Arrange(Rect.MinMax(4, 4, 796, 596), 4f);
+        var e = layout[0];
+        var r = new Rect(e.box.x + e.shift.X, e.box.y + e.shift.Y, e.box.width, e.box.height);
+        Assert.True(e.shown);
+        foreach (var p in panels) Assert.False(r.Overlaps(p), $"{r} lies over {p}");
+        Assert.True(r.xMin >= 4 && r.xMax <= 796 && r.yMin >= 4 && r.yMax <= 596);
+    }
+
+    [Fact]
     public void A_free_label_stays_where_it_is_and_the_nearer_of_two_keeps_its_place()
     {
         var layout = new MarkerLayout(4);
