@@ -356,7 +356,7 @@ def report():
             "  top speed; the thrust must fade only so fast that the climb stops at the ceiling, so a high",
             "  thrust-to-weight with a cruise near the top speed decelerates harder. The shuttles carry their",
             "  published 5.6 MN of rocket thrust on 80 t.",
-            "- Lift-off (1.1 to 1.3 x stall): corsair_new/old and p51 1.02-1.06. The tail-wheel warbirds sit six",
+            "- Lift-off (1.1 to 1.3 x stall): corsair_old 1.06 and p51 1.02. These tail-wheel warbirds sit six",
             "  degrees nose-up on the ground and the velocity's turn to the nose lifts them before the rotation.",
             "- Thrust-to-weight is within 4 % everywhere (the model's mass is empty + 60 % of the load; the ratio",
             "  is kept)."]

@@ -24,15 +24,17 @@ public static class Fitter
     {
         var k = Knobs.Of(m);
         float vPub = m.maxKmh / 3.6f, hPub = Ceiling(m);
-        for (int round = 0; round < 5; round++)
+        // Knobs already within the tolerance stay as they are, so fitting a fitted table changes nothing.
+        for (int round = 0; round < 6; round++)
         {
             var (top, _) = TopSpeed(m, k);
             float ratio = top / vPub;
-            k.dragScale = Math.Clamp(k.dragScale * ratio, 0.005f, 50f);
-            float ceiling = MeasureCeiling(m, k);
-            float cr = hPub / MathF.Max(ceiling, 100f);
-            k.thrustCeiling = Math.Clamp(k.thrustCeiling * cr, 1.02f * hPub, 6f * hPub);
-            if (MathF.Abs(ratio - 1f) < 0.02f && MathF.Abs(cr - 1f) < 0.03f) break;
+            bool topOk = MathF.Abs(ratio - 1f) < 0.02f;
+            if (!topOk) k.dragScale = Math.Clamp(k.dragScale * ratio, 0.005f, 50f);
+            float cr = hPub / MathF.Max(MeasureCeiling(m, k), 100f);
+            bool ceilingOk = MathF.Abs(cr - 1f) < 0.03f;
+            if (!ceilingOk) k.thrustCeiling = Math.Clamp(k.thrustCeiling * cr, 1.02f * hPub, 6f * hPub);
+            if (topOk && ceilingOk) break;
         }
         return (k, Measure(m, k));
     }

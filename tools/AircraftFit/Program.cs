@@ -23,9 +23,11 @@ public static class Program
             Console.WriteLine($"{t.liftOffKmh} {t.liftOffMetres} {t.to200Seconds} {t.climbSeconds}");
             return 0;
         }
+        if (args.Length == 5 && args[0] == "trace-preview")
+            return PreviewTrace.Run(args[1], args[2], float.Parse(args[3], CultureInfo.InvariantCulture), int.Parse(args[4], CultureInfo.InvariantCulture));
         if (args.Length == 2 && args[0] == "measure") return One(args[1], search: false);
         if (args.Length >= 1 && args[0] == "fit") return FitAll(args.Skip(1).ToArray());
-        Console.Error.WriteLine("usage: gulfflight-aircraft-fit fit [--jobs N] [ID...] | fit-one ID | measure ID | takeoff ID (a traced take-off)\n" +
+        Console.Error.WriteLine("usage: gulfflight-aircraft-fit fit [--jobs N] [ID...] | fit-one ID | measure ID | takeoff ID (a traced take-off) | trace-preview ID SCRIPT SECONDS EVERY\n" +
                                 "run from the repository root; then: python3 tools/aircraft_tables.py");
         return 2;
     }

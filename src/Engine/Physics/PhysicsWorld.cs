@@ -38,12 +38,28 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     static PhysicsWorld()
     {
+        FixHashSeed();
         Jitter2.Logger.Listener = static (level, message) =>
         {
             if (level == Jitter2.Logger.LogLevel.Error) Log.Error("Physics", message);
             else if (level == Jitter2.Logger.LogLevel.Warning) Log.Warn("Physics", message);
             else Log.Info("Physics", message);
         };
+    }
+
+    // Jitter2's broad phase keeps its candidate pairs in a hash set keyed by System.HashCode, whose seed
+    // is drawn at random in every process: the pairs, and so the contacts the solver visits in turn, come
+    // in another order in each process, and one flight rounds differently from run to run. A fixed seed
+    // gives every process the same order (nothing of ours keeps these hashes across runs).
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.StaticField, Name = "s_seed")]
+    static extern ref uint HashCodeSeed(HashCode _);
+
+    internal const uint FixedHashSeed = 0x9E3779B9;
+
+    static void FixHashSeed()
+    {
+        try { HashCodeSeed(default) = FixedHashSeed; }
+        catch (MissingFieldException) { Log.Warn("Physics", "the hash seed could not be fixed: contact order may differ between runs"); }
     }
 
     public PhysicsWorld()

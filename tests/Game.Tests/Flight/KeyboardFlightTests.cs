@@ -6,12 +6,14 @@ namespace GulfFlight.Game.Tests;
 /// as a player would.</summary>
 public class KeyboardFlightTests : FlightTest
 {
-    internal static string Script(string file)
+    internal static string Script(string file) => File.ReadAllText(ScriptPath(file));
+
+    internal static string ScriptPath(string file)
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {
             var p = Path.Combine(d.FullName, "tools", "flight", file);
-            if (File.Exists(p)) return File.ReadAllText(p);
+            if (File.Exists(p)) return p;
         }
         throw new FileNotFoundException(file);
     }

@@ -6,7 +6,8 @@ namespace GulfFlight.Game.Tests;
 
 /// <summary>The aeroplane table against its fit (tools/aircraft_fit.csv): the table carries the fitted
 /// knobs, the figures measured with them meet the published ones where the flight model's equations allow,
-/// and the flight model still flies the committed figures.</summary>
+/// and the fitting command reproduces the committed fit.</summary>
+[Collection(nameof(FittedTableTests))] // the fits run in child processes, beside the in-process tests
 public class FittedTableTests
 {
     static string RepoFile(string relative)
@@ -43,7 +44,7 @@ public class FittedTableTests
         ["glide"] = ["learjet_60", "learjet_70", "learjet_75", "embrar_170", "embrar_175", "embrar_190", "embrar_190f",
                      "f117", "f22", "camel", "fokker_dr1", "crimsonace", "cezna_182", "spaceshuttle_a", "spaceshuttle_b",
                      "spaceshuttle_c", "spaceshuttle_d", "spaceshuttle_e"],
-        ["lift-off"] = ["corsair_new", "corsair_old", "p51"],
+        ["lift-off"] = ["corsair_old", "p51"],
     };
 
     [Fact]
@@ -81,25 +82,30 @@ public class FittedTableTests
         Assert.Empty(misses);
     }
 
-    /// <summary>The fit's figures are what the flight model flies: measured again with the committed knobs,
-    /// two aeroplanes give their committed figures within 1 % (a world built after other tests in this
-    /// process may round a step differently). A change to the flight model that moves them wants a new fit
-    /// (the command is in the file's header).</summary>
-    [Theory]
-    [InlineData("cezna_172")]
-    [InlineData("a380_800")]
-    public void The_flight_model_still_flies_the_committed_figures(string id)
+    /// <summary>The fitting command reproduces the committed fit: fitting a fitted aeroplane again (in a
+    /// fresh process, as the command runs) keeps its knobs and measures its figures to the digit. A change
+    /// to the flight model that moves them wants a new fit (the steps are in the table's header).</summary>
+    [Fact]
+    public void The_fitting_command_reproduces_the_committed_rows()
     {
-        var m = AircraftModels.Get(id)!;
-        var k = Knobs.Of(m);
-        string[] now;
-        try { now = Fitter.Row(m, k, Fitter.Measure(m, k)).Split(','); }
-        finally { k.ApplyTo(m); }
-        var committed = Lines.Value[id].Split(',');
-        for (int i = 1; i < Fitter.Columns.Length; i++)
-        {
-            float a = float.Parse(committed[i], CultureInfo.InvariantCulture), b = float.Parse(now[i], CultureInfo.InvariantCulture);
-            Assert.True(MathF.Abs(a - b) <= 0.01f * MathF.Abs(a) + 0.1f, $"{id} {Fitter.Columns[i]}: committed {a}, now {b}");
-        }
+        string[] ids = ["cezna_172", "a380_800"];
+        var rows = ids.AsParallel().Select(FitOne).ToArray();
+        for (int i = 0; i < ids.Length; i++) Assert.Equal(Lines.Value[ids[i]], rows[i]);
+    }
+
+    static string FitOne(string id)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(
+            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet")
+        { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "gulfflight-aircraft-fit.dll"));
+        psi.ArgumentList.Add("fit-one");
+        psi.ArgumentList.Add(id);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        string row = p.StandardOutput.ReadToEnd().Trim();
+        Assert.True(p.WaitForExit(TimeSpan.FromMinutes(2)), $"{id}: the fit ran for more than 2 minutes");
+        Assert.True(p.ExitCode == 0, $"{id}: the fit failed: {err.Result}");
+        return row;
     }
 }
