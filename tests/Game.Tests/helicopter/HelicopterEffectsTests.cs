@@ -178,6 +178,27 @@ public class HelicopterEffectsTests : FlightTest
         Assert.Equal(123f, h.getAltitude());
     }
 
+    [Fact]
+    public void The_rotor_wash_of_a_real_helicopter_raises_dust_on_the_ground_below_not_on_its_own_body()
+    {
+        GameContent.RegisterAll();
+        TestRunway.Ground(0f);
+        QualitySettings.SetQualityLevel(4);
+        try
+        {
+            var root = EngineObject.Instantiate(Resources.Load("Aircraft/bell206")!, new Vector3(0f, 20f, 0f), Quaternion.Identity);
+            CameraRigContent.RemoveRig(root);
+            var chopper = root.GetComponent<ChopperController>()!;
+            root.GetComponent<Rigidbody>()!.useGravity = false;
+            Seconds(5f);
+            Assert.True(ChopperController.engineRunning);
+            Assert.NotNull(chopper.groundSmokeParticle);
+            Assert.Equal(0f, chopper.groundSmokeParticle!.transform.position.Y, 1);
+            Assert.True(chopper.groundSmokeParticle.isPlaying);
+        }
+        finally { QualitySettings.SetQualityLevel(QualitySettings.Automatic); }
+    }
+
     [Theory]
     [MemberData(nameof(RotorcraftFlightTests.Rotorcraft), MemberType = typeof(RotorcraftFlightTests))]
     public void Every_rotorcraft_template_carries_its_rotors_beacons_and_effects(string id)

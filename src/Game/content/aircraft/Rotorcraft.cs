@@ -20,7 +20,7 @@ internal static class Rotorcraft
             Rotor(bp, VexStaticsAndTools.ENGINE_ROTOR_FRONT + "002", new Vector3(0, D * 1.0f, bp.Z(0.9f)), R, m.blades, RotorRole.Second,
                 Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2));
             Engines(bp, new Vector3(0, D * 0.45f, bp.Z(0.86f)), D * 0.42f);
-            float size = MathF.Max(0.3f, m.span * 0.02f);
+            float size = MathF.Max(0.6f, m.span * 0.04f);
             Beacon(bp, "BEACON_TOP", new Vector3(0, D * 0.92f, bp.Z(0.8f)), size);
             Beacon(bp, "BEACON_BOTTOM", new Vector3(0, -D * 0.52f, bp.Z(0.45f)), size);
             Beacon(bp, "BEACON_RUDDER", new Vector3(0, D * 0.9f, bp.Z(0.98f)), size);
@@ -42,7 +42,7 @@ internal static class Rotorcraft
         Rotor(bp, VexStaticsAndTools.ENGINE_ROTOR_BACK + "]001", tail + new Vector3(D * 0.18f, D * 0.55f, 0.1f), R * 0.18f, m.blades >= 4 ? 4 : 2, RotorRole.Tail,
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
         Engines(bp, new Vector3(0, D * 0.58f, bp.Z(0.34f)), D * 0.22f);
-        float lamp = MathF.Max(0.25f, m.span * 0.02f);
+        float lamp = MathF.Max(0.5f, m.span * 0.04f);
         Beacon(bp, "BEACON_TOP", new Vector3(0, D * 0.68f, bp.Z(0.4f)), lamp);
         Beacon(bp, "BEACON_BOTTOM", new Vector3(0, -D * 0.5f, bp.Z(0.4f)), lamp);
         Beacon(bp, "BEACON_RUDDER", fin.Point(1f, 0.6f, 0f), lamp);
