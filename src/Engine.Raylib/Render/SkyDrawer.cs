@@ -32,7 +32,7 @@ internal sealed class SkyDrawer
         {
             float u = Next(ref h), v = Next(ref h), b = Next(ref h);
             stars[i] = new Vector2(u * MathF.PI * 2f, MathF.Asin(v * 2f - 1f));
-            starBright[i] = (byte)(70 + 185 * b * b * b);
+            starBright[i] = (byte)(110 + 145 * b * b * b);
         }
     }
 
@@ -94,7 +94,7 @@ internal sealed class SkyDrawer
             if (dir.Y < -0.02f || Vector3.Dot(dir, f.forward) < 0.2f) continue;
             var p = f.position + dir * dist;
             byte b = (byte)(starBright[i] * vis);
-            sprites.Quad(p, f.SpriteSize(p, 0f, 2.2f) * 0.5f, new Color32(b, b, (byte)Math.Min(255, b + 10), 255));
+            sprites.Quad(p, f.SpriteSize(p, 0f, 2.6f) * 0.5f, new Color32(b, b, (byte)Math.Min(255, b + 10), 255));
         }
         sprites.End();
     }

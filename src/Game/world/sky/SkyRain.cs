@@ -15,7 +15,7 @@ public class SkyRain : Behaviour
     public bool started;
     /// <summary>The streaks; born at a rate that follows the sky's rain level.</summary>
     public ParticleSystem? curtain;
-    public float maxRate = 1800f;
+    public float maxRate = 1200f;
 
     public const float MaxSpeed = 50f;
 
