@@ -38,9 +38,11 @@ public static partial class MenuHudContent
         manager.hudHeaderAircrafts = header;
         var headerBack = HudBuild.Image(header, "Back", HudArt.White, Centre, Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.04f, 0.07f, 0.72f));
         HudBuild.Stretch(headerBack.rectTransform);
-        Text(header, "Title", "GULF FLIGHT  -  HANGAR", new Vector2(0f, 1f), new Vector2(30, -12), new Vector2(900, 40), 30, TextAnchor.UpperLeft, HudColors.Active);
-        Text(header, "Hint", "Left/Right aircraft   PgUp/PgDn category   Enter play   drag: turn   wheel: zoom   Esc: back",
-            new Vector2(1f, 1f), new Vector2(-30, -16), new Vector2(1000, 32), 19, TextAnchor.UpperRight, HudColors.Dim);
+        Text(header, "Title", "GULF FLIGHT  -  HANGAR", new Vector2(0f, 1f), new Vector2(30, -12), new Vector2(900, 40), 26, TextAnchor.UpperLeft, HudColors.Active)
+            .rectTransform.pivot = new Vector2(0f, 1f);
+        Text(header, "Hint", "Left/Right aircraft   PgUp/PgDn category   Enter play   drag: turn   wheel: zoom   Esc: back   F1: help",
+            new Vector2(1f, 1f), new Vector2(-30, -16), new Vector2(1300, 32), 19, TextAnchor.UpperRight, HudColors.Dim)
+            .rectTransform.pivot = new Vector2(1f, 1f);
 
         BuildDescription(hangarLayout, manager);
         BuildBottomBar(hangarLayout, manager, out var play, out var switch3);
@@ -105,7 +107,7 @@ public static partial class MenuHudContent
 
     static MenuDescription BuildDescription(RectTransform layout, MenuHudManager manager)
     {
-        var panel = HudBuild.Image(layout, "HudDescriptionAircraft", HudArt.Panel, Left, new Vector2(30, -10), new Vector2(460, 600), null, true);
+        var panel = HudBuild.Image(layout, "HudDescriptionAircraft", HudArt.Panel, Left, new Vector2(30, -10), new Vector2(460, 640), null, true);
         panel.rectTransform.pivot = new Vector2(0f, 0.5f);
         panel.rectTransform.anchoredPosition = new Vector2(30, -10);
         manager.hudDescriptionAircraft = panel.rectTransform;
@@ -118,8 +120,9 @@ public static partial class MenuHudContent
         GameObject Row(string caption, string name)
         {
             Text(p, name + "Caption", caption, tl, new Vector2(230, y), new Vector2(420, 26), 17, TextAnchor.MiddleLeft, HudColors.Dim);
-            var v = Text(p, name, "", tl, new Vector2(230, y - 26), new Vector2(420, 28), 21, TextAnchor.MiddleLeft, HudColors.Text).gameObject;
-            y -= 64;
+            // Room for a second line: some figures list take-off and landing weights.
+            var v = Text(p, name, "", tl, new Vector2(230, y - 38), new Vector2(420, 48), 20, TextAnchor.UpperLeft, HudColors.Text).gameObject;
+            y -= 70;
             return v;
         }
         d.weightEmpty = Row("EMPTY WEIGHT", "WeightEmpty");

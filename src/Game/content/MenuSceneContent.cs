@@ -117,9 +117,10 @@ public static partial class MenuSceneContent
         var box = MeshBuilder.Box(Vector3.One);
         var wall = Mat(ShaderKind.Lit, "HangarWall", new Color(0.33f, 0.36f, 0.4f));
         var dark = Mat(ShaderKind.Lit, "HangarSteel", new Color(0.16f, 0.17f, 0.19f));
-        // Polished concrete slabs, a slab every 8 m. The reflection under it waits for a see-through floor:
-        // the blended pass does not draw a floor this size from the hangar camera yet.
-        var floor = Mat(ShaderKind.Unlit, "HangarFloor", new Color(0.95f, 0.97f, 1f, 1f));
+        // Polished concrete slabs, a slab every 8 m, see-through enough to show the aircraft's upside-down
+        // copy below as its reflection.
+        var floor = Mat(ShaderKind.TransparentUnlit, "HangarFloor", new Color(0.95f, 0.97f, 1f, 0.62f));
+        floor.SetColor("_TintColor", Neutral);
         floor.mainTexture = MenuArt.FloorSlab;
         floor.SetTextureScale("_MainTex", new System.Numerics.Vector2(2 * HangarHalf / 8f, 2 * HangarHalf / 8f));
         Part(root.transform, "Floor", box, floor, new Vector3(0, -0.05f, 0), new Vector3(2 * HangarHalf, 0.1f, 2 * HangarHalf));
