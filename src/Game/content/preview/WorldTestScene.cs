@@ -6,8 +6,9 @@ namespace GulfFlight.Game;
 /// <summary>The world's preview: the whole UAE world with its runway lights under the sky, seen from a
 /// free camera that carries the terrain spawner. The stored setting "WORLD_VIEW" picks the viewpoint:
 /// "omdb30l-night" (3 km out on the approach to 30L at night, the default), "omdb30l-day",
-/// "omdb30l-threshold" (low over the threshold, by day), "dubai-coast" (3 000 m over the Gulf by day) or
-/// "hajar-rak" (the range behind Ras Al Khaimah).</summary>
+/// "omdb30l-threshold" (low over the threshold, by day), "dubai-coast" (3 000 m over the Gulf by day),
+/// "dubai-skyline" and "dubai-skyline-night" (the towers from the approach to 12L at noon and at 9 PM),
+/// "omdb-500" (Dubai International from 500 m) or "hajar-rak" (the range behind Ras Al Khaimah).</summary>
 public static class WorldTestScene
 {
     public const string Name = "WorldTest";
@@ -36,6 +37,8 @@ public static class WorldTestScene
         var spawner = Resources.Load(UaeWorld.SpawnerPath)!.Instantiate(camObj.transform);
         spawner.transform.localPosition = Vector3.Zero;
 
+        BuildingsContent.Build(world.airports).follow = camObj.transform;
+
         for (int j = 0; j < world.runwaysParents.Length; j++)
             VexGameManager.LayRunwayLights(world.lightsTemplate, world.runwaysParents[j], world.thresholds[2 * j], world.thresholds[2 * j + 1]);
     }
@@ -46,6 +49,21 @@ public static class WorldTestScene
         {
             case "dubai-coast":
                 return (GeoProjection.ToWorld(25.17, 55.12, 3000), GeoProjection.ToWorld(25.11, 55.21, 0), 10f);
+            case "dubai-skyline":
+            case "dubai-skyline-night":
+            {
+                // On the approach to 12L, 6 km out, looking past the threshold towards the towers.
+                var r = AirportCatalog.Find("OMDB")!.runways.Single(x => x.end1 == "12L");
+                var t = r.threshold1;
+                var eye = t - r.direction * 6000f + new Vector3(0, 6000f * MathF.Tan(3f * MathF.PI / 180f), 0);
+                var towers = GeoProjection.ToWorld(25.215, 55.29, 150);
+                return (eye, towers, view == "dubai-skyline" ? 12f : 21f);
+            }
+            case "omdb-500":
+            {
+                var a = AirportCatalog.Find("OMDB")!.position;
+                return (a + new Vector3(-1800, 500, -1500), a + new Vector3(0, 0, 200), 12f);
+            }
             case "hajar-rak":
                 return (GeoProjection.ToWorld(25.60, 55.82, 2600), GeoProjection.ToWorld(25.80, 56.08, 500), 9.5f);
             case "omdb30l-threshold":

@@ -17,10 +17,10 @@ public static class BuildingMaterials
     /// <summary>Beige stone, white render, blue glass, sand brick.</summary>
     public static Material[] All => all ??= new[]
     {
-        Make("Facade Stone", new Color(0.80f, 0.74f, 0.64f), new Color(0.22f, 0.26f, 0.30f), 0.55f),
-        Make("Facade White", new Color(0.90f, 0.89f, 0.86f), new Color(0.25f, 0.30f, 0.36f), 0.50f),
-        Make("Facade Glass", new Color(0.42f, 0.55f, 0.66f), new Color(0.20f, 0.32f, 0.42f), 0.80f),
-        Make("Facade Sand", new Color(0.76f, 0.64f, 0.48f), new Color(0.20f, 0.22f, 0.24f), 0.45f),
+        Make("Facade Stone", new Color(0.86f, 0.80f, 0.70f), new Color(0.36f, 0.42f, 0.48f), 0.45f),
+        Make("Facade White", new Color(0.94f, 0.93f, 0.90f), new Color(0.40f, 0.46f, 0.52f), 0.40f),
+        Make("Facade Glass", new Color(0.55f, 0.66f, 0.74f), new Color(0.38f, 0.52f, 0.64f), 0.75f),
+        Make("Facade Sand", new Color(0.82f, 0.70f, 0.54f), new Color(0.34f, 0.36f, 0.38f), 0.35f),
     };
 
     public static SurfaceShader Program => program ??= new SurfaceShader("building", """
@@ -32,21 +32,31 @@ public static class BuildingMaterials
         {
             vec4 t = texture(mainTex, fragUV);
             vec3 n = normalize(fragNormal);
-            vec3 c = t.rgb * colDiffuse.rgb * fragColor.rgb * sunLight(n);
-            // Walls only: the window a fragment is in, counted over the façade's repeats.
+            // A fill light from the sky so walls turned from the sun stay readable, and the panes catch
+            // the sky's colour by day.
+            vec3 light = sunLight(n) + vec3(0.16, 0.18, 0.22) * dayFactor;
+            vec3 c = t.rgb * colDiffuse.rgb * fragColor.rgb * light;
+            c += t.a * vec3(0.10, 0.14, 0.20) * dayFactor * (1.0 - n.y);
+            // Walls only: the window a fragment is in, counted over the façade's repeats. Where the
+            // windows shrink below a pixel they blend into their average glow instead of sparkling.
             float night = 1.0 - dayFactor;
             if (n.y < 0.5 && night > 0.0)
             {
-                vec2 cell = floor(vec2(fragUV.x * 12.0, fragUV.y * 8.0));
-                float lit = step(0.58, windowHash(cell + fragColor.a * 97.0 + n.xz * 13.0));
-                vec3 warm = mix(vec3(1.0, 0.78, 0.45), vec3(0.85, 0.9, 1.0), windowHash(cell.yx + 3.1));
-                c += warm * (t.a * lit * night * 0.9);
+                vec2 w = fragUV * vec2(12.0, 8.0);
+                vec2 cell = floor(w);
+                float lit = step(0.68, windowHash(cell + fragColor.a * 97.0 + n.xz * 13.0));
+                float small = smoothstep(0.6, 1.6, length(fwidth(w)));
+                vec3 warm = mix(vec3(1.0, 0.76, 0.42), vec3(0.80, 0.88, 1.0), windowHash(cell.yx + 3.1));
+                vec3 near = warm * (t.a * lit);
+                vec3 far = vec3(1.0, 0.80, 0.52) * (0.05 + 0.10 * fragColor.a);
+                c += mix(near, far, small) * (night * 0.85);
             }
             finalColor = vec4(mix(fogColor, c, fogKeep(fragPos)), 1.0);
         }
         """);
 
-    static Material Make(string name, Color wall, Color glass, float glassShare)
+    /// <summary>A façade material of its own (the landmarks').</summary>
+    public static Material Make(string name, Color wall, Color glass, float glassShare)
     {
         var m = new Material(Program, name) { color = new Color(1, 1, 1) };
         m.mainTexture = Facade(name, wall, glass, glassShare);

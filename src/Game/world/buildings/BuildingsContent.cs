@@ -2,8 +2,8 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Game;
 
-/// <summary>The game scene's buildings: the manager that gives the aircraft its building sphere, and one
-/// area creator per set of building areas.</summary>
+/// <summary>The game scene's buildings: the manager that gives the aircraft its building sphere, one
+/// area creator per set of building areas, and the landmarks.</summary>
 public static class BuildingsContent
 {
     public static BuildingsManager Build(Transform airports)
@@ -20,6 +20,7 @@ public static class BuildingsContent
             creator.areaCount = set.areaCount;
             creator.listOfMaterials = BuildingMaterials.All;
         }
+        Landmarks.Build(airports.parent);
         return manager;
     }
 }

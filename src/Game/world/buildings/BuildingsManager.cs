@@ -15,6 +15,8 @@ public sealed class BuildingsManager : Behaviour
     public Transform[] airportsPositionsPublic = [];
     public VexAircraft? aircraft;
     public GameObject? buildingColisor;
+    /// <summary>In a scene without an aircraft (the world preview), the sphere rides this instead.</summary>
+    public Transform? follow;
 
     /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
     sealed class PerFlight : FlightStatics<PerFlight>
@@ -54,6 +56,7 @@ public sealed class BuildingsManager : Behaviour
             {
                 aircraft = FindObjectOfType<VexAircraft>();
                 if (aircraft != null) Attach(aircraft.transform);
+                else if (follow != null) Attach(follow);
             }
             yield return StaticWaits.wait_0_2;
         }

@@ -8,9 +8,12 @@ public static class WorldMaterials
 {
     static Material? terrain, water, asphalt, concrete, marking, pad, tower;
 
-    /// <summary>Sand on the plains, darker gravel up high, rock on the slopes.</summary>
+    /// <summary>Sand on the plains, darker gravel up high, rock on the slopes, towns, beaches and the sea,
+    /// drawn by the ground's own program (the engine's terrain colours stay for other users).</summary>
     public static Material Terrain => terrain ??= Make(ShaderKind.Terrain, "Terrain", new Color(1, 1, 1), m =>
     {
+        m.surfaceShader = GroundShader.Program;
+        GroundShader.Dress(m);
         m.SetFloat("_HighHeight", 1400f);
         m.SetFloat("_DetailScale", 60f);
         m.SetColor("_LowColor", new Color(0.74f, 0.63f, 0.46f));
