@@ -40,4 +40,16 @@ public partial class CameraManager
         }
         panel.SetActive(false);
     }
+
+    /// <summary>The camera picker shows the view in use, however it was chosen (the V key, a crash, the
+    /// opening sweep), without choosing it again.</summary>
+    partial void ShowChosenOnHud(int index)
+    {
+        var panel = hudCamera != null ? hudCamera.painelCameras : null;
+        if (panel == null) return;
+        var t = panel.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (t.GetChild(i).gameObject.GetComponent<HUDCameraSet>() is { } button && button.isEnable != (button.indexDaCamera == index))
+                button.ShowState(button.indexDaCamera == index);
+    }
 }

@@ -179,6 +179,7 @@ public partial class CameraManager : VexAircraftDependency
         if (serial != switchSerial) return;
 
         if (gameCamera != null) gameCamera.setCameraCabine(cameraCockpit != null && index == cameraCockpit.index);
+        ShowChosenOnHud(index);
     }
 
     int switchSerial;
@@ -194,4 +195,5 @@ public partial class CameraManager : VexAircraftDependency
     partial void FindHudPanels();
     partial void RevealHudPanels();
     partial void MarkHudButton(int indexdacam);
+    partial void ShowChosenOnHud(int index);
 }

@@ -17,6 +17,9 @@ public class CalibrationManager : Behaviour
     /// <summary>Inverse of the calibration rotation; all zeros until the first calibration.</summary>
     public static Matrix4x4 calibrationMatrix;
     public static Vector3 accelerationSnapshot;
+    /// <summary>Whether the skipped calibration was already reported this run (a gallery of 80 aircraft
+    /// starts 80 auto-calibrations before any tilt exists: one line says it).</summary>
+    static bool skipReported;
 
     static readonly Vector3 FaceUp = new(0f, 0f, -1f);
 
@@ -40,10 +43,12 @@ public class CalibrationManager : Behaviour
     {
         if (!(accel.LengthSquared() > 1e-12f) || !Mathx.IsFinite(accel))
         {
-            Log.Warn("Controls", "calibration skipped: no device acceleration yet");
+            if (!skipReported) Log.Warn("Controls", "calibration skipped: no device acceleration yet");
+            skipReported = true;
             return;
         }
         accelerationSnapshot = accel;
+        skipReported = false;
         var r = Mathx.FromToRotation(FaceUp, accelerationSnapshot);
         calibrationMatrix = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(r));
     }
@@ -60,5 +65,6 @@ public class CalibrationManager : Behaviour
         accel = prev = accelerationSnapshot = Vector3.Zero;
         calibrationMatrix = default;
         kFilterFactor = 0.5f;
+        skipReported = false;
     }
 }

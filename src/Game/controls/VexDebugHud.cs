@@ -24,7 +24,8 @@ public class VexDebugHud : Behaviour
           .Append("\nThrottle: ").Append((int)(VexAircraftFacade.getThrottle() * 100f)).Append(" %")
           .Append("\nSpoiler: ").Append(a != null && a.spoilersOn ? "Spoiler On" : "Spoiler Off")
           .Append("\nFlap: ").Append(a != null && a.flapManager != null ? a.flapManager.flapToBe : 0)
-          .Append("\nGear: ").Append(a == null || a.gearDown ? "Down" : "Up")
+          // The gear's position itself: the aircraft's own flag is false at the start with the gear down.
+          .Append("\nGear: ").Append(FlightTelemetry.GearUp() ? "Up" : "Down")
           .Append("\nHide Pilot: ").Append(VexInputsManager.hidePilot ? "Hidden" : "Visible")
           .Append("\nTime: ").Append(Time.timeScale).Append(" x");
         return sb.ToString();

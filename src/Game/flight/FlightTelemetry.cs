@@ -52,7 +52,8 @@ public static class FlightTelemetry
     }
 
     /// <summary>The lever's position: up from the moment a retraction starts until an extension starts.</summary>
-    static bool GearUp()
+    /// <summary>Whether the gear is up or going up (a fixed gear never is); the overlay and the HUD agree with it.</summary>
+    public static bool GearUp()
     {
         var g = VexAircraft.aircraft?.gearManager;
         return g != null && g.GEAR_STATE is GearManager.GEAR_UP or GearManager.GEAR_DOWN_TO_UP;

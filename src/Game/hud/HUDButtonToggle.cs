@@ -85,6 +85,14 @@ public abstract class HUDButtonToggle : Behaviour
         else onDisable();
     }
 
+    /// <summary>Shows the state without acting on it: for a button that follows a change made elsewhere.</summary>
+    public void ShowState(bool on)
+    {
+        looked = true;
+        isEnable = on;
+        ShowLook();
+    }
+
     void ShowLook()
     {
         if (clicked != null) clicked.gameObject.SetActive(isEnable);

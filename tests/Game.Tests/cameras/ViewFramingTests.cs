@@ -64,4 +64,20 @@ public class ViewFramingTests : CameraTest
         Assert.Equal(0f, HUDViewArea.openBottom);
         Assert.Equal(1f, HUDViewArea.openTop);
     }
+
+    [Fact]
+    public void The_HUD_s_camera_picker_shows_the_view_in_use_however_it_was_chosen()
+    {
+        HudProContent.Register();
+        EngineObject.Instantiate(Resources.Load(HudProContent.Path)!);
+        var a = new RiggedAircraft().Build();
+        Frames(5);
+        a.manager.DoneAnim();
+        var sets = EngineObject.FindObjectsOfType<HUDCameraSet>(true);
+        // As the V key does: straight to the manager, not through the picker.
+        VexAircraftFacade.changeCamera(VexAircraftFacade.Cameras.tower, false);
+        Frames(1);
+        foreach (var s in sets) Assert.Equal(s.cam == VexAircraftFacade.Cameras.tower, s.isEnable);
+        Assert.Equal(8, a.manager.previousCamera);
+    }
 }

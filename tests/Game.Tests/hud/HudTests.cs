@@ -173,6 +173,27 @@ public class HudTests : ControlsTest
         Assert.Equal("This is a fixed GEAR", EngineObject.FindObjectOfType<HUDTip>()!.label!.text);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_development_overlay_s_gear_agrees_with_the_HUD_for_fixed_and_retractable_gear(bool retractable)
+    {
+        FlyWithHud();
+        var gear = Find<HUDGear>();
+        var overlay = Find<VexDebugHud>();
+        plane.aircraft.aircraftInfo!.haveGear = retractable;
+        Assert.Equal("GEAR\nDOWN", gear.valueText!.text);
+        Assert.Contains("\nGear: Down\n", overlay.Compose());
+
+        plane.Ground(0);
+        Steps(2);
+        gear.onClick();
+        Frames(200); // the gear clip runs its course
+        string expected = retractable ? "Up" : "Down";
+        Assert.Equal(retractable ? "GEAR\nUP" : "GEAR\nDOWN", gear.valueText!.text);
+        Assert.Contains("\nGear: " + expected + "\n", overlay.Compose());
+    }
+
     [Fact]
     public void Spoilers_on_an_aircraft_without_them_flip_back_with_a_tip()
     {

@@ -36,4 +36,17 @@ public class MendedFaultTests : EngineTest
         Assert.Equal("106 kts", info.airspeed.text);
         Assert.Equal("3280 ft", info.altitudeAGL.text);
     }
+
+    [Fact]
+    public void The_distance_reads_a_dash_until_the_flight_has_measured_it_then_the_kilometres()
+    {
+        var info = new GameObject("info", typeof(RectTransform)).AddComponent<HUDInfos>();
+        info.distToDest = new GameObject("t", typeof(RectTransform)).AddComponent<UIBitmapFont>();
+        VexAircraftFacade.distanceToAirport = float.MaxValue; // a flight's first moments
+        info.updateTexts();
+        Assert.Equal(HUDInfos.UnknownDistance, info.distToDest.text);
+        VexAircraftFacade.setDistanceToAirport(69_400f);
+        info.updateTexts();
+        Assert.Equal("69 km", info.distToDest.text);
+    }
 }

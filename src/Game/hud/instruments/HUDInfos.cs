@@ -9,6 +9,7 @@ public class HUDInfos : VexAircraftDependency
 {
     /// <summary>The HUD's fixed conversion factors.</summary>
     public const double KnotsPerKmh = 0.53, FeetPerMetre = 3.28084;
+    public const string UnknownDistance = "---";
 
     public UIBitmapFont? airspeed, altitudeAGL, heading, bearingToNe, distToDest, eteToDest, simulationRateInfo;
     public RectTransform? yoke;
@@ -39,8 +40,10 @@ public class HUDInfos : VexAircraftDependency
             if (heading != null) heading.text = hi + "'";
             if (bearingToNe != null) bearingToNe.text = Bearing(h);
         }
-        int km = VexAircraftFacade.getDistanceToAirport();
-        if (distToDest != null && km != lastDist) { distToDest.text = km + " km"; lastDist = km; }
+        // Until the flight has measured it, the distance is unknown: a dash, not the largest number.
+        bool known = VexAircraftFacade.distanceToAirport < float.MaxValue;
+        int km = known ? VexAircraftFacade.getDistanceToAirport() : -1;
+        if (distToDest != null && km != lastDist) { distToDest.text = known ? km + " km" : UnknownDistance; lastDist = km; }
         // The time left only changes with the distance or the speed, so it is worked out only then.
         int etaKey = km * 10007 + (int)VexAircraftFacade.IAS;
         if (eteToDest != null && etaKey != lastEtaKey) { lastEtaKey = etaKey; eteToDest.text = VexAircraftFacade.getETA(); }
