@@ -22,4 +22,5 @@ public sealed record AppOptions
     public int height { get; init; } = 720;
     public string? screenshotPath { get; init; }
     public double? screenshotAt { get; init; }
+    public string? audioOutPath { get; init; }
 }

@@ -10,7 +10,7 @@ public static class CommandLine
     public const string Usage =
         "usage: gulfflight [--scene NAME] [--set KEY=VALUE]... [--settings FILE] [--headless [--render]] " +
         "[--seconds N | --frames N] [--seed N] [--telemetry FILE] [--input FILE] [--screenshot FILE --at SECONDS] " +
-        "[--uncapped] [--fullscreen] [--width W --height H] [--freecam]   (--help for details)";
+        "[--audio-out FILE.wav] [--uncapped] [--fullscreen] [--width W --height H] [--freecam]   (--help for details)";
 
     /// <summary>Parses and validates; returns the options, or null with a one-line message.</summary>
     public static AppOptions? Parse(string[] args, out string? error, out bool helpShown, TextWriter? helpOut = null)
@@ -34,10 +34,11 @@ public static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "open the window full screen" };
         var width = new Option<int?>("--width") { Description = "window width in pixels (default 1280)" };
         var height = new Option<int?>("--height") { Description = "window height in pixels (default 720)" };
+        var audioOut = new Option<string>("--audio-out") { Description = "record what the mixer plays into a WAV file (44.1 kHz 16-bit stereo), headless too" };
         var freecam = new Option<bool>("--freecam") { Description = "look around the world with a free camera (mouse and W/A/S/D, R/F up and down)" };
 
         var root = new RootCommand("GulfFlight: a flight simulator over the United Arab Emirates.");
-        foreach (Option o in new Option[] { scene, set, settings, headless, render, seconds, frames, seed, telemetry, profile, input, screenshot, at, uncapped, fullscreen, width, height, freecam })
+        foreach (Option o in new Option[] { scene, set, settings, headless, render, seconds, frames, seed, telemetry, profile, input, screenshot, at, uncapped, fullscreen, width, height, freecam, audioOut })
             root.Options.Add(o);
 
         var result = root.Parse(args);
@@ -98,6 +99,9 @@ public static class CommandLine
         var tele = result.GetValue(telemetry);
         if (tele is not null && !CanCreateFileIn(tele, out var whyT)) { error = $"--telemetry {Printable(tele)}: {whyT}"; return null; }
 
+        var wav = result.GetValue(audioOut);
+        if (wav is not null && !CanCreateFileIn(wav, out var whyW)) { error = $"--audio-out {Printable(wav)}: {whyW}"; return null; }
+
         var store = result.GetValue(settings) ?? SettingsStore.DefaultPath();
         if (!CanCreateFileIn(store, out var whyS)) { error = $"--settings {Printable(store)}: {whyS}"; return null; }
         // A file that is not a store is the player's, not ours to move aside and replace.
@@ -124,6 +128,7 @@ public static class CommandLine
             screenshotPath = shot,
             screenshotAt = shotAt,
             freecam = result.GetValue(freecam),
+            audioOutPath = wav,
         };
     }
 

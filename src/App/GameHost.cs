@@ -90,6 +90,20 @@ public static class GameHost
             AudioMixer.Attach(audio);
         }
         else Screen.SetSize(opts.width, opts.height);
+        // A recording mixes even headless: alone it keeps pace with the simulated clock.
+        WavFileOutput? recording = null;
+        if (opts.audioOutPath is not null)
+        {
+            try { recording = new WavFileOutput(opts.audioOutPath, audio); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"gulfflight: the sound recording {CommandLine.Printable(opts.audioOutPath)} cannot be written: {e.Message}");
+                audio?.Dispose();
+                window?.Dispose();
+                return ExitBadData;
+            }
+            AudioMixer.Attach(recording);
+        }
 
         var fpsMeter = new FpsMeter();
         Telemetry? telemetry = null;
@@ -155,6 +169,8 @@ public static class GameHost
                 exitOverride = ExitBadData;
             }
             AudioMixer.Attach(null);
+            recording?.Dispose();
+            if (recording is not null) Log.Info("Audio", $"recorded {recording.frames / (double)recording.sampleRate:0.0} s of sound to {recording.path}");
             audio?.Dispose();
             window?.Dispose();
         }

@@ -22,8 +22,11 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     public static RaylibAudio? Open(out string? failure)
     {
         failure = null;
-        RaylibLog.Install();
+        AlsaQuiet.Install();
+        // raylib's own warning for a missing device repeats what we log below.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
+        RaylibLog.Install();
         if (!RL.IsAudioDeviceReady())
         {
             failure = "no audio device could be opened";
