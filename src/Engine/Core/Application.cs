@@ -21,6 +21,30 @@ public static class Application
     internal static bool quitRequested;
     public static void Quit() => quitRequested = true;
 
+    /// <summary>Who opens a link in the user's browser or mail program; the window's host sets one. Headless
+    /// (and in tests) none is set and the request is only logged.</summary>
+    public static Func<string, bool>? urlOpener;
+    public static string? lastOpenedUrl { get; private set; }
+
+    /// <summary>Asks the host to open a link. Only https and mailto links are handed on: nothing else is
+    /// ever passed to the host's opener. False when nothing opened it.</summary>
+    public static bool OpenURL(string url)
+    {
+        if (!(url.StartsWith("https://", StringComparison.Ordinal) || url.StartsWith("mailto:", StringComparison.Ordinal)) ||
+            url.Any(char.IsControl) || url.Contains(' '))
+        {
+            Log.Warn("Application", "a link that is not a plain https or mailto link was not opened");
+            return false;
+        }
+        lastOpenedUrl = url;
+        if (urlOpener is null)
+        {
+            Log.Info("Application", $"no browser or mail program to open {url}");
+            return false;
+        }
+        return urlOpener(url);
+    }
+
     internal static void RaiseQuitting()
     {
         isQuitting = true;
@@ -40,7 +64,7 @@ public static class Application
     internal static void Reset()
     {
         isFocused = true; isQuitting = false; quitRequested = false;
-        quitting = null; focusChanged = null;
+        quitting = null; focusChanged = null; lastOpenedUrl = null;
     }
 }
 

@@ -8,4 +8,7 @@ public static class WallClock
     public const int HeadlessYear = 2026;
 
     public static int currentYear => Application.isHeadless ? HeadlessYear : DateTime.Now.Year;
+
+    /// <summary>Local time now; headless runs read a fixed moment (noon on 1 January of the headless year).</summary>
+    public static DateTime localNow => Application.isHeadless ? new DateTime(HeadlessYear, 1, 1, 12, 0, 0, DateTimeKind.Local) : DateTime.Now;
 }

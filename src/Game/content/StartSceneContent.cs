@@ -7,6 +7,6 @@ public static class StartSceneContent
 {
     public static void Build(Scene scene)
     {
-        _ = new GameObject("StartScene", typeof(VexStartScene));
+        _ = new GameObject("StartScene", typeof(VexAndroidPermissions));
     }
 }

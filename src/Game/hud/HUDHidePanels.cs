@@ -23,6 +23,9 @@ public class HUDHidePanels : Behaviour
         qtdeX = reference.X;
         qtdeY = reference.Y + 200f;
         Record(toUp, firstToUp); Record(toDown, firstToDown); Record(toLeft, firstToLeft); Record(toRight, firstToRight);
+        // The panels leave room for a banner while one is up (never on the desktop, where none loads).
+        var canvas = canvasScaler != null ? canvasScaler.GetComponent<Canvas>() : null;
+        if (canvas != null) VexTools.Ads?.CheckBannerDisplayed(canvas);
     }
 
     static void Record(List<RectTransform> rects, List<Vector2> into)

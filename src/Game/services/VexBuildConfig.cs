@@ -15,6 +15,11 @@ public static class VexBuildConfig
     public const string BUILD_CODE_VERSION = "1";
     public const string FULL_BUNDLE_ID = "org.gulfflight.desktop";
     public const string COMPANY_NAME = "GulfFlight";
+    public const string PRODUCT_NAME = "GulfFlight";
+    /// <summary>Where the feedback mail goes.</summary>
+    public const string REVIEW_EMAIL = "feedback@gulfflight.invalid";
+    /// <summary>No advertising network has an application for the desktop build.</summary>
+    public const string ANDROID_AD_APP_ID = "";
     // No store or leaderboard exists for the desktop build: empty identifiers say so plainly.
     public const string APPLE_APP_ID = "";
     public const string APPLE_MACOS_APP_ID = "";

@@ -33,6 +33,7 @@ public class VexLoadingScene : Behaviour
     public override void Awake()
     {
         showFeaturedGame = false;
+        VexTools.Ads?.HideBanner();
         try
         {
             CheckAutoQuality();
@@ -88,6 +89,7 @@ public class VexLoadingScene : Behaviour
 
     IEnumerator LoadRoutine(string sceneName)
     {
+        VexTools.Ads?.HideBanner();
         yield return new WaitForSecondsRealtime(0.35f);
         if (!string.IsNullOrEmpty(sceneName?.Trim()))
         {

@@ -23,6 +23,18 @@ public class VexTools : Behaviour
 
     public bool resetStoredSettingsOnDebugMode;
 
+    // The device services live on the hub's object, so they last as long as it does.
+    VexAds? ads;
+    VexLocalNotification? localNotification;
+    VexRecGamePlay? recordGameplay;
+    VexSocial? social;
+
+    /// <summary>The hub's services (null before any hub exists).</summary>
+    public static VexAds? Ads => instance != null ? instance.ads : null;
+    public static VexLocalNotification? LocalNotification => instance != null ? instance.localNotification : null;
+    public static VexRecGamePlay? RecordGameplay => instance != null ? instance.recordGameplay : null;
+    public static VexSocial? Social => instance != null ? instance.social : null;
+
     public static VexTools Instance
     {
         get
@@ -63,6 +75,13 @@ public class VexTools : Behaviour
         SceneManager.sceneLoaded += OnSceneLoaded;
         lastFrameTime = Time.realtimeSinceStartup;
         realDeltaTime = 0f;
+        ads = GetComponent<VexAds>() ?? gameObject.AddComponent<VexAds>();
+        localNotification = GetComponent<VexLocalNotification>() ?? gameObject.AddComponent<VexLocalNotification>();
+        recordGameplay = GetComponent<VexRecGamePlay>() ?? gameObject.AddComponent<VexRecGamePlay>();
+        social = GetComponent<VexSocial>() ?? gameObject.AddComponent<VexSocial>();
+        ads.AwakeCustom();
+        recordGameplay.AwakeCustom();
+        social.AwakeCustom();
     }
 
     public override void Update()
@@ -81,9 +100,8 @@ public class VexTools : Behaviour
 
     static void OnSceneLoaded(Scene scene)
     {
-        // The advertising banner has no desktop counterpart; reclaiming memory after a scene change is the part that stays.
         GC.Collect();
-        if (scene.name != LoadingSceneName) Log.Info("VexTools", $"scene \"{scene.name}\" ready (no banner service on the desktop)");
+        if (scene.name != LoadingSceneName) Ads?.ShowBanner();
     }
 
     static bool IsDevelopmentBuild =>
