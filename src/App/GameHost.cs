@@ -75,6 +75,7 @@ public static class GameHost
                 stderr.WriteLine($"gulfflight: {failure}");
                 return ExitBadData;
             }
+            if (!opts.headless) Application.urlOpener = HostLinks.Open;
             window.layers.Add(new WorldRenderer());
             loop.renderer = window;
             if (!opts.headless) loop.inputSource = window;

@@ -64,7 +64,7 @@ public static class Application
     internal static void Reset()
     {
         isFocused = true; isQuitting = false; quitRequested = false;
-        quitting = null; focusChanged = null; lastOpenedUrl = null;
+        quitting = null; focusChanged = null; lastOpenedUrl = null; urlOpener = null;
     }
 }
 

@@ -27,6 +27,8 @@ public static class GameContent
         SceneManager.Register(WeatherTestScene.Name, WeatherTestScene.Build);
         SceneManager.Register(HelicopterTestScene.Name, HelicopterTestScene.Build);
         SceneManager.Register(CrashTestScene.Name, CrashTestScene.Build);
+        SceneManager.Register(ScreenshotSceneContent.Name, ScreenshotSceneContent.Build);
+        SceneManager.Register(LeaderboardTestScene.Name, LeaderboardTestScene.Build);
         UaeWorld.RegisterTemplates();
         AircraftTemplates.RegisterAll();
         FlightTelemetry.Register();

@@ -16,7 +16,11 @@ public static class GameSceneContent
         TrafficTemplate.Register();
     }
 
-    internal static void Build(Scene scene)
+    internal static void Build(Scene scene) => BuildFlight(scene);
+
+    /// <summary>The world, the sky, the camera rig, the facade and the bootstrap a flight runs in; the
+    /// screenshot staging scene builds the same and stages its own flight on it.</summary>
+    internal static VexGameManager BuildFlight(Scene scene)
     {
         FlightState.StartIn(scene);
         var world = UaeWorld.Build(null);
@@ -46,5 +50,6 @@ public static class GameSceneContent
         manager.lightsTemplate = world.lightsTemplate;
         manager.day = world.day;
         manager.night = world.night;
+        return manager;
     }
 }

@@ -14,21 +14,21 @@ public static class MarkerProjection
 
     /// <summary>The destination's marker: kept on screen, moved to the opposite side edge at 60 % height
     /// when its target is behind, and flagged behind when pinned to a side edge.</summary>
-    public static Placement Objective(Vector3 screen, float width, float height, Vector2 reference)
+    public static Placement Objective(Vector3 screen, float width, float height, Vector2 reference, float edgeHeight = 0.6f)
     {
         float u = Clamp(screen.X / width, 0.05f, 0.95f);
         float v = Clamp(screen.Y / height, -0.1f, 0.95f);
         bool behind;
         if (screen.Z < 0f)
         {
-            v = 0.6f;
+            v = edgeHeight;
             u = u == 0.05f ? 0.95f : 0.05f;
             behind = true;
         }
         else
         {
             behind = false;
-            if (u == 0.05f || u == 0.95f) { v = 0.6f; behind = true; }
+            if (u == 0.05f || u == 0.95f) { v = edgeHeight; behind = true; }
         }
         return new Placement(Anchored(u, v, reference), behind, u < 0.5f);
     }

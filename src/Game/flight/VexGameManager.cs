@@ -58,6 +58,9 @@ public partial class VexGameManager : Behaviour
     /// <summary>The HUD and the aircraft this start-up made (for the scene's other parts and tests).</summary>
     public GameObject? hud, aircraft;
     public FlightSelection selection = new();
+    /// <summary>Set by the screenshot staging scene: the flight it stages; it then places the markers itself,
+    /// and no traffic flies and no mission is checked.</summary>
+    public FlightSelection? stagedSelection;
 
     public override void Start()
     {
@@ -66,7 +69,7 @@ public partial class VexGameManager : Behaviour
         string hudPath = "Hud/" + Settings.GetString(StoredKeys.HUD_TO_LOAD);
 
         // 2-3. The stored flight, checked against the catalogue and this scene.
-        selection = FlightSelection.Read(VexAircraftCatalog.Contains, n => FindByName(n) is not null, DestinationExists);
+        selection = stagedSelection ?? FlightSelection.Read(VexAircraftCatalog.Contains, n => FindByName(n) is not null, DestinationExists);
         isHelicopter = helicopters.Contains(selection.aircraft);
         var fromObj = FindByName(selection.from)!;
         var toObj = FindByName(selection.to)!;
@@ -110,20 +113,26 @@ public partial class VexGameManager : Behaviour
         }
         else Log.Warn("Flight", "no TerrainSpawner template: terrain tiles will not stream");
 
-        CreateAirportMarkers();
-        CreateHelipadMarker();
+        if (stagedSelection is null)
+        {
+            CreateAirportMarkers();
+            CreateHelipadMarker();
+        }
 
         // 10.
         var scaler = hud?.GetComponentInChildren<CanvasScaler>(true);
         canvasScalerResolution = scaler?.referenceResolution ?? new Vector2(1920, 1080);
         gameCamera = FindObjectOfType<VexGameCamera>()?.GetComponent<Camera>();
 
-        CreateTraffic();
+        if (stagedSelection is null)
+        {
+            CreateTraffic();
 
-        // 13. The mission checks.
-        InvokeRepeating(nameof(updateAltimeterCorrection), 0.01f, 1f);
-        InvokeRepeating(nameof(updateAirportsVisibilityOnHud), 0.01f, 1f);
-        InvokeRepeating(nameof(checkMissionComplete), 3f, 3f);
+            // 13. The mission checks.
+            InvokeRepeating(nameof(updateAltimeterCorrection), 0.01f, 1f);
+            InvokeRepeating(nameof(updateAirportsVisibilityOnHud), 0.01f, 1f);
+            InvokeRepeating(nameof(checkMissionComplete), 3f, 3f);
+        }
 
         // 14. Runway lights, two thresholds per runway.
         for (int j = 0; j < runwaysParents.Length && 2 * j + 1 < thresholds.Length; j++)

@@ -1,3 +1,5 @@
+using GulfFlight.Engine;
+
 namespace GulfFlight.Game;
 
 /// <summary>The leaderboards the game knows; there is one.</summary>
@@ -13,6 +15,7 @@ public sealed class VexLeaderBoardData
 
 public static class VexLeaderBoardConfig
 {
+    [ProcessWide("the build's one leaderboard table")]
     public static readonly IReadOnlyList<VexLeaderBoardData> LEADERBOARDS =
     [
         new VexLeaderBoardData

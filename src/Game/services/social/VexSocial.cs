@@ -8,7 +8,7 @@ namespace GulfFlight.Game;
 public class VexSocial : Behaviour
 {
     public const string StopAskAutoLoginKey = "VEXSOCIAL_STOP_ASK_AUTO_LOGIN";
-    public const string NotConnected = "No online game service is connected: scores stay on this computer and are not sent anywhere.";
+    public const string NotConnected = "No online game service is connected: no score is sent or received.";
 
     public Sprite? userAvatar;
     public string userName = "", safeUserID = "";
