@@ -38,6 +38,7 @@ public class RotorcraftKeysTests : IDisposable
             Assert.Contains(lines, l => !l.GetProperty("landed").GetBoolean());
             var last = lines[^1];
             Assert.True(last.GetProperty("landed").GetBoolean(), $"{id}: still flying at {last.GetProperty("alt")} m");
+            Assert.False(last.GetProperty("dead").GetBoolean(), $"{id}: destroyed landing");
             Assert.True(last.GetProperty("grounded").GetInt32() >= 2, $"{id}: {last.GetProperty("grounded")} wheels down");
             Assert.Equal(0, last.GetProperty("collective").GetDouble());
             Assert.InRange(last.GetProperty("rotor_rpm").GetDouble(), 60, 100);
