@@ -180,4 +180,20 @@ public class MenuShowcaseTests : MenuTest
         MenuClickOnUI.clickOnAir = false;
         Frames(1);
     }
+
+    [Fact]
+    public void The_wheel_brings_the_hangar_camera_closer_and_takes_it_back()
+    {
+        StartMenu();
+        Seconds(0.3f);
+        var orbit = EngineObject.FindObjectOfType<MenuCameraOrbit>()!;
+        float Distance() => Vector3.Distance(orbit.transform.position, orbit.target!.position);
+        float before = Distance();
+        Input.AddDeviceWheel(3f); // forward: the fingers spread, the camera comes closer
+        Frames(2);
+        Assert.True(Distance() < before - 1f, $"{Distance()} from {before}");
+        Input.AddDeviceWheel(-3f);
+        Frames(2);
+        Assert.Equal(before, Distance(), 1);
+    }
 }
