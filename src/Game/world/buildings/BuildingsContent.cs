@@ -3,7 +3,8 @@ using GulfFlight.Engine;
 namespace GulfFlight.Game;
 
 /// <summary>The game scene's buildings: the manager that gives the aircraft its building sphere, one
-/// area creator per set of building areas, and the landmarks.</summary>
+/// area creator per set of building areas, the landmarks, and the airports' terminals, hangars, towers
+/// and taxiway lines.</summary>
 public static class BuildingsContent
 {
     public static BuildingsManager Build(Transform airports)
@@ -21,6 +22,8 @@ public static class BuildingsContent
             creator.listOfMaterials = BuildingMaterials.All;
         }
         Landmarks.Build(airports.parent);
+        foreach (var a in AirportCatalog.All)
+            if (airports.Find(a.icao) is { } t) AirportBuildings.Build(a, t);
         return manager;
     }
 }

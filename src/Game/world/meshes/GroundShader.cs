@@ -37,7 +37,7 @@ public static class GroundShader
 
             // Ground: pale dune sand to darker gravel plains, redder inland, rock on the slopes and the heights.
             float h = clamp(fragPos.y / max(_HighHeight, 1.0), 0.0, 1.0);
-            vec3 sand = mix(vec3(0.86, 0.74, 0.55), vec3(0.78, 0.60, 0.42), smoothstep(0.25, 0.75, macro));
+            vec3 sand = mix(vec3(0.86, 0.75, 0.57), vec3(0.79, 0.64, 0.47), smoothstep(0.25, 0.75, macro));
             sand = mix(sand, vec3(0.72, 0.62, 0.50), smoothstep(0.55, 0.85, meso) * 0.35);
             vec3 c = mix(sand, vec3(0.50, 0.41, 0.33), h);
             c = mix(c, vec3(0.38, 0.32, 0.28), smoothstep(0.15, 0.45, 1.0 - n.y));
