@@ -110,6 +110,29 @@ public class ParserFuzzTests : IDisposable
     }
 
     [Fact]
+    public void Missions_airports_and_helipads_texts()
+    {
+        var missions = Resources.LoadText("menu/missions.txt")!;
+        var airports = Resources.LoadText("menu/airports.txt")!;
+        var helipads = Resources.LoadText("menu/helipads.txt")!;
+        var places = MenuMissions.PlaceLines(airports, helipads);
+        // A few hundred lines of the missions text (its first blocks), then the place lists themselves.
+        var head = string.Join('\n', missions.Split('\n').Take(200));
+        foreach (var text in MangledText(head, 7)) MenuMissions.Parse(text, places);
+        foreach (var text in MangledText(airports[..Math.Min(airports.Length, 1500)], 8))
+            MenuMissions.Parse(head, MenuMissions.PlaceLines(text, helipads));
+    }
+
+    [Fact]
+    public void Building_area_files()
+    {
+        var valid = string.Concat(Enumerable.Range(0, 40).Select(i => new BuildingPersist(i * 9f, i * 10f, i * 20f, 30f, 40f + i, 50f).ToString() + "\r"));
+        foreach (var text in MangledText(valid, 9))
+            foreach (var r in FileSerializableManager.Parse(text, "fuzz.bytes"))
+                Assert.True(float.IsFinite(r.x) && float.IsFinite(r.z) && float.IsFinite(r.scaleY), "a record with a non-finite number was kept");
+    }
+
+    [Fact]
     public void Texture_packages()
     {
         var path = Path.Combine(dir, "p" + TexturePackage.Extension);
