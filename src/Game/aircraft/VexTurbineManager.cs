@@ -35,7 +35,8 @@ public class VexTurbineManager : Behaviour
         if (plane != null)
         {
             plane.SetParent(parent, true);
-            if (planeCockpit != null) firstScalePlaneCockpit = planeCockpit.localScale;
+            // A disc built hidden (scale zero) shows at its own size once the propeller blurs.
+            if (planeCockpit != null) firstScalePlaneCockpit = planeCockpit.localScale == Vector3.Zero ? Vector3.One : planeCockpit.localScale;
         }
         bool heli = VexAircraftFacade.aircraftType == AircraftPadrao.Helicopter;
         speedPower = heli ? 0.3f : 0.1f;

@@ -208,6 +208,7 @@ internal static partial class AircraftAssembler
         var shadowGo = creator.shadow!;
         shadowGo.transform.localPosition = new Vector3(0, -bp.gearHeight + 0.05f, 0);
 
+        AddCockpitComponents(bp, modelGo);
         var anim = modelGo.AddComponent<Animation>();
         anim.playAutomatically = false;
         anim.AddClip(TakeClip(bp), ModelClipNames.Take);
