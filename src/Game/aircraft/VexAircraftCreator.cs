@@ -93,12 +93,9 @@ public partial class VexAircraftCreator : Behaviour
         {
             var t = e.GetComponent<VexTurbineManager>();
             if (t is null) continue;
-            t.turningOff ??= e.AddComponent<AudioSource>();
-            t.turningOff.playOnAwake = false;
-            t.turningOff.clip = engineOFf;
-            t.starter ??= e.AddComponent<AudioSource>();
-            t.starter.playOnAwake = false;
-            t.starter.clip = starter;
+            t.createSounds();
+            t.turningOff!.clip = engineOFf;
+            t.starter!.clip = starter;
         }
         if (GetComponent<FlapManager>() is FlapManager flaps)
         {

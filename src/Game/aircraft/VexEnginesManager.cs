@@ -3,8 +3,10 @@ using GulfFlight.Engine;
 namespace GulfFlight.Game;
 
 /// <summary>Counts the aircraft's engines and the running ones, and turns that into the thrust factor
-/// the flight model uses. A change of running engines shows after the next 5-second count, then ramps.</summary>
-public class VexEnginesManager : Behaviour
+/// the flight model uses. A change of running engines shows after the next 5-second count, then ramps.
+/// It also drives the engine sound: two layers (three on a helicopter) and the wind, from the throttle,
+/// the running engines, where the listener stands around the aircraft and the camera view.</summary>
+public partial class VexEnginesManager : Behaviour
 {
     public VexTurbineManager[] engines = Array.Empty<VexTurbineManager>();
     public float engineOnMultiplier = 1f;
@@ -35,6 +37,7 @@ public class VexEnginesManager : Behaviour
             if (y > best) { best = y; engine0Transform = e.transform; }
         }
         cameraPosition = engine0Transform;
+        StartSounds();
     }
 
     int RunningEngines()
@@ -57,5 +60,6 @@ public class VexEnginesManager : Behaviour
         }
         engineOnMultiplier = Mathx.MoveTowards(engineOnMultiplier, engineOnMultiplierHasToBe, 0.01f);
         if (MathF.Abs(engineOnMultiplier - engineOnMultiplierHasToBe) < 0.02f) engineOnMultiplier = engineOnMultiplierHasToBe;
+        UpdateSounds();
     }
 }

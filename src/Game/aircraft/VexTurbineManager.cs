@@ -26,6 +26,26 @@ public class VexTurbineManager : Behaviour
     public int ctd;
 
     public AudioSource? getStarter() => starter;
+
+    /// <summary>The shut-down and starter sources on the engine object: 3D one-shots heard up to 1 km.</summary>
+    public void createSounds()
+    {
+        turningOff ??= Make();
+        starter ??= Make();
+        AudioSource Make()
+        {
+            var s = gameObject.AddComponent<AudioSource>();
+            s.playOnAwake = false;
+            s.loop = false;
+            s.rolloffMode = AudioRolloffMode.Linear;
+            s.maxDistance = 1000f;
+            s.minDistance = 1f;
+            s.dopplerLevel = 0f;
+            s.spread = 0f;
+            s.spatialBlend = 1f;
+            return s;
+        }
+    }
     public AudioSource? getTurningOff() => turningOff;
 
     public override void Start()

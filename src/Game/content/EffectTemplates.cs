@@ -69,6 +69,7 @@ public static class EffectTemplates
         audio.playOnAwake = false;
         audio.loop = true;
         audio.spatialBlend = 1f;
+        audio.clip = SoundClips.Scrape;
         s.audioSource = audio;
         return root;
     }

@@ -33,6 +33,8 @@ public static class WeatherContent
         rain.RandomDelayTimers = new Vector2(0.04f, 0.18f);
         rain.MinMaxAlphaOfWhite = new Vector2(0.25f, 0.6f);
         rain.ThunderVolumes = new Vector2(0.6f, 1f);
+        rain.RainAudio = SoundClips.Rain;
+        rain.ThunderSounds = [SoundClips.Thunder(0), SoundClips.Thunder(1)];
         rain.rainEffect = Curtain();
     }
 

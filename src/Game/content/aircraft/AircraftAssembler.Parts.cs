@@ -165,11 +165,13 @@ internal static partial class AircraftAssembler
         "soundAltitude300", "soundAltitude400", "soundAltitude500", "soundAltitude1000",
     ];
 
-    /// <summary>"SOUNDS": one object with a silent source per sound the aircraft plays; the sound code gives them clips.</summary>
-    static void BuildSounds(GameObject root, VexAircraftCreator creator)
+    /// <summary>"SOUNDS": one object with a source per sound the aircraft plays, each with its synthesised
+    /// clip (the engine layers by the model's engine family; the call-outs from the spoken files).</summary>
+    static void BuildSounds(GameObject root, VexAircraftCreator creator, AircraftModel m)
     {
         var holder = new GameObject("SOUNDS");
         holder.transform.SetParent(root.transform, false);
+        var kind = SoundClips.KindOf(m);
         var go = new GameObject[SoundNames.Length];
         for (int i = 0; i < SoundNames.Length; i++)
         {
@@ -178,6 +180,9 @@ internal static partial class AircraftAssembler
             var src = go[i].AddComponent<AudioSource>();
             src.playOnAwake = false;
             src.loop = i < 6 || i == 14;
+            src.clip = ClipFor(i, kind);
+            // The layers and the rolling and stall sources are set every step; they start silent.
+            if (i < 6) src.volume = 0f;
         }
         creator.soundStage1 = go[0]; creator.soundStage2 = go[1]; creator.soundStage3 = go[2]; creator.soundRoll = go[3];
         creator.soundStall = go[4]; creator.soundWindSounds = go[5]; creator.soundPeopleScreaming = go[6]; creator.soundPeopleTalking = go[7];
@@ -186,6 +191,57 @@ internal static partial class AircraftAssembler
         creator.soundAltitude10 = go[16]; creator.soundAltitude20 = go[17]; creator.soundAltitude30 = go[18]; creator.soundAltitude40 = go[19];
         creator.soundAltitude50 = go[20]; creator.soundAltitude100 = go[21]; creator.soundAltitude200 = go[22]; creator.soundAltitude300 = go[23];
         creator.soundAltitude400 = go[24]; creator.soundAltitude500 = go[25]; creator.soundAltitude1000 = go[26];
+        go[6].GetComponent<AudioSource>()!.loop = true;
+        go[7].GetComponent<AudioSource>()!.loop = true;
+        go[7].GetComponent<AudioSource>()!.volume = 0f;
+        go[6].GetComponent<AudioSource>()!.volume = 0f;
+        go[12].GetComponent<AudioSource>()!.loop = true;
+        go[10].GetComponent<AudioSource>()!.volume = 0.6f;
+        go[13].GetComponent<AudioSource>()!.volume = go[14].GetComponent<AudioSource>()!.volume = go[15].GetComponent<AudioSource>()!.volume = 0.5f;
+        creator.starter = SoundClips.Starter;
+        creator.engineOFf = SoundClips.ShutDown;
+    }
+
+    static AudioClip? ClipFor(int i, EngineSoundKind kind) => i switch
+    {
+        0 => SoundClips.Stage1(kind),
+        1 => SoundClips.Stage2(kind),
+        // Only rotors have the third layer; elsewhere the source stays without a clip and is never played.
+        2 => kind == EngineSoundKind.Rotor ? SoundClips.BladeSlap : null,
+        3 => SoundClips.Roll,
+        4 => SoundClips.StallHorn,
+        5 => SoundClips.Wind,
+        6 => SoundClips.Screaming,
+        7 => SoundClips.Cabin,
+        8 => SoundClips.Explosion,
+        9 => SoundClips.SeatBelt,
+        10 => SoundClips.GearMotor,
+        11 => SoundClips.Ding,
+        12 => SoundClips.Reverse,
+        13 => SoundClips.FlapStart,
+        14 => SoundClips.FlapLoop,
+        15 => SoundClips.FlapEnd,
+        _ => SoundClips.CallOut(CallOutHeights[i - 16]),
+    };
+
+    [ProcessWide("a constant table")]
+    static readonly int[] CallOutHeights = [10, 20, 30, 40, 50, 100, 200, 300, 400, 500, 1000];
+
+    /// <summary>A model's three crash sounds, on the sound holder.</summary>
+    static void BuildRcCrashSounds(GameObject root, VexPlaneSoundControl sound)
+    {
+        var holder = root.transform.Find("SOUNDS");
+        var src = new AudioSource?[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var go = new GameObject("rcCrash" + (i + 1));
+            if (holder is not null) go.transform.SetParent(holder, false);
+            var s = go.AddComponent<AudioSource>();
+            s.playOnAwake = false;
+            s.clip = SoundClips.RcCrash(i);
+            src[i] = s;
+        }
+        sound.rcCrash1 = src[0]; sound.rcCrash2 = src[1]; sound.rcCrash3 = src[2];
     }
 
     /// <summary>The flight components of the root and the parts they drive.</summary>
@@ -220,7 +276,7 @@ internal static partial class AircraftAssembler
         root.AddComponent<FlapManager>().flaps = (float[])m.flaps.Clone();
         root.AddComponent<GearManager>().aircraftAnimation = anim;
         root.AddComponent<ReverseManager>().aircraftAnimation = anim;
-        root.AddComponent<VexWheelsManager>();
+        root.AddComponent<VexWheelsManager>().audioRoll = creator.soundRoll?.GetComponent<AudioSource>();
 
         var controller = root.AddComponent<AirplaneController>();
         controller.aileronsLeft = Objects(model, bp.aileronsLeft);
@@ -249,6 +305,18 @@ internal static partial class AircraftAssembler
         sound.PassangerScreaming = m.type == AircraftPadrao.Jato ? creator.soundPeopleScreaming?.GetComponent<AudioSource>() : null;
         sound.Explosion = creator.soundExplosion?.GetComponent<AudioSource>();
         sound.SeatBelt = creator.soundSeatBelt?.GetComponent<AudioSource>();
+        sound.altitude10 = creator.soundAltitude10?.GetComponent<AudioSource>();
+        sound.altitude20 = creator.soundAltitude20?.GetComponent<AudioSource>();
+        sound.altitude30 = creator.soundAltitude30?.GetComponent<AudioSource>();
+        sound.altitude40 = creator.soundAltitude40?.GetComponent<AudioSource>();
+        sound.altitude50 = creator.soundAltitude50?.GetComponent<AudioSource>();
+        sound.altitude100 = creator.soundAltitude100?.GetComponent<AudioSource>();
+        sound.altitude200 = creator.soundAltitude200?.GetComponent<AudioSource>();
+        sound.altitude300 = creator.soundAltitude300?.GetComponent<AudioSource>();
+        sound.altitude400 = creator.soundAltitude400?.GetComponent<AudioSource>();
+        sound.altitude500 = creator.soundAltitude500?.GetComponent<AudioSource>();
+        sound.altitude1000 = creator.soundAltitude1000?.GetComponent<AudioSource>();
+        if (m.type == AircraftPadrao.RemoteControl) BuildRcCrashSounds(root, sound);
 
         // The main wheels' struts, and the wheels that spin with the ground speed.
         var main = wheels.AddComponent<VexMainWheels>();

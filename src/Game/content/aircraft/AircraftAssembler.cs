@@ -83,7 +83,7 @@ internal static partial class AircraftAssembler
         BuildCameras(bp, root);
         BuildColliders(bp, root);
         var wheels = BuildWheels(bp, root, info, creator);
-        BuildSounds(root, creator);
+        BuildSounds(root, creator, m);
 
         creator.model = model.transform;
         creator.dist = m.length;
