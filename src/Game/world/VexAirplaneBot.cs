@@ -39,7 +39,8 @@ public class VexAirplaneBot : Behaviour
 
     public override void Update()
     {
-        if (!started || !isActive) return;
+        // Frames still run under the pause panel and the map: the traffic stops with the clock.
+        if (!started || !isActive || Time.timeScale == 0f) return;
         transform.position += transform.up * -flyingSpeed;
         if (VexAircraft.aircraft is null) return;
         ctdUpdateDistance++;

@@ -8,7 +8,8 @@ namespace GulfFlight.Game;
 /// "omdb30l-night" (3 km out on the approach to 30L at night, the default), "omdb30l-day",
 /// "omdb30l-threshold" (low over the threshold, by day), "dubai-coast" (3 000 m over the Gulf by day),
 /// "dubai-skyline" and "dubai-skyline-night" (the towers from the approach to 12L at noon and at 9 PM),
-/// "omdb-500" (Dubai International from 500 m) or "hajar-rak" (the range behind Ras Al Khaimah).</summary>
+/// "omdb-500" (Dubai International from 500 m), "traffic" (the traffic's airliners side by side) or
+/// "hajar-rak" (the range behind Ras Al Khaimah).</summary>
 public static class WorldTestScene
 {
     public const string Name = "WorldTest";
@@ -38,9 +39,24 @@ public static class WorldTestScene
         spawner.transform.localPosition = Vector3.Zero;
 
         BuildingsContent.Build(world.airports).follow = camObj.transform;
+        if (view == "traffic") ShowTraffic(camObj.transform);
 
         for (int j = 0; j < world.runwaysParents.Length; j++)
             VexGameManager.LayRunwayLights(world.lightsTemplate, world.runwaysParents[j], world.thresholds[2 * j], world.thresholds[2 * j + 1]);
+    }
+
+    /// <summary>The traffic's airliners in a row ahead of the camera, flying across it.</summary>
+    static void ShowTraffic(Transform eye)
+    {
+        var traffic = Resources.Load(TrafficTemplate.Path)!.Instantiate(null);
+        var bots = traffic.GetComponent<VexAirplaneFlying>()!.lstAirplanes;
+        for (int i = 0; i < bots.Length; i++)
+        {
+            int row = i / 4, col = i % 4;
+            bots[i].transform.position = eye.position + eye.forward * (260f + row * 150f) + eye.right * ((col - 1.5f) * 90f) + new Vector3(0, -20f + row * 30f, 0);
+            bots[i].transform.eulerAngles = new Vector3(-90f, 60f + i * 25f, 0f);
+            bots[i].isActive = false;
+        }
     }
 
     static (Vector3 position, Vector3 lookAt, float hour) Viewpoint(string view)
@@ -58,6 +74,11 @@ public static class WorldTestScene
                 var eye = t - r.direction * 6000f + new Vector3(0, 6000f * MathF.Tan(3f * MathF.PI / 180f), 0);
                 var towers = GeoProjection.ToWorld(25.215, 55.29, 150);
                 return (eye, towers, view == "dubai-skyline" ? 12f : 21f);
+            }
+            case "traffic":
+            {
+                var a = AirportCatalog.Find("OMDB")!.position;
+                return (a + new Vector3(-2500, 700, -2500), a + new Vector3(-2500, 700, -2300), 12f);
             }
             case "omdb-500":
             {
