@@ -141,6 +141,18 @@ def load_fit():
 
 
 FIT = load_fit()
+ROTOR_FIT_FILE = "tools/rotorcraft_fit.csv"
+
+
+def load_rotor_fit():
+    try:
+        with open(ROTOR_FIT_FILE) as f:
+            return {r["identifier"]: r for r in csv.DictReader(line for line in f if not line.startswith("#"))}
+    except FileNotFoundError:
+        return {}
+
+
+ROTOR_FIT = load_rotor_fit() if APPLY_FIT else {}
 
 
 def fnum(s, d=0.0):
@@ -264,8 +276,9 @@ FITTED_HEADER = """# One row per aircraft identifier: what the procedural builde
 #   (length^2 + height^2) / 12 * angularDrag / p, yaw = w_yaw * m * (length^2 + span^2) / 12 * angularDrag,
 #   banked = yaw * 1.25 / b (r, p, b the handling multipliers of roll, pitch and banked turn), angularDrag
 #   0.05, w by kind as listed in tools/aircraft_tables.py (RATES).
-#   rotorcraft: collective power = 1.6 * m * g (hover at 62% throttle); drag = 2 * 1.6 * g / vmax;
-#   stallMultiplier = 0.005 * m * g per degree of pitch.
+#   rotorcraft: collective power = 1.6 * m * g (hover at 62% collective); drag fitted (tools/rotorcraft_fit.csv)
+#   so the level top speed at the best nose-down attitude meets the published one (the saucer: 2 * 1.6 * g /
+#   vmax); stallMultiplier = 0.005 * m * g per degree of pitch.
 """
 
 RATES = {  # roll, pitch, yaw (rad/s)
@@ -295,8 +308,10 @@ def tuning(padrao, handling, kind, m, L, S, H, vmax_kmh, stall_kmh, f, fit):
     if padrao == "Helicopter":
         vmax = vmax_kmh / 3.6
         power = 1.6 * m * g
+        fitted = ROTOR_FIT.get(f["identifier"])
+        drag = sig(fitted["drag"]) if fitted else round(2 * 1.6 * g / vmax, 4)
         return dict(power=round(power, 1), lift=0, roll=0, pitch=0, yaw=0, banked=0, angdrag=2.0,
-                    drag=round(2 * 1.6 * g / vmax, 4), stallmul=round(0.005 * m * g, 2))
+                    drag=drag, stallmul=round(0.005 * m * g, 2))
     hp, hr, hpi, hb = HANDLING[handling]
     wr, wp, wy = RATES[kind]
     roll = wr * m * (S * S + H * H) / 12 * ad / hr
@@ -356,10 +371,17 @@ def report():
             "  top speed; the thrust must fade only so fast that the climb stops at the ceiling, so a high",
             "  thrust-to-weight with a cruise near the top speed decelerates harder. The shuttles carry their",
             "  published 5.6 MN of rocket thrust on 80 t.",
-            "- Lift-off (1.1 to 1.3 x stall): corsair_old 1.06 and p51 1.02. These tail-wheel warbirds sit six",
-            "  degrees nose-up on the ground and the velocity's turn to the nose lifts them before the rotation.",
             "- Thrust-to-weight is within 4 % everywhere (the model's mass is empty + 60 % of the load; the ratio",
             "  is kept)."]
+    out += ["", "## Rotorcraft", "",
+            "The hover collective (the share of the collective that holds a hover) and the level top speed at",
+            "the best nose-down attitude, with the collective holding the height.", "",
+            "| rotorcraft | hover collective | top pub/meas km/h (nose down) |", "|---|---|---|"]
+    for ident, r in ROTOR_FIT.items():
+        out.append(f"| {ident} | {float(r['hover']) * 100:.1f} % | {facts[ident]['max_kmh']}/{r['top_kmh']} ({r['pitch']} deg) |")
+    out += ["", "- viper: 339 of 411 km/h. The rotorcraft model cuts the collective once the body climbs at 20 m/s along",
+            "  its own up axis, which a nose-down body at 114 m/s does beyond 10 degrees; flatter, the forward push",
+            "  is too small. The saucer (ufo, 8 000 km/h) flies its own way and keeps its table values."]
     with open("tools/aircraft_performance.md", "w") as o:
         o.write("\n".join(out) + "\n")
 

@@ -14,6 +14,7 @@ public static class Program
     public static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        FlightTrials.tracing = Environment.GetEnvironmentVariable("FIT_TRACE") == "1";
         if (args.Length == 2 && args[0] == "fit-one") return One(args[1], search: true);
         if (args.Length == 2 && args[0] == "takeoff")
         {
@@ -25,8 +26,28 @@ public static class Program
         }
         if (args.Length == 5 && args[0] == "trace-preview")
             return PreviewTrace.Run(args[1], args[2], float.Parse(args[3], CultureInfo.InvariantCulture), int.Parse(args[4], CultureInfo.InvariantCulture));
+        if (args.Length == 2 && args[0] == "fit-rotor-one")
+        {
+            var m = AircraftModels.Get(args[1]);
+            if (m is null || !m.IsRotorcraft) { Console.Error.WriteLine($"gulfflight-aircraft-fit: \"{args[1]}\" is not a rotorcraft of the table"); return 2; }
+            Console.WriteLine(RotorTrials.FitRow(m));
+            return 0;
+        }
+        if (args.Length == 2 && args[0] == "rotor")
+        {
+            var m = AircraftModels.Get(args[1])!;
+            FlightTrials.tracing = Environment.GetEnvironmentVariable("FIT_TRACE") == "1";
+            float hover = RotorTrials.HoverCollective(m);
+            var (top, pitch) = RotorTrials.TopSpeed(m, hover);
+            Console.WriteLine($"{m.identifier},{m.linearDrag},{hover:F3},{top:F0},{pitch},{m.maxKmh}");
+            return 0;
+        }
         if (args.Length == 2 && args[0] == "measure") return One(args[1], search: false);
-        if (args.Length >= 1 && args[0] == "fit") return FitAll(args.Skip(1).ToArray());
+        if (args.Length >= 1 && args[0] == "fit")
+        {
+            int code = FitAll(args.Skip(1).ToArray(), rotors: false);
+            return code != 0 ? code : FitAll(args.Skip(1).ToArray(), rotors: true);
+        }
         Console.Error.WriteLine("usage: gulfflight-aircraft-fit fit [--jobs N] [ID...] | fit-one ID | measure ID | takeoff ID (a traced take-off) | trace-preview ID SCRIPT SECONDS EVERY\n" +
                                 "run from the repository root; then: python3 tools/aircraft_tables.py");
         return 2;
@@ -45,7 +66,12 @@ public static class Program
         return 0;
     }
 
-    static int FitAll(string[] args)
+    public const string RotorFitFile = "tools/rotorcraft_fit.csv";
+
+    // The saucer flies its own way at a made-up 8 000 km/h: it keeps its table values.
+    static bool Fitted(AircraftModel m, bool rotors) => rotors ? m.IsRotorcraft && m.identifier != "ufo" : !m.IsRotorcraft;
+
+    static int FitAll(string[] args, bool rotors)
     {
         int jobs = Math.Max(1, Environment.ProcessorCount / 2);
         var ids = new List<string>();
@@ -54,12 +80,14 @@ public static class Program
             if (args[i] == "--jobs" && i + 1 < args.Length && int.TryParse(args[i + 1], out jobs) && jobs > 0) i++;
             else ids.Add(args[i]);
         }
-        if (ids.Count == 0) ids = AircraftModels.All.Where(m => !m.IsRotorcraft).Select(m => m.identifier).ToList();
+        ids = ids.Count == 0 ? AircraftModels.All.Where(m => Fitted(m, rotors)).Select(m => m.identifier).ToList()
+                             : ids.Where(id => AircraftModels.Get(id) is { } m && Fitted(m, rotors)).ToList();
+        string file = rotors ? RotorFitFile : FitFile;
 
         // Rows already fitted stay unless asked for again.
         var rows = new Dictionary<string, string>();
-        if (File.Exists(FitFile))
-            foreach (var line in File.ReadAllLines(FitFile))
+        if (File.Exists(file))
+            foreach (var line in File.ReadAllLines(file))
                 if (line.Length > 0 && !line.StartsWith('#') && !line.StartsWith("identifier,", StringComparison.Ordinal))
                     rows[line[..line.IndexOf(',')]] = line;
 
@@ -70,7 +98,7 @@ public static class Program
         {
             var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true };
             if (dll is not null) psi.ArgumentList.Add(dll);
-            psi.ArgumentList.Add("fit-one");
+            psi.ArgumentList.Add(rotors ? "fit-rotor-one" : "fit-one");
             psi.ArgumentList.Add(id);
             using var p = Process.Start(psi)!;
             string output = p.StandardOutput.ReadToEnd();
@@ -83,14 +111,25 @@ public static class Program
             }
         });
 
-        using (var w = new StreamWriter(FitFile))
+        using (var w = new StreamWriter(file))
         {
             w.NewLine = "\n";
-            w.WriteLine("# Fitted flight-model knobs and the figures measured with them, one aeroplane a row. Written by");
-            w.WriteLine("#   dotnet run -c Release --project tools/AircraftFit -- fit");
-            w.WriteLine("# after python3 tools/aircraft_tables.py and a build (the fitter flies the built table's thrust);");
-            w.WriteLine("# the same command then writes these knobs into src/Game/Assets/aircraft/aircraft_models.csv.");
-            w.WriteLine(string.Join(",", Fitter.Columns));
+            if (rotors)
+            {
+                w.WriteLine("# Fitted rotorcraft drag and the figures measured with it, one rotorcraft a row: the hover");
+                w.WriteLine("# collective, the level top speed (km/h) and its nose-down attitude (degrees). Written by");
+                w.WriteLine("#   dotnet run -c Release --project tools/AircraftFit -- fit");
+                w.WriteLine("# and read by tools/aircraft_tables.py.");
+                w.WriteLine("identifier,drag,hover,top_kmh,pitch");
+            }
+            else
+            {
+                w.WriteLine("# Fitted flight-model knobs and the figures measured with them, one aeroplane a row. Written by");
+                w.WriteLine("#   dotnet run -c Release --project tools/AircraftFit -- fit");
+                w.WriteLine("# after python3 tools/aircraft_tables.py and a build (the fitter flies the built table's thrust);");
+                w.WriteLine("# the same command then writes these knobs into src/Game/Assets/aircraft/aircraft_models.csv.");
+                w.WriteLine(string.Join(",", Fitter.Columns));
+            }
             foreach (var m in AircraftModels.All)
                 if (rows.TryGetValue(m.identifier, out var row)) w.WriteLine(row);
         }

@@ -37,15 +37,35 @@ public class FittedTableTests
     // glide: linear drag ties the idle deceleration at cruise to thrust x cruise / top speed, and the climb
     //   must still stop at the ceiling, so high thrust-to-weight at a cruise near the top speed (bizjets,
     //   E-jets, the F-22 and F-117, the first war's types, the rocket-powered shuttles) decelerates harder;
-    // lift-off: the tail-wheel warbirds below sit six degrees nose-up, and the velocity's turn to the nose
-    //   lifts them at 1.02 to 1.06 times the stall speed, before the rotation.
+    // rotorcraft top speed: the model cuts the collective once the body climbs at 20 m/s along its own up
+    //   axis, which the viper's nose-down body does beyond 10 degrees at its 411 km/h.
     static readonly Dictionary<string, string[]> Explained = new()
     {
         ["glide"] = ["learjet_60", "learjet_70", "learjet_75", "embrar_170", "embrar_175", "embrar_190", "embrar_190f",
                      "f117", "f22", "camel", "fokker_dr1", "crimsonace", "cezna_182", "spaceshuttle_a", "spaceshuttle_b",
                      "spaceshuttle_c", "spaceshuttle_d", "spaceshuttle_e"],
-        ["lift-off"] = ["corsair_old", "p51"],
+        ["rotor top speed"] = ["viper"],
     };
+
+    static readonly Lazy<Dictionary<string, string[]>> RotorRows = new(() =>
+        File.ReadAllLines(RepoFile(GulfFlight.AircraftFit.Program.RotorFitFile))
+            .Where(l => l.Length > 0 && !l.StartsWith('#') && !l.StartsWith("identifier,", StringComparison.Ordinal))
+            .Select(l => l.Split(',')).ToDictionary(f => f[0]));
+
+    [Fact]
+    public void Every_rotorcraft_hovers_at_60_to_80_percent_collective_and_meets_its_top_speed_or_is_named()
+    {
+        var misses = new List<string>();
+        foreach (var m in AircraftModels.All.Where(m => m.IsRotorcraft && m.identifier != "ufo"))
+        {
+            Assert.True(RotorRows.Value.TryGetValue(m.identifier, out var r), $"{m.identifier}: no fitted row");
+            Assert.Equal(float.Parse(r![1], CultureInfo.InvariantCulture), m.linearDrag, 4);
+            Assert.InRange(float.Parse(r[2], CultureInfo.InvariantCulture), 0.6f, 0.8f);
+            bool met = MathF.Abs(float.Parse(r[3], CultureInfo.InvariantCulture) / m.maxKmh - 1f) <= 0.1f;
+            if (met == Explained["rotor top speed"].Contains(m.identifier)) misses.Add($"{m.identifier}: top speed {r[3]} of {m.maxKmh}");
+        }
+        Assert.Empty(misses);
+    }
 
     [Fact]
     public void Every_aeroplane_flies_its_fitted_knobs()
@@ -82,24 +102,26 @@ public class FittedTableTests
         Assert.Empty(misses);
     }
 
-    /// <summary>The fitting command reproduces the committed fit: fitting a fitted aeroplane again (in a
+    /// <summary>The fitting command reproduces the committed fit: fitting a fitted aircraft again (in a
     /// fresh process, as the command runs) keeps its knobs and measures its figures to the digit. A change
     /// to the flight model that moves them wants a new fit (the steps are in the table's header).</summary>
     [Fact]
     public void The_fitting_command_reproduces_the_committed_rows()
     {
-        string[] ids = ["cezna_172", "a380_800"];
-        var rows = ids.AsParallel().Select(FitOne).ToArray();
-        for (int i = 0; i < ids.Length; i++) Assert.Equal(Lines.Value[ids[i]], rows[i]);
+        string[] ids = ["cezna_172", "a380_800", "bell206"];
+        var rows = ids.AsParallel().AsOrdered().Select(id => FitOne(id, id == "bell206" ? "fit-rotor-one" : "fit-one")).ToArray();
+        Assert.Equal(Lines.Value["cezna_172"], rows[0]);
+        Assert.Equal(Lines.Value["a380_800"], rows[1]);
+        Assert.Equal(string.Join(",", RotorRows.Value["bell206"]), rows[2]);
     }
 
-    static string FitOne(string id)
+    static string FitOne(string id, string command)
     {
         var psi = new System.Diagnostics.ProcessStartInfo(
             Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet")
         { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "gulfflight-aircraft-fit.dll"));
-        psi.ArgumentList.Add("fit-one");
+        psi.ArgumentList.Add(command);
         psi.ArgumentList.Add(id);
         using var p = System.Diagnostics.Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
