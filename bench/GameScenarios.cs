@@ -87,19 +87,19 @@ static class GameScenarios
     {
         var menu = new List<double>();
         var fly = new List<double>();
-        // Enter is the menu's Fly; the script presses it once the menu is up.
-        string script = "2.0 tap Enter\n";
+        // Enter is the menu's Play: the first press shows the departures board, the second flies.
+        string script = "2.0 tap Enter\n3.0 tap Enter\n";
         for (int r = 0; r < runs; r++)
         {
             var res = GameRuns.Game(["--seconds", "8"], window: true, script);
             if (res is not { } x) continue;
             var first = x.profile.GetProperty("first_frame_s");
             if (first.TryGetProperty("MenuScene", out var m)) menu.Add(m.GetDouble());
-            if (x.profile.TryGetProperty("aircraft_shown_s", out var a) && x.profile.TryGetProperty("first_input_s", out var c)) fly.Add(a.GetDouble() - c.GetDouble());
+            if (x.profile.TryGetProperty("aircraft_shown_s", out var a) && x.profile.TryGetProperty("fly_input_s", out var c)) fly.Add(a.GetDouble() - c.GetDouble());
         }
         if (menu.Count > 0) Program.Report("launch to the menu's first frame", menu, "s");
         if (fly.Count > 0) Program.Report("Fly to the aircraft on screen", fly, "s");
-        if (fly.Count == 0) System.Console.WriteLine("startup: the Fly click did not reach a flight (did the menu take Enter as Fly?)");
+        if (fly.Count == 0) System.Console.WriteLine("startup: the Fly click did not reach a flight (did the menu take Enter twice as Play?)");
     }
 
     /// <summary>Resident memory over a ten-minute headless flight from OMDB towards OMRK, and its growth from minute 2 to 10.</summary>

@@ -21,7 +21,7 @@ public sealed class RunProfile
     double frameMsSum, frameMsMax;
     readonly List<(string scene, double at)> firstFrames = new();
     readonly List<(int minute, long rss)> memory = new();
-    double? aircraftShownAt, firstClickAt, lastStart;
+    double? aircraftShownAt, flyInputAt, lastStart;
     long steps, frames;
     long allocStart = -1, allocFrames, allocSteps;
     long allocBytes;
@@ -49,7 +49,8 @@ public sealed class RunProfile
             frameMsMax = Math.Max(frameMsMax, ms);
         }
         lastStart = now;
-        if (firstClickAt is null && Input.anyKeyDown) firstClickAt = Uptime;
+        // The press that flew: the last one before the game scene (the menu's second Play).
+        if (aircraftShownAt is null && Input.anyKeyDown && lastScene != GameSceneContent.Name) flyInputAt = Uptime;
     }
 
     /// <summary>After a frame: what it drew, what the flight looks like, memory and allocations.</summary>
@@ -120,7 +121,7 @@ public sealed class RunProfile
         foreach (var (s, at) in firstFrames) if (!HasEarlier(s, at)) w.WriteNumber(s, Math.Round(at, 4));
         w.WriteEndObject();
         if (aircraftShownAt is double a) w.WriteNumber("aircraft_shown_s", Math.Round(a, 4));
-        if (firstClickAt is double c) w.WriteNumber("first_input_s", Math.Round(c, 4));
+        if (flyInputAt is double c) w.WriteNumber("fly_input_s", Math.Round(c, 4));
         w.WriteStartArray("rss_by_minute");
         foreach (var (m, rss) in memory) { w.WriteStartArray(); w.WriteNumberValue(m); w.WriteNumberValue(rss); w.WriteEndArray(); }
         w.WriteEndArray();

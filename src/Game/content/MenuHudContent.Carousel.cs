@@ -23,6 +23,7 @@ public static partial class MenuHudContent
         for (int i = 0; i < images.Length; i++) images[i] = MenuArt.Category((MenuScroll.ButtonType)i);
         scroll.companyButtonImages = images;
         scroll.itemTemplate = new Template("AircraftItem", AircraftButton);
+        MenuArt.PreloadAircraftPictures(VexAircraftCatalog.Entries);
         var pictures = new List<Sprite?>();
         foreach (var e in VexAircraftCatalog.Entries) if (MenuArt.AircraftPicture(e.bundle) is { } s) pictures.Add(s);
         scroll.buttonImages = pictures.ToArray();

@@ -12,10 +12,12 @@ public static partial class MenuSceneContent
     {
         var earth = new GameObject("EarthMenu") { layer = EarthLayer };
         float w = (WorldMap.East - WorldMap.West) * MapScale, l = (WorldMap.North - WorldMap.South) * MapScale;
-        var mapMat = new Material(ShaderKind.Unlit, "EarthMap") { mainTexture = MapPicture(), color = Color.white };
+        var mapMat = new Material(ShaderKind.Unlit, "EarthMap") { mainTexture = MenuMapPicture.Texture, color = Color.white };
         var map = Part(earth.transform, "Map", MeshBuilder.Plane(w, l, 1, 1), mapMat,
             new Vector3((WorldMap.West + WorldMap.East) * 0.5f * MapScale, MapHeight, (WorldMap.North + WorldMap.South) * 0.5f * MapScale));
         map.layer = EarthLayer;
+        // The picture is painted off the game thread while the hangar shows; this hands it over.
+        map.AddComponent<MenuMapPicture>();
 
         var centre = new GameObject("Center").transform;
         centre.SetParent(earth.transform, false);
@@ -39,11 +41,16 @@ public static partial class MenuSceneContent
             m.layer = EarthLayer;
             markers.Add(m.transform);
         }
-        foreach (var h in HelipadCatalog.Build(GeoData.Places, TerrainHeights.Shared))
+        // The helipads by their code, on the map's ground (the relief is not needed at this scale, and
+        // reading it here would hold up the menu's first frame).
+        foreach (var p in GeoData.Places)
         {
-            var t = new GameObject(h.code) { layer = EarthLayer }.transform;
+            if (p.type != "heliport") continue;
+            var at = GeoProjection.ToWorld(p.lat, p.lon);
+            if (at.X < WorldMap.West || at.X > WorldMap.East || at.Z < WorldMap.South || at.Z > WorldMap.North) continue;
+            var t = new GameObject(p.ident.Replace("-", "")) { layer = EarthLayer }.transform;
             t.SetParent(earth.transform, false);
-            t.position = OnMap(new Vector3(h.position.X, h.groundHeight, h.position.Z));
+            t.position = OnMap(new Vector3(at.X, 0f, at.Z));
             list.Add(t);
         }
         places = list.ToArray();
@@ -101,40 +108,4 @@ public static partial class MenuSceneContent
         return earth;
     }
 
-    [ProcessWide("the map's picture, drawn once and cached for the process")]
-    static Texture2D? mapPicture;
-
-    /// <summary>The map's picture, a pixel a kilometre: sea, sand and the mountains' shading.</summary>
-    static Texture2D MapPicture()
-    {
-        if (mapPicture is not null) return mapPicture;
-        int w = (int)((WorldMap.East - WorldMap.West) / 1000f), h = (int)((WorldMap.North - WorldMap.South) / 1000f);
-        var tex = new Texture2D(w, h) { name = "EarthMap" };
-        var land = LandMask.Shared;
-        var terrain = TerrainHeights.Shared;
-        var sea = new Color(0.09f, 0.24f, 0.38f);
-        var shallow = new Color(0.16f, 0.42f, 0.52f);
-        var sand = new Color(0.78f, 0.66f, 0.46f);
-        var rock = new Color(0.45f, 0.36f, 0.3f);
-        for (int j = 0; j < h; j++)
-            for (int i = 0; i < w; i++)
-            {
-                float x = WorldMap.West + (i + 0.5f) * 1000f, z = WorldMap.South + (j + 0.5f) * 1000f;
-                Color c;
-                if (!land.IsLand(x, z))
-                {
-                    float d = Mathx.Clamp(land.CoastDistance(x, z) / 12000f, 0f, 1f);
-                    c = Color.Lerp(shallow, sea, d);
-                }
-                else
-                {
-                    float y = terrain.Height(x, z);
-                    float k = Mathx.Clamp(y / 1200f, 0f, 1f);
-                    c = Color.Lerp(sand, rock, k);
-                }
-                tex.SetPixel(i, j, c);
-            }
-        tex.Apply();
-        return mapPicture = tex;
-    }
 }

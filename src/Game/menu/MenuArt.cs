@@ -248,6 +248,27 @@ public static class MenuArt
         return p;
     });
 
+    /// <summary>Decodes the pictures of these aircraft side by side (eighty of them take a while one after
+    /// another), so the carousel finds them made.</summary>
+    public static void PreloadAircraftPictures(IReadOnlyList<VexAircraftCatalogEntry> entries)
+    {
+        var files = new string?[entries.Count];
+        for (int i = 0; i < files.Length; i++)
+            if (!cache.ContainsKey("aircraft:" + entries[i].bundle)) files[i] = Resources.ResolveFile(AircraftPictures + entries[i].bundle + ".png");
+        var decoded = new Texture2D?[files.Length];
+        Parallel.For(0, files.Length, i =>
+        {
+            if (files[i] is string f) decoded[i] = Texture2D.FromBytes(File.ReadAllBytes(f), entries[i].bundle);
+        });
+        for (int i = 0; i < decoded.Length; i++)
+        {
+            if (decoded[i] is not { } tex) continue;
+            var sprite = Sprite.Create(tex);
+            sprite.name = entries[i].bundle;
+            cache["aircraft:" + entries[i].bundle] = sprite;
+        }
+    }
+
     /// <summary>An aircraft's picture made by the icon tool, or null when there is none.</summary>
     public static Sprite? AircraftPicture(string bundle)
     {
