@@ -26,6 +26,8 @@ public class AirplaneController : VexAircraftDependency
     public string[] animationNames = Array.Empty<string>();
     public float[] animationTimes = Array.Empty<float>();
     public Animation? aircraftAnimation;
+    /// <summary>The aircraft's shadow, kept under it every frame.</summary>
+    public ShadowManager? shadowManager;
 
     /// <summary>The clips the devices play, cut from the model's single imported animation.</summary>
     [ProcessWide("a constant table")]
@@ -115,6 +117,11 @@ public class AirplaneController : VexAircraftDependency
         var angles = previous is not null && previous.Length == parts.Length ? previous : new Vector3[parts.Length];
         for (int i = 0; i < parts.Length; i++) if (parts[i] != null) angles[i] = parts[i].transform.localEulerAngles;
         return angles;
+    }
+
+    public override void LateUpdate()
+    {
+        if (shadowManager != null) shadowManager.updateShadowPosition();
     }
 
     // ---- every physics step ----

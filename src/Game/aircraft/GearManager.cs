@@ -16,6 +16,8 @@ public class GearManager : VexAircraftDependency
     bool gearDown;
     public string animationName = "Gear";
     public Animation? aircraftAnimation;
+    /// <summary>The landing light: on once the gear is down, off once it is up (not on a WW2 aircraft).</summary>
+    public VexLight? farolFront;
     bool requested;
     public bool changeState;
 
@@ -76,8 +78,18 @@ public class GearManager : VexAircraftDependency
         else return;
         if (a == null) return;
         if (a.wheelsManager != null) a.wheelsManager.setGearState(down);
+        if (VexAircraftFacade.aircraftType != AircraftPadrao.WW2) SwitchLandingLight(down);
         // The wheels vanish only once a retraction has finished and come back once an extension has.
         if (a.mainWheels != null) a.mainWheels.gameObject.SetActive(down);
+    }
+
+    /// <summary>Through the facade when this is the flight's aircraft, so the HUD's LANDING button and the
+    /// telemetry follow the gear.</summary>
+    void SwitchLandingLight(bool on)
+    {
+        if (VexAircraft.aircraft != null && transform.IsChildOf(VexAircraft.aircraft.transform))
+            VexAircraftFacade.changeLight(VexAircraftFacade.Lights.Landing, on);
+        else if (farolFront != null) farolFront.turnLightOnOff(on);
     }
 
     /// <summary>The menu showcase stands on its gear at once.</summary>

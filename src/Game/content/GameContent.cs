@@ -34,6 +34,7 @@ public static class GameContent
         FlightTelemetry.Register();
         MenuTelemetry.Register();
         CameraTelemetry.Register();
+        GameTelemetry.AddField("lights", VexAircraftFacade.WriteLights, () => VexAircraft.aircraft != null);
         WeatherTelemetry.Register();
         AutoPilotTelemetry.Register();
         HelicopterTelemetry.Register();

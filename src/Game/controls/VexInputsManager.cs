@@ -109,6 +109,16 @@ public class VexInputsManager : Behaviour
             if (hudBrakes != null) hudBrakes.onClick();
             else VexAircraftFacade.tiresBrake = !VexAircraftFacade.tiresBrake;
         }
+        // Light groups: the HUD's LIGHTS buttons read the same state, so they follow.
+        if (Input.GetKeyDown(KeyCode.L)) VexAircraftFacade.toggleLight(VexAircraftFacade.Lights.Landing);
+        if (Input.GetKeyDown(KeyCode.N)) VexAircraftFacade.toggleLight(VexAircraftFacade.Lights.Navigation);
+        if (Input.GetKeyDown(KeyCode.B))
+        {
+            // The anti-collision lights together: strobes and beacons.
+            bool on = !VexAircraftFacade.isLightOn(VexAircraftFacade.Lights.Strobe);
+            VexAircraftFacade.changeLight(VexAircraftFacade.Lights.Strobe, on);
+            VexAircraftFacade.changeLight(VexAircraftFacade.Lights.Transponder, on);
+        }
         if (Input.GetKeyDown(KeyCode.PageUp)) StepThrottle(ThrottleStep);
         if (Input.GetKeyDown(KeyCode.PageDown)) StepThrottle(-ThrottleStep);
 

@@ -44,6 +44,10 @@ public partial class VexAircraftFacade : Behaviour
         public string missionEndingAirport = NoAirport;
         public Cameras cameraSelected = Cameras.clear;
         public HUDControls? hudControls;
+        // A flight starts with its navigation lights, beacons and strobes on and the landing light off
+        // (the gear's extension or L turns it on).
+        public Action<Lights, bool>? lightsChanged;
+        public int lightsOn = (1 << (int)Lights.Navigation) | (1 << (int)Lights.Transponder) | (1 << (int)Lights.Strobe);
     }
 
     public static AircraftPadrao aircraftType { get => PerFlight.Now.aircraftType; set => PerFlight.Now.aircraftType = value; }
@@ -76,6 +80,8 @@ public partial class VexAircraftFacade : Behaviour
     public static string missionStartingAirport { get => PerFlight.Now.missionStartingAirport; set => PerFlight.Now.missionStartingAirport = value; }
     public static string missionEndingAirport { get => PerFlight.Now.missionEndingAirport; set => PerFlight.Now.missionEndingAirport = value; }
     public static Cameras cameraSelected { get => PerFlight.Now.cameraSelected; set => PerFlight.Now.cameraSelected = value; }
+    /// <summary>The light groups switched on, one bit per <see cref="Lights"/> value.</summary>
+    public static int lightsOn { get => PerFlight.Now.lightsOn; set => PerFlight.Now.lightsOn = value; }
 
     /// <summary>Copy of <see cref="aircraftType"/> on the instance.</summary>
     public AircraftPadrao typeAircraft;

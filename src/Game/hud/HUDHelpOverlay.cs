@@ -23,6 +23,7 @@ public class HUDHelpOverlay : Behaviour
         ("/", "spoilers on / off"),
         ("Space", "wheel brakes on / off"),
         ("+ / -", "simulation rate x2 / half (0.25x to 4x)"),
+        ("L / N / B", "landing / navigation / strobe and beacon lights"),
         ("V", "next camera"),
         ("C (hold)", "calibrate tilt steering"),
         ("right mouse drag", "tilt the device (tilt steering)"),

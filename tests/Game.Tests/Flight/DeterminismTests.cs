@@ -11,7 +11,7 @@ public class DeterminismTests : IDisposable
 {
     /// <summary>SHA-256 of the telemetry file. A deliberate change to the flight model, the f15's tuning or
     /// the key script moves it: the failure message gives the new one to hold.</summary>
-    const string HeldHash = "9512ba758de24e1b6a9b2153bab1c7d75ca7d4e5c649190d52e0b37ccbf06eaf";
+    const string HeldHash = "ae6f5c4c9f601d23db352d1dd3da00fbecc79c6027954f5cb98d2701aa09e083";
 
     readonly string dir = Directory.CreateTempSubdirectory("gf-determinism").FullName;
     public void Dispose() => Directory.Delete(dir, true);

@@ -55,7 +55,8 @@ internal static partial class AircraftAssembler
             var light = go.AddComponent<VexLight>();
             light.lightGroup = l.group;
             light.isBlink = l.blink;
-            light.scale = new Vector3(l.size);
+            // The sprite carries the size; the light scales its object between 1 (lit) and 0.
+            light.scale = Vector3.One;
             var g = new GameObject(VexStaticsAndTools.GLOW);
             g.transform.SetParent(go.transform, false);
             var sprite = g.AddComponent<BillboardRenderer>();
@@ -64,13 +65,36 @@ internal static partial class AircraftAssembler
             sprite.sharedMaterial = glow;
             light.glowTransform = g.transform;
             light.pivotTransform = g.transform;
-            var manager = go.AddComponent<LightManager>();
+            // The flare grows on a big aircraft; its flashes are the light's own, so it never blinks by itself.
+            var manager = g.AddComponent<LightManager>();
             manager.aircraftSize = bp.model.length;
             manager.isFarol = l.name.StartsWith(VexStaticsAndTools.LIGHT_FAROL, StringComparison.Ordinal);
-            manager.blinkTime = l.blink == Lights.Normal ? 0f : 1.2f;
+            manager.blinkTime = 0f;
+            if (manager.isFarol) light.projectionTransform = LandingSpot(go.transform, glow, Math.Clamp(bp.model.length * 0.3f, 4f, 12f));
             creator.addToLights(go);
         }
         creator.lightAircraft = Find(model, VexStaticsAndTools.LIGHT_FAROL + "001")?.gameObject;
+    }
+
+    /// <summary>The pool of light a landing lamp lays on the ground: a flat soft disc, added to what is below.</summary>
+    static Transform LandingSpot(Transform lamp, Material? glow, float size)
+    {
+        var go = new GameObject("Projection");
+        go.transform.SetParent(lamp, false);
+        float h = size * 0.5f;
+        var mesh = new Mesh("LandingSpot")
+        {
+            vertices = new Vector3[] { new(-h, 0, -h), new(h, 0, -h), new(-h, 0, h), new(h, 0, h) },
+            normals = new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY },
+            uv = new Vector2[] { new(0, 0), new(1, 0), new(0, 1), new(1, 1) },
+        };
+        // Facing up: it is only ever seen from above.
+        mesh.triangles = new[] { 0, 2, 3, 0, 3, 1 };
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = glow;
+        go.transform.localScale = Vector3.Zero;
+        return go.transform;
     }
 
     static Color LightColour(string name) =>
@@ -274,11 +298,14 @@ internal static partial class AircraftAssembler
         engines.engines = m.IsRotorcraft ? turbines.Take(Math.Min(m.engineCount, turbines.Count)).ToArray() : turbines.ToArray();
 
         root.AddComponent<FlapManager>().flaps = (float[])m.flaps.Clone();
-        root.AddComponent<GearManager>().aircraftAnimation = anim;
+        var gearManager = root.AddComponent<GearManager>();
+        gearManager.aircraftAnimation = anim;
+        gearManager.farolFront = creator.lightAircraft != null ? creator.lightAircraft.GetComponent<VexLight>() : null;
         root.AddComponent<ReverseManager>().aircraftAnimation = anim;
         root.AddComponent<VexWheelsManager>().audioRoll = creator.soundRoll?.GetComponent<AudioSource>();
 
         var controller = root.AddComponent<AirplaneController>();
+        controller.shadowManager = root.GetComponentInChildren<ShadowManager>(true);
         controller.aileronsLeft = Objects(model, bp.aileronsLeft);
         controller.aileronsRight = Objects(model, bp.aileronsRight);
         controller.elevatorsLeft = Objects(model, bp.elevatorsLeft);

@@ -215,6 +215,33 @@ internal static partial class AircraftAssembler
         return modelGo;
     }
 
+    /// <summary>The shadow: a camera that takes the aircraft's picture from above once, and the flat quad
+    /// under "SHADOW" that shows it (hidden until the picture exists).</summary>
+    static void BuildShadow(GameObject model, GameObject shadow)
+    {
+        var quad = new GameObject("ShadowQuad");
+        quad.transform.SetParent(shadow.transform, false);
+        var mesh = new Mesh("ShadowQuad")
+        {
+            // Flat, facing up; the picture's top is the aircraft's nose (+z), its right the right wing (+x).
+            vertices = new Vector3[] { new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f) },
+            normals = new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY },
+            uv = new Vector2[] { new(0, 0), new(1, 0), new(0, 1), new(1, 1) },
+        };
+        mesh.triangles = new[] { 0, 2, 3, 0, 3, 1 };
+        quad.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var r = quad.AddComponent<MeshRenderer>();
+        var m = new Material(ShaderKind.TransparentUnlit, "aircraft_shadow_picture") { renderQueue = Material.QueueTransparent };
+        m.SetColor("_TintColor", new Color(0, 0, 0, 0.25f));
+        r.sharedMaterial = m;
+        r.enabled = false;
+        var cam = new GameObject("ShadowCamera");
+        cam.transform.SetParent(model.transform, false);
+        cam.AddComponent<Camera>().enabled = false;
+        var manager = cam.AddComponent<ShadowManager>();
+        manager.shadowTrasform = shadow.transform;
+    }
+
     static Transform Pivot(GameObject model, string name, Vector3 at)
     {
         var go = new GameObject(name);

@@ -1,0 +1,193 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>The aircraft's ground shadow: keeps the height of the surface under the aircraft (the ground
+/// a downward ray hits, or the top of a cloud bank the aircraft flies over) and lays the shadow there.</summary>
+public class ShadowManager : VexAircraftDependency
+{
+    sealed class PerFlight : FlightStatics<PerFlight>
+    {
+        public float altitudeShadow = -9999f;
+        public float maxAltitudeForRaycast = 500f;
+    }
+
+    /// <summary>Height of the surface under the aircraft (ground, or a cloud top).</summary>
+    public static float altitudeShadow { get => PerFlight.Now.altitudeShadow; set => PerFlight.Now.altitudeShadow = value; }
+    /// <summary>The longest downward ray.</summary>
+    public static float maxAltitudeForRaycast { get => PerFlight.Now.maxAltitudeForRaycast; set => PerFlight.Now.maxAltitudeForRaycast = value; }
+
+    public const float CameraHeight = 55f;
+    public const int PictureSize = 128;
+
+    public Transform? shadowTrasform;
+    /// <summary>What the shadow camera renders: the aircraft's own layer.</summary>
+    public int mascara = CameraLayers.PlayerAircraftMask;
+    public int collisionLayers = LayerMask.Everything;
+    public float size;
+    /// <summary>Frames since set-up.</summary>
+    public int ctd;
+    public bool updatePosition;
+    /// <summary>The picture the camera takes once; the shadow quad shows its alpha as a soft dark shape.</summary>
+    public RenderTexture? picture;
+    Camera? shadowCamera;
+    Vector3[] engineScales = [];
+    readonly List<Renderer> glows = new();
+    bool capturing;
+    readonly RaycastHit[] hits = new RaycastHit[8];
+
+    public override void aircraftOnScene()
+    {
+        shadowCamera = GetComponent<Camera>();
+        transform.localEulerAngles = new Vector3(90, 0, 0);
+        var a = VexAircraft.aircraft;
+        var creator = a != null ? a.aircraftCreator : null;
+        var pivot = new GameObject("pivotShadow");
+        if (a == null || creator == null || creator.aircraftBack == null || shadowCamera == null)
+        {
+            Log.Error("Shadow", "erro aqui");
+            Destroy(pivot);
+            return;
+        }
+        var info = a.aircraftInfo;
+        float length = info != null ? info.aircraftSize : 10f, span = info != null ? info.aircraftSizeWings : length;
+        pivot.transform.SetParent(transform.parent, false);
+        pivot.transform.localPosition = new Vector3(0, 0, creator.aircraftBack.localPosition.Z + length * 0.5f);
+        pivot.transform.rotation = Quaternion.Identity;
+        transform.position = pivot.transform.position + new Vector3(0, CameraHeight, 0);
+        Destroy(pivot);
+        size = MathF.Max(span, length);
+        shadowCamera.enabled = false;
+        shadowCamera.orthographic = true;
+        shadowCamera.orthographicSize = size * 0.6f;
+        shadowCamera.nearClipPlane = 1f;
+        shadowCamera.farClipPlane = CameraHeight * 2f;
+        shadowCamera.clearFlags = CameraClearFlags.SolidColor;
+        shadowCamera.backgroundColor = new Color(0, 0, 0, 0);
+        picture ??= new RenderTexture(PictureSize, PictureSize);
+        shadowCamera.targetTexture = picture;
+        // The tail-wheel ground attitude is left to the wheels: set here it would be overwritten when the
+        // flight places the aircraft on its threshold, which happens after this set-up.
+        ctd = 0;
+        updatePosition = false;
+        capturing = true;
+        confirmStarted();
+    }
+
+    public override void Update()
+    {
+        if (!isStarted) return;
+        if (capturing) Capture();
+        else if (ctd >= 7) Probe();
+        ctd++;
+    }
+
+    /// <summary>The picture: frame 0 hides what must not cast a shadow, frame 2 renders, frame 5 puts
+    /// everything back and shows the picture on the quad, frame 6 starts following.</summary>
+    void Capture()
+    {
+        var a = VexAircraft.aircraft;
+        var creator = a != null ? a.aircraftCreator : null;
+        if (a == null || creator == null || shadowCamera == null) { capturing = false; return; }
+        switch (ctd)
+        {
+            case 0:
+                shadowCamera.cullingMask = mascara;
+                SetActive(creator.opacity, false);
+                SetActive(creator.particleShuriken, false);
+                transform.SetParent(null, true);
+                glows.Clear();
+                foreach (var o in creator.lstLightsVetor)
+                    if (o != null)
+                        foreach (var r in o.GetComponentsInChildren<Renderer>())
+                            if (r.enabled) { r.enabled = false; glows.Add(r); }
+                if (VexAircraftFacade.aircraftType == AircraftPadrao.Helicopter)
+                {
+                    var turbines = creator.lstTurbinesVetor;
+                    engineScales = new Vector3[turbines.Length];
+                    for (int i = 0; i < turbines.Length; i++)
+                        if (turbines[i] != null) { engineScales[i] = turbines[i].transform.localScale; turbines[i].transform.localScale = Vector3.Zero; }
+                }
+                break;
+            case 2:
+                shadowCamera.Render();
+                break;
+            case 5:
+                transform.SetParent(a.transform, true);
+                SetActive(creator.opacity, true);
+                SetActive(creator.particleShuriken, true);
+                foreach (var r in glows) r.enabled = true;
+                glows.Clear();
+                if (VexAircraftFacade.aircraftType == AircraftPadrao.Helicopter)
+                {
+                    var turbines = creator.lstTurbinesVetor;
+                    for (int i = 0; i < turbines.Length && i < engineScales.Length; i++)
+                        if (turbines[i] != null) turbines[i].transform.localScale = engineScales[i];
+                }
+                if (shadowTrasform != null)
+                {
+                    shadowTrasform.localScale = new Vector3(1.1f * shadowTrasform.localScale.X);
+                    if (shadowTrasform.childCount > 0)
+                    {
+                        var quad = shadowTrasform.GetChild(0);
+                        quad.localPosition = Vector3.Zero;
+                        quad.localScale = new Vector3(size * 1.2f);
+                        // On the world's layer: the world camera draws it under the aircraft, depth-tested.
+                        quad.gameObject.layer = 0;
+                        if (quad.GetComponent<Renderer>() is { } r)
+                        {
+                            if (r.sharedMaterial != null) r.sharedMaterial.mainTexture = picture;
+                            r.enabled = true;
+                        }
+                    }
+                }
+                break;
+            case 6:
+                updatePosition = true;
+                capturing = false;
+                break;
+        }
+    }
+
+    static void SetActive(GameObject? o, bool on) { if (o != null) o.SetActive(on); }
+
+    /// <summary>The downward ray from 2 m above the aircraft; a miss keeps the last height only while a
+    /// cloud bank holds the aircraft (its top is the surface then), else the shadow has nowhere to lie.</summary>
+    void Probe()
+    {
+        var a = VexAircraft.aircraft;
+        if (a == null) return;
+        var t = a.transform;
+        var down = -t.up;
+        int n = Physics.RaycastNonAlloc(new Ray(t.position - down * 2f, down), hits, maxAltitudeForRaycast, collisionLayers, QueryTriggerInteraction.Ignore);
+        float best = float.MaxValue, y = 0f;
+        for (int i = 0; i < n; i++)
+            if (hits[i].distance < best && hits[i].transform is { } ht && !ht.IsChildOf(t))
+            {
+                best = hits[i].distance;
+                y = hits[i].point.Y;
+            }
+        if (best < float.MaxValue) altitudeShadow = y;
+        else if (VexCloud.inside > 0 && VexCloud.altitudeShadow > 0f) altitudeShadow = VexCloud.altitudeShadow;
+        else altitudeShadow = -9999f;
+    }
+
+    /// <summary>Called every frame by the pilot-input controller: the shadow lies flat under the aircraft,
+    /// turned with its heading.</summary>
+    public void updateShadowPosition()
+    {
+        if (!updatePosition || shadowTrasform == null) return;
+        var a = VexAircraft.aircraft;
+        if (a == null) return;
+        var t = a.transform;
+        bool shown = altitudeShadow > -9000f;
+        if (shadowTrasform.gameObject.activeSelf != shown) shadowTrasform.gameObject.SetActive(shown);
+        if (!shown) return;
+        shadowTrasform.rotation = Mathx.Euler(new Vector3(0, t.eulerAngles.Y, 0));
+        shadowTrasform.position = new Vector3(t.position.X, altitudeShadow + 0.03f, t.position.Z);
+    }
+
+    public void desactivateShadow() { if (shadowTrasform != null && shadowTrasform.GetComponent<Renderer>() is { } r) r.enabled = false; }
+    public void ActivateShadow() { if (shadowTrasform != null && shadowTrasform.GetComponent<Renderer>() is { } r) r.enabled = true; }
+}
