@@ -371,8 +371,8 @@ def report():
             "  top speed; the thrust must fade only so fast that the climb stops at the ceiling, so a high",
             "  thrust-to-weight with a cruise near the top speed decelerates harder. The shuttles carry their",
             "  published 5.6 MN of rocket thrust on 80 t.",
-            "- Thrust-to-weight is within 4 % everywhere (the model's mass is empty + 60 % of the load; the ratio",
-            "  is kept)."]
+            "- Thrust-to-weight is within 9 % everywhere (the model's mass is empty + 60 % of the load, the ratio",
+            "  is kept; measured at 500 m, where the thrust of the types with a low ceiling has begun to fade)."]
     out += ["", "## Rotorcraft", "",
             "The hover collective (the share of the collective that holds a hover) and the level top speed at",
             "the best nose-down attitude, with the collective holding the height.", "",
