@@ -32,9 +32,14 @@ public static class MissionsWriter
     public static string AirportLine(AirportInfo a) => a.icao + "-" + DisplayName(a.name);
     public static string HelipadLine(HelipadInfo h) => h.code + "-" + DisplayName(h.name);
 
-    /// <summary>A hyphen inside a name would cut it short on the board.</summary>
-    static string DisplayName(string name) =>
-        name.Replace(" - ", ", ").Replace("-", " ").Replace("International", "Intl.").Trim();
+    /// <summary>A hyphen inside a name would cut it short on the board; a second name after " - " (the
+    /// base inside an airport) would not fit a row.</summary>
+    static string DisplayName(string name)
+    {
+        int cut = name.IndexOf(" - ", StringComparison.Ordinal);
+        if (cut > 0) name = name[..cut];
+        return name.Replace("-", " ").Replace("International", "Intl.").Trim();
+    }
 
     sealed class Place
     {
