@@ -23,14 +23,12 @@ static class GameScenarios
         260.6 up A
         """;
 
-    /// <summary>The game scene in the window, vsync and the cap off, climbing out of OMDB with the HUD,
-    /// beside a bare raylib loop that only clears the screen at the same size.</summary>
-    public static void Frame(int runs)
+    static List<(double p50, double p95, double fps, double tris)> FrameRuns(int runs, string[] extra)
     {
         var game = new List<(double p50, double p95, double fps, double tris)>();
         for (int r = 0; r < runs; r++)
         {
-            var res = GameRuns.Game(["--scene", "GameScene", "--uncapped", "--seconds", "40", "--width", "1280", "--height", "720"], window: true, ClimbScript);
+            var res = GameRuns.Game(["--scene", "GameScene", "--uncapped", "--seconds", "40", "--width", "1280", "--height", "720", .. extra], window: true, ClimbScript);
             if (res is not { } x) continue;
             // The first 25 s hold the sweep and the take-off roll; the climb-out is what is measured.
             var ms = GameRuns.Numbers(x.profile, "frame_ms");
@@ -39,6 +37,17 @@ static class GameScenarios
             var steady = ms.Skip(skip).ToList();
             game.Add((GameRuns.Median(steady), GameRuns.Percentile(steady, 0.95), 1000.0 / GameRuns.Median(steady), GameRuns.Median(tris.Skip(skip).ToList())));
         }
+        return game;
+    }
+
+    /// <summary>The game scene in the window, vsync and the cap off, climbing out of OMDB with the HUD,
+    /// beside a bare raylib loop that only clears the screen at the same size.</summary>
+    public static void Frame(int runs)
+    {
+        // Each run flies twice: with the edge-smoothing pass on and with it off, so the pass's own cost
+        // shows beside the frame (by default a software renderer goes without it).
+        var game = FrameRuns(runs, ["--set", "ANTI_ALIASING=1"]);
+        var plain = FrameRuns(runs, ["--set", "ANTI_ALIASING=0"]);
         var bare = new List<(double p50, double p95)>();
         for (int r = 0; r < runs; r++)
         {
@@ -57,6 +66,13 @@ static class GameScenarios
         Program.Report("game frame 95th percentile", game.Select(g => g.p95).ToList(), "ms");
         Program.Report("game frames a second", game.Select(g => g.fps).ToList(), "fps");
         Program.Report("triangles drawn a frame", game.Select(g => g.tris).ToList(), "");
+        if (plain.Count > 0)
+        {
+            Program.Report("game frame median, no edge smoothing", plain.Select(g => g.p50).ToList(), "ms");
+            Program.Report("game frame 95th percentile, no edge smoothing", plain.Select(g => g.p95).ToList(), "ms");
+            double on = GameRuns.Median(game.Select(g => g.p50).ToList()), off = GameRuns.Median(plain.Select(g => g.p50).ToList());
+            System.Console.WriteLine($"edge smoothing pass: {on - off:F2} ms a frame ({100.0 * (on - off) / off:F1} % of the frame without it)");
+        }
         if (bare.Count > 0)
         {
             Program.Report("bare clear loop median", bare.Select(b => b.p50).ToList(), "ms");

@@ -59,6 +59,8 @@ public static class GameHost
         RaylibWindow? window = null;
         if (!opts.headless || opts.render)
         {
+            int smoothing = StoredKeys.AntiAliasing();
+            QualitySettings.antiAliasing = smoothing == StoredKeys.AntiAliasingMultisample ? 4 : 0;
             window = RaylibWindow.Open(new RaylibWindow.Options
             {
                 width = opts.width,
@@ -66,6 +68,7 @@ public static class GameHost
                 fullscreen = opts.fullscreen,
                 vsync = !opts.uncapped && !opts.headless,
                 hidden = opts.headless,
+                multisample = QualitySettings.antiAliasing > 0,
                 offscreen = opts.headless,
                 targetFps = opts.uncapped || opts.headless ? 0 : 60,
                 title = "GulfFlight",
@@ -76,7 +79,12 @@ public static class GameHost
                 return ExitBadData;
             }
             if (!opts.headless) Application.urlOpener = HostLinks.Open;
-            window.layers.Add(new WorldRenderer());
+            string gpu = GpuInfo.Renderer();
+            bool software = GpuInfo.IsSoftware(gpu);
+            QualitySettings.edgeSmoothing = smoothing == StoredKeys.AntiAliasingPass || (smoothing == StoredKeys.AntiAliasingAutomatic && !software);
+            Log.Info("Render", $"renderer \"{gpu}\"{(software ? " (software)" : "")}: edge smoothing {(QualitySettings.edgeSmoothing ? "on" : QualitySettings.antiAliasing > 0 ? "by multisampling" : "off")}");
+            // The smoothing pass wraps the world only: the HUD draws after it, sharp.
+            window.layers.Add(new EdgeSmoothingPass(new WorldRenderer()));
             loop.renderer = window;
             if (!opts.headless) loop.inputSource = window;
             window.layers.Add(new UiLayer()); // the UI draws over the world: keep it the last layer

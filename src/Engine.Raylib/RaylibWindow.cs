@@ -16,6 +16,8 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
         public bool fullscreen { get; init; }
         public bool vsync { get; init; }
         public bool hidden { get; init; }
+        /// <summary>Ask for 4x multisampling (cheap on a hardware GPU, costly on a software renderer).</summary>
+        public bool multisample { get; init; }
         /// <summary>Draw every frame into a render texture instead of the window (headless runs:
         /// a hidden window's own buffer is not reliably readable).</summary>
         public bool offscreen { get; init; }
@@ -31,6 +33,10 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
     static bool hasOffscreen;
     bool screenshotSaved;
     bool open;
+
+    /// <summary>While a post-process pass has the world draw into its own texture, that texture is the frame.</summary>
+    [ProcessWide("the one window's frame target")]
+    internal static RenderTexture2D? frameOverride;
 
     /// <summary>What draws each frame, in order (the world's cameras, then the UI canvases). With no
     /// layer the window shows the clear colour and the scene's name.</summary>
@@ -57,6 +63,7 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (o.vsync) flags |= ConfigFlags.VSyncHint;
         if (o.hidden) flags |= ConfigFlags.HiddenWindow;
+        if (o.multisample) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(o.width, o.height, o.title ?? "GulfFlight");
         if (!RL.IsWindowReady())
@@ -92,7 +99,8 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
     /// texture): the offscreen frame in headless runs, else the window.</summary>
     public static void BindFrame()
     {
-        if (hasOffscreen) RL.BeginTextureMode(offscreenTarget);
+        if (frameOverride is RenderTexture2D over) RL.BeginTextureMode(over);
+        else if (hasOffscreen) RL.BeginTextureMode(offscreenTarget);
         else RL.EndTextureMode();
     }
 

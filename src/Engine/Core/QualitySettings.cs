@@ -13,6 +13,10 @@ public static class QualitySettings
     /// <summary>Multisampling samples (0 off); the desktop default is off, as the renderer budget wants.</summary>
     public static int antiAliasing { get; set; }
 
+    /// <summary>Whether the renderer smooths the world's edges with a post-process pass over the frame
+    /// (the HUD is drawn after it, untouched).</summary>
+    public static bool edgeSmoothing { get; set; }
+
     /// <summary>Raised after the level changed, with the new level.</summary>
     public static event Action<int>? levelChanged;
 
@@ -32,6 +36,7 @@ public static class QualitySettings
     {
         level = Automatic;
         antiAliasing = 0;
+        edgeSmoothing = false;
         levelChanged = null;
     }
 }

@@ -43,6 +43,19 @@ public static class StoredKeys
     public const string SavedCameraIndex = "SavedCameraIndex";
     public const int SavedCameraIndexDefault = 1;
 
+    /// <summary>How the world's edges are smoothed: 0 not at all, 1 a post-process pass over the frame,
+    /// 2 4x multisampling (taken when the window opens). Absent, the renderer chooses: the pass on a
+    /// graphics card, nothing on a software renderer, where the pass costs far more than a tenth of the frame.</summary>
+    public const string ANTI_ALIASING = "ANTI_ALIASING";
+    public const int AntiAliasingAutomatic = -1, AntiAliasingOff = 0, AntiAliasingPass = 1, AntiAliasingMultisample = 2;
+
+    /// <summary>The stored smoothing as a known choice: absent or anything else reads as automatic.</summary>
+    public static int AntiAliasing()
+    {
+        int v = Settings.GetInt(ANTI_ALIASING, AntiAliasingAutomatic);
+        return v is AntiAliasingOff or AntiAliasingPass or AntiAliasingMultisample ? v : AntiAliasingAutomatic;
+    }
+
     // Weather and time: "WEATHER_" + name.
     public const string WEATHER_ = "WEATHER_";
     public const string WEATHER_VIRGIN = WEATHER_ + "VIRGIN";

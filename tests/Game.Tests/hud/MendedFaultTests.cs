@@ -50,3 +50,18 @@ public class MendedFaultTests : EngineTest
         Assert.Equal("69 km", info.distToDest.text);
     }
 }
+
+public class AntiAliasingSettingTests : EngineTest
+{
+    [Theory]
+    [InlineData(null, -1)]   // the default: the renderer chooses
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(1, 1)]
+    [InlineData(7, -1)]      // an edited store's unknown value
+    public void The_stored_anti_aliasing_reads_as_a_known_choice(int? stored, int expected)
+    {
+        if (stored is int v) Settings.SetInt(StoredKeys.ANTI_ALIASING, v);
+        Assert.Equal(expected, StoredKeys.AntiAliasing());
+    }
+}
