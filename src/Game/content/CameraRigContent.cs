@@ -54,11 +54,14 @@ public static class CameraRigContent
         orbit.target = target.transform;
         views[2].AddComponent<CameraOrbit>().orbit = orbit;
 
-        // The tail: above and behind the fin, looking forward along the back.
-        views[3] = Child(rig.transform, ViewNames[3], new Vector3(0f, 0.22f * len + 0.5f, -0.62f * len), new Vector3(8f, 0f, 0f));
+        // The tail: above and well behind the fin, looking down along the back, so the fin, the wings
+        // and the nose all show rather than a band of wing.
+        float tailUp = 0.3f * len + 1f, tailBack = 1.1f * len;
+        views[3] = Child(rig.transform, ViewNames[3], new Vector3(0f, tailUp, -tailBack), new Vector3(MathF.Atan2(tailUp, tailBack) * Mathx.Rad2Deg, 0f, 0f));
         views[3].AddComponent<CameraRudder>();
-        // Under the wing root, looking back and in at the main gear.
-        views[4] = Child(rig.transform, ViewNames[4], new Vector3(0.12f * span + 0.4f, -0.06f * len, 0.12f * len), new Vector3(10f, 200f, 0f));
+        // Low, ahead of the wing and out to the side, looking back and in at the main gear: far enough
+        // that the wheels are wheels, not the whole view.
+        views[4] = Child(rig.transform, ViewNames[4], new Vector3(0.22f * span + 0.5f, -0.03f * len, 0.4f * len), new Vector3(4f, 212f, 0f));
         views[4].AddComponent<CameraGear>();
         var flyBy = Child(rig.transform, ViewNames[5], Vector3.Zero, Vector3.Zero);
         flyBy.AddComponent<CameraFlyBy>().aircraftSize = len;
