@@ -118,11 +118,17 @@ internal static partial class AircraftAssembler
         var window = onWing
             ? new Vector3(side * (bp.D * 0.5f + 0.12f), engine.Y + bp.D * 0.4f, engine.Z + MathF.Max(1.5f, L * 0.06f))
             : new Vector3(side * (bp.D * 0.5f + 0.12f), bp.eye.Y - bp.D * 0.15f, engine.Z - MathF.Max(1.5f, L * 0.08f));
+        var tail = new Vector3(0, ground + m.height + MathF.Max(1.5f, L * 0.25f), -L * 0.95f);
+        float reach = MathF.Max(bp.D * 0.5f + 1.5f, MathF.Max(m.span, L) * 0.22f);
+        var gearEye = new Vector3(reach, ground * 0.5f, L * 0.35f);
         (int index, Vector3 at, Vector3 look)[] fixedViews =
         [
-            // Above the fin's tip, looking forward and down along the back.
-            (3, new Vector3(0, ground + m.height + MathF.Max(0.6f, L * 0.04f), -L * 0.5f), new Vector3(0, -0.22f, 1)),
-            (4, new Vector3(bp.D * 0.4f, -bp.gearHeight * 0.6f, L * 0.3f), new Vector3(0, -0.1f, -1)),
+            // Behind and above the fin, looking down at the middle of the aircraft: the fin, the wings
+            // and the nose all show, not a band of wing.
+            (3, tail, -tail),
+            // Out beside the nose and low, looking back and in at the main gear: the wheels and the
+            // legs with the wing above, not one wheel filling the view.
+            (4, gearEye, new Vector3(0, ground * 0.7f, 0) - gearEye),
             (6, window, engine - window),
             (7, new Vector3(bp.D * 0.55f, bp.D * 0.3f, L * 0.1f), new Vector3(1, -0.25f, -0.3f)),
         ];
