@@ -23,4 +23,6 @@ public sealed record AppOptions
     public string? screenshotPath { get; init; }
     public double? screenshotAt { get; init; }
     public string? audioOutPath { get; init; }
+    public string? recordPath { get; init; }
+    public GulfFlight.Game.FlightRecording? replay { get; init; }
 }

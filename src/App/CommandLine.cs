@@ -10,7 +10,7 @@ public static class CommandLine
     public const string Usage =
         "usage: gulfflight [--scene NAME] [--set KEY=VALUE]... [--settings FILE] [--headless [--render]] " +
         "[--seconds N | --frames N] [--seed N] [--telemetry FILE] [--input FILE] [--screenshot FILE --at SECONDS] " +
-        "[--audio-out FILE.wav] [--uncapped] [--fullscreen] [--width W --height H] [--freecam]   (--help for details)";
+        "[--audio-out FILE.wav] [--record FILE] [--replay FILE] [--uncapped] [--fullscreen] [--width W --height H] [--freecam]   (--help for details)";
 
     /// <summary>Parses and validates; returns the options, or null with a one-line message.</summary>
     public static AppOptions? Parse(string[] args, out string? error, out bool helpShown, TextWriter? helpOut = null)
@@ -34,11 +34,13 @@ public static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "open the window full screen" };
         var width = new Option<int?>("--width") { Description = "window width in pixels (default 1280)" };
         var height = new Option<int?>("--height") { Description = "window height in pixels (default 720)" };
+        var record = new Option<string>("--record") { Description = "record the flight to this file (instead of the recordings folder beside the settings)" };
+        var replay = new Option<string>("--replay") { Description = "play a recorded flight back in the game scene" };
         var audioOut = new Option<string>("--audio-out") { Description = "record what the mixer plays into a WAV file (44.1 kHz 16-bit stereo), headless too" };
         var freecam = new Option<bool>("--freecam") { Description = "look around the world with a free camera (mouse and W/A/S/D, R/F up and down)" };
 
         var root = new RootCommand("GulfFlight: a flight simulator over the United Arab Emirates.");
-        foreach (Option o in new Option[] { scene, set, settings, headless, render, seconds, frames, seed, telemetry, profile, input, screenshot, at, uncapped, fullscreen, width, height, freecam, audioOut })
+        foreach (Option o in new Option[] { scene, set, settings, headless, render, seconds, frames, seed, telemetry, profile, input, screenshot, at, uncapped, fullscreen, width, height, freecam, audioOut, record, replay })
             root.Options.Add(o);
 
         var result = root.Parse(args);
@@ -99,6 +101,16 @@ public static class CommandLine
         var tele = result.GetValue(telemetry);
         if (tele is not null && !CanCreateFileIn(tele, out var whyT)) { error = $"--telemetry {Printable(tele)}: {whyT}"; return null; }
 
+        var rec = result.GetValue(record);
+        if (rec is not null && !CanCreateFileIn(rec, out var whyR)) { error = $"--record {Printable(rec)}: {whyR}"; return null; }
+        GulfFlight.Game.FlightRecording? replayed = null;
+        var replayPath = result.GetValue(replay);
+        if (replayPath is not null)
+        {
+            if (!GulfFlight.Game.FlightReplay.TryLoad(replayPath, out replayed, out var whyP2)) { error = $"--replay {Printable(replayPath)}: {whyP2}"; return null; }
+            if (sceneName is not null && sceneName != GulfFlight.Game.GameSceneContent.Name) { error = "--replay plays in the game scene; leave out --scene or give GameScene"; return null; }
+            sceneName = GulfFlight.Game.GameSceneContent.Name;
+        }
         var wav = result.GetValue(audioOut);
         if (wav is not null && !CanCreateFileIn(wav, out var whyW)) { error = $"--audio-out {Printable(wav)}: {whyW}"; return null; }
 
@@ -129,6 +141,8 @@ public static class CommandLine
             screenshotAt = shotAt,
             freecam = result.GetValue(freecam),
             audioOutPath = wav,
+            recordPath = rec,
+            replay = replayed,
         };
     }
 

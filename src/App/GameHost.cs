@@ -131,6 +131,8 @@ public static class GameHost
         try
         {
             GameContent.CheckAssets();
+            FlightReplay.recordPath = opts.recordPath;
+            FlightReplay.pending = opts.replay;
             SceneManager.LoadScene(opts.scene ?? GameContent.StartScene);
             loop.script?.Restart();
 

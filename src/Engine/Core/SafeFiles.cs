@@ -38,6 +38,38 @@ public static class SafeFiles
     public static bool TryReadText(string path, long maxBytes, out string text, out string why)
     {
         text = "";
+        if (!CheckReadable(path, maxBytes, out why)) return false;
+        try
+        {
+            text = File.ReadAllText(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Reads a whole binary file that must be regular and at most maxBytes long; false with the reason.</summary>
+    public static bool TryReadBytes(string path, long maxBytes, out byte[] bytes, out string why)
+    {
+        bytes = [];
+        if (!CheckReadable(path, maxBytes, out why)) return false;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = e.Message;
+            return false;
+        }
+    }
+
+    static bool CheckReadable(string path, long maxBytes, out string why)
+    {
         why = "";
         var kind = KindOf(path);
         if (kind == FileKind.Link) kind = KindOf(Path.GetFullPath(new FileInfo(path).ResolveLinkTarget(true)?.FullName ?? path));
@@ -48,18 +80,9 @@ public static class SafeFiles
             case FileKind.Special: why = "is not a regular file (a pipe, socket or device)"; return false;
             case FileKind.Link: why = "is a broken or looping symbolic link"; return false;
         }
-        try
-        {
-            long size = new FileInfo(path).Length;
-            if (size > maxBytes) { why = $"is {size} bytes, over the limit of {maxBytes}"; return false; }
-            text = File.ReadAllText(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            why = e.Message;
-            return false;
-        }
+        long size = new FileInfo(path).Length;
+        if (size > maxBytes) { why = $"is {size} bytes, over the limit of {maxBytes}"; return false; }
+        return true;
     }
 
     /// <summary>Opens an output file the caller named, refusing pipes, devices and folders; a link there is

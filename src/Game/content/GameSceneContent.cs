@@ -16,7 +16,29 @@ public static class GameSceneContent
         TrafficTemplate.Register();
     }
 
-    internal static void Build(Scene scene) => BuildFlight(scene);
+    internal static void Build(Scene scene)
+    {
+        var manager = BuildFlight(scene);
+        if (FlightReplay.pending is FlightRecording r)
+        {
+            // A replay stages the recorded flight; the replayer moves the aircraft along its poses.
+            manager.stagedSelection = new FlightSelection
+            {
+                aircraft = r.aircraft, from = r.from, to = r.to, number = r.flight,
+                fromCode = FlightSelection.CodeOf(r.from) ?? "", toCode = FlightSelection.CodeOf(r.to) ?? "",
+            };
+            var go = new GameObject("FlightReplayer", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+            go.GetComponent<Canvas>()!.sortingOrder = 20;
+            var scaler = go.GetComponent<CanvasScaler>()!;
+            scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+            scaler.referenceResolution = new System.Numerics.Vector2(1280, 720);
+            scaler.matchWidthOrHeight = 0.5f;
+            var replayer = go.AddComponent<FlightReplayer>();
+            replayer.label = HudBuild.Label(go.transform, "ReplayLabel", "REPLAY", new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0, -160),
+                BitmapFontLibrary.Small, HudColors.Active);
+        }
+        else new GameObject("FlightRecorder").AddComponent<FlightRecorder>();
+    }
 
     /// <summary>The world, the sky, the camera rig, the facade and the bootstrap a flight runs in; the
     /// screenshot staging scene builds the same and stages its own flight on it.</summary>

@@ -22,7 +22,9 @@ public static partial class HudProContent
         HudBuild.Button(pr, "Calibrate", "CALIBRATE", Top, new Vector2(0, -250), PanelButton, p.pause.onCalibrate);
         HudBuild.Button(pr, "Controls", "CONTROLS", Top, new Vector2(0, -340), PanelButton, p.pause.OnControls);
         HudBuild.Button(pr, "WeatherTime", "WEATHER & TIME", Top, new Vector2(0, -430), PanelButton, p.pause.onWeatherTime);
-        HudBuild.Button(pr, "Quit", "QUIT FLIGHT", Top, new Vector2(0, -520), PanelButton, p.pause.ShowQuitConfirm);
+        // REPLAY shares the last row with QUIT FLIGHT, so the buttons above keep their places.
+        HudBuild.Button(pr, "Replay", "REPLAY", Top, new Vector2(-108, -520), new Vector2(204, 74), p.pause.onReplay);
+        HudBuild.Button(pr, "Quit", "QUIT FLIGHT", Top, new Vector2(108, -520), new Vector2(204, 74), p.pause.ShowQuitConfirm);
         HudBuild.Label(pr, "RateCaption", "SIMULATION RATE", Top, new Vector2(-60, -610), BitmapFontLibrary.Small, HudColors.Dim);
         p.pause.lblSimulationRate = HudBuild.Label(pr, "RateValue", "1x", Top, new Vector2(170, -610), BitmapFontLibrary.Medium, HudColors.Active);
         var rate = HudBuild.Slider(pr, "RateSlider", Top, new Vector2(0, -680), new Vector2(420, 50), false, 0f, 1f, 0f);

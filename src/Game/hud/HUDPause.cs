@@ -56,6 +56,22 @@ public class HUDPause : Behaviour
         gameObject.SetActive(false);
     }
 
+    /// <summary>Watches this flight again (or the replay again from its start) in the game scene.</summary>
+    public void onReplay()
+    {
+        FindObjectOfType<FlightRecorder>()?.Flush();
+        var file = FlightReplay.lastRecorded;
+        if (file is null || !FlightReplay.TryLoad(file, out var recording, out var why) || recording!.frames.Count == 0)
+        {
+            HUDTip.setText("There is no recording of this flight to replay.");
+            return;
+        }
+        FlightReplay.pending = recording;
+        Time.timeScale = 1f;
+        VexTools.MuteAudio(false);
+        VexTools.LoadScene(GameSceneContent.Name);
+    }
+
     public void ShowQuitConfirm()
     {
         if (quitConfirmMessage == null) return;

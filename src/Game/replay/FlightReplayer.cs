@@ -1,0 +1,75 @@
+using System.Numerics;
+using GulfFlight.Engine;
+
+namespace GulfFlight.Game;
+
+/// <summary>Plays a recorded flight back in the game scene: the aircraft is moved along the recorded poses
+/// (the flight model does not fly it again), seen from any view. The rate keys set the replay's speed
+/// (0.25x to 8x), pause stops it, Left and Right seek 10 s; the flight controls move nothing.</summary>
+public class FlightReplayer : Behaviour
+{
+    public const float MinSpeed = 0.25f, MaxSpeed = 8f, SeekSeconds = 10f;
+
+    public FlightRecording? recording;
+    public double clock;
+    public float speed = 1f;
+    public UIBitmapFont? label;
+    Rigidbody? body;
+    bool prepared;
+    int shownSecond = -1;
+    float shownSpeed;
+
+    public override void Awake()
+    {
+        recording ??= FlightReplay.pending;
+        FlightReplay.pending = null;
+    }
+
+    /// <summary>The aircraft stops being a flying body: it only follows the recording.</summary>
+    void Prepare(VexAircraft a)
+    {
+        prepared = true;
+        body = a.myBody;
+        if (body != null) { body.isKinematic = true; body.velocity = Vector3.Zero; }
+        // A replayed crash must not crash again, nor a replayed landing end the flight.
+        foreach (var d in a.GetComponentsInChildren<VexDestroyAircraft>(true)) d.enabled = false;
+    }
+
+    public override void Update()
+    {
+        if (recording is null) return;
+        if (Input.GetButtonDown(VexInputsManager.inputSimulationTimeIncrease)) speed = MathF.Min(MaxSpeed, speed * 2f);
+        if (Input.GetButtonDown(VexInputsManager.inputSimulationTimeDecrease)) speed = MathF.Max(MinSpeed, speed * 0.5f);
+        if (Input.GetKeyDown(KeyCode.Right)) Seek(SeekSeconds);
+        if (Input.GetKeyDown(KeyCode.Left)) Seek(-SeekSeconds);
+        // Paused (the clock stopped by the pause panel) the replay stands still; else it runs on real time.
+        if (Time.timeScale > 0f) clock = Math.Min(recording.duration, clock + Time.unscaledDeltaTime * speed);
+    }
+
+    public void Seek(double seconds)
+    {
+        if (recording is null) return;
+        clock = Math.Clamp(clock + seconds, 0, recording.duration);
+    }
+
+    public override void LateUpdate()
+    {
+        var a = VexAircraft.aircraft;
+        if (recording is null || a == null) return;
+        if (!prepared) Prepare(a);
+        var f = recording.Sample(clock);
+        a.transform.position = f.position;
+        a.transform.rotation = f.rotation;
+        ShowLabel();
+    }
+
+    void ShowLabel()
+    {
+        if (label == null || recording is null) return;
+        int s = (int)clock;
+        if (s == shownSecond && speed == shownSpeed) return;
+        shownSecond = s;
+        shownSpeed = speed;
+        label.text = $"REPLAY {speed:0.##}x  {s / 60}:{s % 60:D2} / {(int)recording.duration / 60}:{(int)recording.duration % 60:D2}   Left/Right 10 s, = / - speed";
+    }
+}
