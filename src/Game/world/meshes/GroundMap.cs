@@ -80,7 +80,10 @@ public static class GroundMap
         foreach (var r in rings)
         {
             int n = r.Length / 2;
-            for (int j = 0; j < Height; j++)
+            float zMin = float.MaxValue, zMax = float.MinValue;
+            for (int a = 0; a < n; a++) { zMin = MathF.Min(zMin, r[2 * a + 1]); zMax = MathF.Max(zMax, r[2 * a + 1]); }
+            int rowFrom = Math.Max(0, (int)((zMin - South) / Cell) - 1), rowTo = Math.Min(Height - 1, (int)((zMax - South) / Cell) + 1);
+            for (int j = rowFrom; j <= rowTo; j++)
             {
                 float z = South + (j + 0.5f) * Cell;
                 xs.Clear();
