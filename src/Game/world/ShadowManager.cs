@@ -29,22 +29,22 @@ public class ShadowManager : VexAircraftDependency
     /// <summary>Frames since set-up.</summary>
     public int ctd;
     public bool updatePosition;
-    /// <summary>The picture the camera takes once; the shadow quad shows its alpha as a soft dark shape.</summary>
-    public RenderTexture? picture;
-    Camera? shadowCamera;
+    /// <summary>The picture taken once from this object's place (55 m above the aircraft, looking down);
+    /// the shadow quad shows its alpha as a soft dark shape.</summary>
+    public Texture2D? picture;
+    /// <summary>Half the side of the square the picture covers (the view's orthographic size).</summary>
+    public float orthographicSize;
     Vector3[] engineScales = [];
-    readonly List<Renderer> glows = new();
     bool capturing;
     readonly RaycastHit[] hits = new RaycastHit[8];
 
     public override void aircraftOnScene()
     {
-        shadowCamera = GetComponent<Camera>();
         transform.localEulerAngles = new Vector3(90, 0, 0);
         var a = VexAircraft.aircraft;
         var creator = a != null ? a.aircraftCreator : null;
         var pivot = new GameObject("pivotShadow");
-        if (a == null || creator == null || creator.aircraftBack == null || shadowCamera == null)
+        if (a == null || creator == null || creator.aircraftBack == null)
         {
             Log.Error("Shadow", "erro aqui");
             Destroy(pivot);
@@ -58,15 +58,8 @@ public class ShadowManager : VexAircraftDependency
         transform.position = pivot.transform.position + new Vector3(0, CameraHeight, 0);
         Destroy(pivot);
         size = MathF.Max(span, length);
-        shadowCamera.enabled = false;
-        shadowCamera.orthographic = true;
-        shadowCamera.orthographicSize = size * 0.6f;
-        shadowCamera.nearClipPlane = 1f;
-        shadowCamera.farClipPlane = CameraHeight * 2f;
-        shadowCamera.clearFlags = CameraClearFlags.SolidColor;
-        shadowCamera.backgroundColor = new Color(0, 0, 0, 0);
-        picture ??= new RenderTexture(PictureSize, PictureSize);
-        shadowCamera.targetTexture = picture;
+        orthographicSize = size * 0.6f;
+        picture ??= new Texture2D(PictureSize, PictureSize) { name = "aircraft_shadow_picture", wrapMode = TextureWrapMode.Clamp };
         // The tail-wheel ground attitude is left to the wheels: set here it would be overwritten when the
         // flight places the aircraft on its threshold, which happens after this set-up.
         ctd = 0;
@@ -89,19 +82,13 @@ public class ShadowManager : VexAircraftDependency
     {
         var a = VexAircraft.aircraft;
         var creator = a != null ? a.aircraftCreator : null;
-        if (a == null || creator == null || shadowCamera == null) { capturing = false; return; }
+        if (a == null || creator == null || picture == null) { capturing = false; return; }
         switch (ctd)
         {
             case 0:
-                shadowCamera.cullingMask = mascara;
                 SetActive(creator.opacity, false);
                 SetActive(creator.particleShuriken, false);
                 transform.SetParent(null, true);
-                glows.Clear();
-                foreach (var o in creator.lstLightsVetor)
-                    if (o != null)
-                        foreach (var r in o.GetComponentsInChildren<Renderer>())
-                            if (r.enabled) { r.enabled = false; glows.Add(r); }
                 if (VexAircraftFacade.aircraftType == AircraftPadrao.Helicopter)
                 {
                     var turbines = creator.lstTurbinesVetor;
@@ -111,14 +98,12 @@ public class ShadowManager : VexAircraftDependency
                 }
                 break;
             case 2:
-                shadowCamera.Render();
+                ShadowPicture.Draw(a.transform, transform, orthographicSize, mascara, picture);
                 break;
             case 5:
                 transform.SetParent(a.transform, true);
                 SetActive(creator.opacity, true);
                 SetActive(creator.particleShuriken, true);
-                foreach (var r in glows) r.enabled = true;
-                glows.Clear();
                 if (VexAircraftFacade.aircraftType == AircraftPadrao.Helicopter)
                 {
                     var turbines = creator.lstTurbinesVetor;

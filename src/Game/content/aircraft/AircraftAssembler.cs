@@ -207,6 +207,7 @@ internal static partial class AircraftAssembler
         HelicopterParts.Build(bp, root, modelGo);
         var shadowGo = creator.shadow!;
         shadowGo.transform.localPosition = new Vector3(0, -bp.gearHeight + 0.05f, 0);
+        BuildShadow(modelGo, shadowGo);
 
         AddCockpitComponents(bp, modelGo);
         var anim = modelGo.AddComponent<Animation>();
@@ -215,7 +216,7 @@ internal static partial class AircraftAssembler
         return modelGo;
     }
 
-    /// <summary>The shadow: a camera that takes the aircraft's picture from above once, and the flat quad
+    /// <summary>The shadow: the view that takes the aircraft's picture from above once, and the flat quad
     /// under "SHADOW" that shows it (hidden until the picture exists).</summary>
     static void BuildShadow(GameObject model, GameObject shadow)
     {
@@ -235,10 +236,9 @@ internal static partial class AircraftAssembler
         m.SetColor("_TintColor", new Color(0, 0, 0, 0.25f));
         r.sharedMaterial = m;
         r.enabled = false;
-        var cam = new GameObject("ShadowCamera");
-        cam.transform.SetParent(model.transform, false);
-        cam.AddComponent<Camera>().enabled = false;
-        var manager = cam.AddComponent<ShadowManager>();
+        var view = new GameObject("ShadowCamera");
+        view.transform.SetParent(model.transform, false);
+        var manager = view.AddComponent<ShadowManager>();
         manager.shadowTrasform = shadow.transform;
     }
 

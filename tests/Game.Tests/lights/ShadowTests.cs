@@ -1,0 +1,82 @@
+using System.Numerics;
+using GulfFlight.Engine;
+using GulfFlight.Game;
+
+namespace GulfFlight.Game.Tests;
+
+/// <summary>The aircraft's ground shadow in the game scene: its picture taken once in the set-up frames,
+/// then the quad kept on the surface under the aircraft (ground, or the top of a cloud bank).</summary>
+public class ShadowTests : IDisposable
+{
+    readonly EngineLoop loop;
+
+    public ShadowTests()
+    {
+        Log.ConsoleEnabled = false;
+        loop = EngineLoop.Create(headless: true);
+        Settings.Store = new SettingsStore();
+        Rng.InitState(0);
+        GameContent.RegisterAll();
+        SceneManager.LoadScene(GameSceneContent.Name);
+        loop.AdvanceFrames(1);
+    }
+
+    public void Dispose() => VexAircraft.aircraft = null;
+
+    void Frames(int n) { for (int i = 0; i < n; i++) loop.Tick(1f / 60f); }
+
+    static ShadowManager Manager() => EngineObject.FindObjectOfType<ShadowManager>(true)!;
+    static Renderer Quad(ShadowManager m) => m.shadowTrasform!.GetChild(0).GetComponent<Renderer>()!;
+
+    [Fact]
+    public void The_picture_is_taken_in_the_set_up_frames_and_the_shadow_then_lies_under_the_aircraft_on_the_runway()
+    {
+        var m = Manager();
+        Assert.True(m.isStarted);
+        Assert.False(Quad(m).enabled);
+        Assert.False(m.updatePosition);
+        Frames(8);
+        Assert.True(m.updatePosition);
+        Assert.True(Quad(m).enabled);
+        Assert.Equal(0, Quad(m).gameObject.layer); // drawn with the world, under the aircraft
+        var px = m.picture!.GetPixels32();
+        int dark = px.Count(p => p.a > 128);
+        Assert.InRange(dark, px.Length / 50, px.Length / 2); // a silhouette, not an empty or full square
+        Frames(2);
+        var a = VexAircraft.aircraft!.transform.position;
+        var s = m.shadowTrasform!.position;
+        Assert.InRange(ShadowManager.altitudeShadow, a.Y - 5f, a.Y);
+        Assert.Equal(a.X, s.X, 2);
+        Assert.Equal(a.Z, s.Z, 2);
+        Assert.InRange(s.Y - ShadowManager.altitudeShadow, 0f, 0.1f);
+    }
+
+    [Fact]
+    public void Over_a_cloud_bank_beyond_the_ray_the_shadow_lies_on_the_bank_top_and_with_none_it_is_hidden()
+    {
+        var m = Manager();
+        Frames(10);
+        VexAircraft.aircraft!.transform.position += new Vector3(0, 3000f, 0);
+        VexAircraft.aircraft.GetComponent<Rigidbody>()!.isKinematic = true;
+        VexCloud.inside = 1;
+        VexCloud.altitudeShadow = 2500f;
+        Frames(2);
+        Assert.Equal(2500f, ShadowManager.altitudeShadow);
+        Assert.True(m.shadowTrasform!.gameObject.activeSelf);
+        Assert.Equal(2500f, m.shadowTrasform.position.Y, 0);
+        VexCloud.inside = 0;
+        Frames(2);
+        Assert.False(m.shadowTrasform.gameObject.activeSelf); // nowhere to lie: not left at an old height
+    }
+
+    [Fact]
+    public void Without_the_aircraft_back_part_the_set_up_logs_and_stops()
+    {
+        var m = Manager();
+        VexAircraft.aircraft!.aircraftCreator!.aircraftBack = null;
+        m.isStarted = false;
+        m.aircraftOnScene();
+        Assert.Contains(Log.Recent, l => l.Contains("erro aqui"));
+        Assert.False(m.isStarted);
+    }
+}
