@@ -21,6 +21,12 @@ public abstract class VexExtra : VexAircraftDependency
     public string animationName = "";
     public Animation? aircraftAnimation;
 
+    /// <summary>The current aircraft's extra, or null when it has none.</summary>
+    public static VexExtra? Current => VexAircraft.aircraft != null ? VexAircraft.aircraft.GetComponent<VexExtra>() : null;
+
+    /// <summary>True while the current aircraft's extra is deployed.</summary>
+    public static bool IsOn => Current is { } e && e.gearDown;
+
     public virtual void On() { }
     public virtual void Off() { }
     public virtual void initExtra() { }
@@ -77,7 +83,7 @@ public abstract class VexExtra : VexAircraftDependency
             EXTRA_STATE = EXTRA_DOWN_TO_UP;
             On();
         }
-        if (gearSound != null)
+        if (gearSound != null && gearSound.clip != null)
         {
             gearSound.volume = 2f;
             gearSound.Play();

@@ -18,7 +18,26 @@ public class CockpitInstruments : Behaviour
     public GaugeReadings readings;
     public Texture2D? picture;
     public Material? material;
+    /// <summary>The top corners of the panel (the glareshield's far edge) in this object's space.</summary>
+    public Vector3 panelTopLeft, panelTopRight;
     float wait;
+
+    /// <summary>The highest point where the panel's top edge crosses the view, as a share of the screen's
+    /// height from its bottom (0 when it is below the screen). False when the edge is behind the camera.</summary>
+    public bool PanelTop(Camera cam, out float share)
+    {
+        share = 0f;
+        var l = cam.WorldToViewportPoint(transform.TransformPoint(panelTopLeft));
+        var r = cam.WorldToViewportPoint(transform.TransformPoint(panelTopRight));
+        var m = cam.WorldToViewportPoint(transform.TransformPoint((panelTopLeft + panelTopRight) * 0.5f));
+        if (l.Z <= 0f && r.Z <= 0f && m.Z <= 0f) return false;
+        float top = float.MinValue;
+        if (l.Z > 0f) top = MathF.Max(top, l.Y);
+        if (r.Z > 0f) top = MathF.Max(top, r.Y);
+        if (m.Z > 0f) top = MathF.Max(top, m.Y);
+        share = Math.Clamp(top, 0f, 1f);
+        return share > 0f;
+    }
 
     public override void Awake()
     {

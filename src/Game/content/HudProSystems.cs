@@ -40,7 +40,9 @@ public static partial class HudProContent
         camera.painelCameras = BuildCameraPanel(p.root, abas);
         var fps = HudBuild.Toggle<HUDFPS>(drawer, "Cockpit", "cockpit", "COCKPIT", Left, Cell(7), ToggleSize);
         fps.hudFPs = BuildCockpitOverlay(p.root);
-        _ = spoiler; _ = brakes;
+        // The model's extra, below the grid; it shows only on aircraft that have one.
+        var extra = HudBuild.Toggle<HUDExtra>(drawer, "Extra", "extra", "EXTRA", Left, Cell(8), ToggleSize);
+        _ = spoiler; _ = brakes; _ = extra;
 
         var tabImg = HudBuild.Image(drawers, "SystemsTab", HudArt.ButtonOff, Left, new Vector2(0, 320), new Vector2(200, 56), null, true);
         tabImg.rectTransform.pivot = new Vector2(0, 0.5f);

@@ -55,6 +55,7 @@ public class VexInputsManager : Behaviour
     HUDBrakes? hudBrakes;
     HUDMenu? hudMenu;
     HUDGear? hudGear;
+    HUDExtra? hudExtra;
     VexAircraft? mixerFor;
 
     public override void Start()
@@ -62,6 +63,7 @@ public class VexInputsManager : Behaviour
         hudThrottle = FindObjectOfType<HUDThrottle>(true);
         hudBrakes = FindObjectOfType<HUDBrakes>(true);
         hudMenu = FindObjectOfType<HUDMenu>(true);
+        hudExtra = FindObjectOfType<HUDExtra>(true);
     }
 
     /// <summary>Every aircraft flown here gets the pilot-input mixer (templates may carry it already).</summary>
@@ -96,6 +98,12 @@ public class VexInputsManager : Behaviour
         if (checkButton(inputFlapIncrease)) VexAircraftFacade.nextFlap();
         if (checkButton(inputFlapDecrease)) VexAircraftFacade.previousFlap();
         if (testInputDev(KeyCode.H)) hidePilot = !hidePilot;
+        // The model's extra (folding wings, air brake, doors), through the HUD's button when there is one.
+        if (Input.GetKeyDown(KeyCode.X))
+        {
+            if (hudExtra != null && hudExtra.gameObject.activeInHierarchy) hudExtra.onClick();
+            else VexExtra.Current?.clicked();
+        }
         if (checkButton(inputThrottleMax)) SetThrottle(1f);
         if (checkButton(inputThrottleMin)) SetThrottle(0f);
         // A rotorcraft's collective has no reverse: R neither idles it nor takes the repeat gate.

@@ -27,6 +27,7 @@ public static class FlightTelemetry
         GameTelemetry.AddField("gear", w => w.WriteStringValue(GearUp() ? "up" : "down"));
         GameTelemetry.AddField("flaps", w =>
             w.WriteNumberValue(VexAircraft.aircraft?.flapManager is { } f ? f.getFlapAngle() : 0f));
+        GameTelemetry.AddField("extra", w => w.WriteBooleanValue(VexExtra.IsOn));
         GameTelemetry.AddField("grounded", w =>
             w.WriteNumberValue(VexAircraft.aircraft?.wheelsManager is { } m ? m.qtdeGrounded : 0));
 

@@ -68,6 +68,8 @@ public partial class VexGameManager
         var layout = markerLayout;
         layout.Clear();
         layout.UseObstacles(hudPanels is not null ? hudPanels.ScreenRects(layout.ObstacleStore) : 0);
+        // Seated in the cockpit, the instrument panel is an obstacle too: labels stay in the view above it.
+        if (VexAircraftFacade.isCockpitCamera && CockpitPanelTop(out float panelTop)) layout.AddObstacle(Rect.MinMax(0f, -h, w, panelTop * h));
         var at = VexAircraft.aircraftTransform.position;
 
         for (int i = 0; i < lstAirportsOnHud.Length; i++)
@@ -95,6 +97,19 @@ public partial class VexGameManager
             if (!e.shown) { m.localScale = Vector3.Zero; continue; }
             if (e.shift != Vector2.Zero) m.anchoredPosition += e.shift / scale;
         }
+    }
+
+    CockpitInstruments? cockpitPanel;
+    VexAircraft? cockpitPanelOf;
+
+    /// <summary>Where the top of the cockpit's panel crosses the screen, as a share of its height from the bottom.</summary>
+    bool CockpitPanelTop(out float share)
+    {
+        share = 0f;
+        var a = VexAircraft.aircraft;
+        if (a != cockpitPanelOf) { cockpitPanelOf = a; cockpitPanel = a != null ? a.GetComponentInChildren<CockpitInstruments>(true) : null; }
+        var cam = gameCamera ?? Camera.main;
+        return cockpitPanel != null && cam != null && cockpitPanel.PanelTop(cam, out share);
     }
 
     void AddMarker(MarkerLayout layout, RectTransform m, float distance, bool wins)

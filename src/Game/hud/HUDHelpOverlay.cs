@@ -21,6 +21,7 @@ public class HUDHelpOverlay : Behaviour
         ("G", "gear up / down"),
         ("] / [", "next / previous flap position"),
         ("/", "spoilers on / off"),
+        ("X", "the model's extra (wing fold, air brake, doors)"),
         ("Space", "wheel brakes on / off"),
         ("+ / -", "simulation rate x2 / half (0.25x to 4x)"),
         ("L / N / B", "landing / navigation / strobe and beacon lights"),

@@ -9,7 +9,12 @@ internal static partial class AircraftAssembler
     {
         var m = bp.model;
         if (Find(model, CockpitInstruments.NodeName) is Transform gauges)
-            gauges.gameObject.AddComponent<CockpitInstruments>().glass = CockpitPainter.For(m) is "glassdeck" or "fighterpanel";
+        {
+            var panel = gauges.gameObject.AddComponent<CockpitInstruments>();
+            panel.glass = CockpitPainter.For(m) is "glassdeck" or "fighterpanel";
+            panel.panelTopLeft = bp.panelTopLeft;
+            panel.panelTopRight = bp.panelTopRight;
+        }
 
         string? stick = bp.yoke ?? bp.stick;
         if (stick is not null && Find(model, stick) is Transform stickBase && stickBase.Find(Cockpit.Turn) is Transform turn)

@@ -119,6 +119,14 @@ internal static partial class AircraftAssembler
             case "WW2": root.AddComponent<VexWW2ChangeFlight>(); break;
             case "WarFighter": root.AddComponent<VexWarFighterChangeFlight>(); break;
         }
+        switch (m.extra)
+        {
+            case "CorsairWing": root.AddComponent<VexCorsairWing>(); break;
+            case "F15Break": root.AddComponent<VexF15Break>(); break;
+            case "Sophia": root.AddComponent<VexBoeingSophia>(); break;
+            case "SpaceShuttle": root.AddComponent<VexSpaceShuttle>(); break;
+        }
+        if (m.family == "f14") root.AddComponent<WingManager>();
         if (m.identifier == "f117") root.AddComponent<VexF117>();
         if (m.identifier == "ch47") root.AddComponent<Vexch47>();
         if (m.identifier == "crimsonace") root.AddComponent<VexCrimsonAce>();

@@ -28,6 +28,8 @@ internal sealed class Blueprint
     public string? space01;
     public WingShape? mainWing;
     public string extraClip = "";
+    /// <summary>The top corners of the cockpit's panel (the glareshield's far edge).</summary>
+    public Vector3 panelTopLeft, panelTopRight;
 
     public Blueprint(AircraftModel model) { this.model = model; }
 

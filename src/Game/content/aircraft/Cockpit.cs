@@ -45,6 +45,8 @@ internal static class Cockpit
         // The glareshield's far edge sets how far below the horizon the pilot sees over the panel.
         float far = d + 0.06f, top = -far * MathF.Tan(overNose * MathF.PI / 180f);
         var glare = e + new Vector3(cx, top - 0.02f, d);
+        bp.panelTopLeft = e + new Vector3(cx - hw, top, far);
+        bp.panelTopRight = e + new Vector3(cx + hw, top, far);
         cab.Box(glare, new Vector3(width, 0.04f, 0.12f), CS(CockpitSwatch.Glareshield));
         // The panel face leans back towards the pilot and spans the cockpit from side to side.
         float depth = 0.5f;

@@ -48,6 +48,12 @@ static class HudIcons
                 p.RoundRect(10, 24, 62, 46, 8, W);
                 p.Polygon(W, new Vector2(72, 47), new Vector2(90, 30), new Vector2(90, 64));
                 break;
+            case "extra":
+                // A wing folding up at its hinge.
+                p.Line(10, 30, 54, 30, 8, W);
+                p.Line(54, 30, 78, 74, 8, W);
+                p.Arc(54, 30, 30, 5, 20, 60, W);
+                break;
             case "cockpit":
                 p.Arc(48, 20, 60, 8, -60, 60, W);
                 p.Line(48, 20, 48, 62, 6, W);

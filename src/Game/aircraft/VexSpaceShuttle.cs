@@ -1,0 +1,4 @@
+namespace GulfFlight.Game;
+
+/// <summary>The orbiter's payload bay doors: the clip does it all.</summary>
+public class VexSpaceShuttle : VexExtra { }

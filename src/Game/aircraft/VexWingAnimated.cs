@@ -1,0 +1,4 @@
+namespace GulfFlight.Game;
+
+/// <summary>An extra that only plays its clip (a door or panel moving).</summary>
+public class VexWingAnimated : VexExtra { }
