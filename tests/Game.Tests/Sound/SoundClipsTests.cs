@@ -46,3 +46,25 @@ public class SoundClipsTests
         Assert.Same(clip, Make(name));
     }
 }
+
+/// <summary>The spoken files the voice tool committed: every call-out and radio phrase loads and is short.</summary>
+public class SpokenClipsTests
+{
+    [Theory]
+    [InlineData(10)][InlineData(20)][InlineData(30)][InlineData(40)][InlineData(50)][InlineData(100)]
+    [InlineData(200)][InlineData(300)][InlineData(400)][InlineData(500)][InlineData(1000)]
+    public void Each_call_out_is_a_short_spoken_file(int metres)
+    {
+        var c = SoundClips.CallOut(metres);
+        Assert.NotNull(c);
+        Assert.InRange(c!.length, 0.2f, 1.5f);
+    }
+
+    [Fact]
+    public void The_radio_has_its_twelve_phrases()
+    {
+        var r = SoundClips.RadioClips();
+        Assert.Equal(SoundClips.RadioCount, r.Length);
+        Assert.All(r, c => Assert.InRange(c.length, 2f, 8f));
+    }
+}

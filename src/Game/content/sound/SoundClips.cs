@@ -48,6 +48,21 @@ public static class SoundClips
 
     static readonly HashSet<string> missing = new();
 
+    /// <summary>The radio chatter for the tower's scheduler: "Sounds/radio/radio01" to "radio12", the
+    /// committed files the voice tool spoke through the radio filter; the missing ones are left out.</summary>
+    public static AudioClip[] RadioClips()
+    {
+        lock (gate) if (radio is not null) return radio;
+        var list = new List<AudioClip>();
+        for (int i = 1; i <= RadioCount; i++)
+            if (AudioClip.Load($"Sounds/radio/radio{i:00}") is AudioClip c) list.Add(c);
+        lock (gate) radio ??= list.ToArray();
+        return radio;
+    }
+
+    public const int RadioCount = 12;
+    static AudioClip[]? radio;
+
     public static EngineSoundKind KindOf(AircraftModel m) => m.kind switch
     {
         AirframeKind.Ufo => EngineSoundKind.Ufo,
