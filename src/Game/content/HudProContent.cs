@@ -51,6 +51,7 @@ public static partial class HudProContent
         BuildSystems(ctx);
         BuildTopBar(ctx);
         BuildAutoPilot(ctx);
+        BuildEngineStarter(ctx);
         BuildPanels(ctx);
         Wire(ctx);
         return root;
@@ -117,7 +118,7 @@ public static partial class HudProContent
     [ProcessWide("a constant table")]
     public static readonly string[] PopupPanels =
     {
-        "LightsPanel", "CameraPanel", "AutoPilotPanel/Background", "Drawers/SystemsDrawer/FlapSlider", "Drawers/SystemsDrawer/TrimSlider", "Tip/Label",
+        "LightsPanel", "CameraPanel", "AutoPilotPanel/Background", "EngineStarterPanel/Background", "Drawers/SystemsDrawer/FlapSlider", "Drawers/SystemsDrawer/TrimSlider", "Tip/Label",
     };
 
     static void ListPanels(RectTransform root)

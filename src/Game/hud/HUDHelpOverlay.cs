@@ -36,6 +36,7 @@ public class HUDHelpOverlay : Behaviour
         ("Enter / Escape", "after a crash: revive / back to the menu"),
         ("F1 / F2", "this help / development overlay"),
         ("Z / F3", "autopilot on or off / its panel"),
+        ("F4, then 1-4", "engine starter panel; hold a number to start that engine, press it to stop it"),
         ("F12", "screenshot (saved beside the settings)"),
         ("Tab", "hide / show the HUD panels"),
         ("H", "hide the pilot (development)"),
