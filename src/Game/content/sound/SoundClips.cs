@@ -111,7 +111,8 @@ public static class SoundClips
                 Tone(x, 1760, 0.05f);
                 break;
         }
-        return Loop("stage1." + k, x, 0.5f);
+        // A helicopter is its rotor: the whine sits well under the thump, so the power is heard.
+        return Loop("stage1." + k, x, k == EngineSoundKind.Rotor ? 0.15f : 0.4f);
     });
 
     /// <summary>Stage 2, the power layer that rises with the throttle.</summary>
@@ -139,7 +140,7 @@ public static class SoundClips
                 break;
             case EngineSoundKind.Rotor:
                 // The rotor's thump: noise bursts at the blade passing rate.
-                Noise(x, 25); LowPass(x, 400); Throb(x, 17, 0.95f, 6f);
+                Noise(x, 25); LowPass(x, 400); Throb(x, 17, 0.95f, 3f);
                 Tone(x, 17, 0.2f); Tone(x, 34, 0.15f);
                 break;
             case EngineSoundKind.Ufo:
@@ -148,7 +149,8 @@ public static class SoundClips
                 Throb(x, 1, 0.4f);
                 break;
         }
-        return Loop("stage2." + k, x, 0.5f);
+        // Stage 2 of a rotor plays at a third of its level at most (the layer rule), so its clip is full.
+        return Loop("stage2." + k, x, k == EngineSoundKind.Rotor ? 0.9f : 0.4f);
     });
 
     /// <summary>Stage 3, the blade slap a rotor makes when heard from its own height.</summary>
@@ -157,7 +159,7 @@ public static class SoundClips
         var x = LoopBuffer(1f);
         Noise(x, 31); BandPass(x, 700, 0.9f); Throb(x, 17, 1f, 14f);
         Harmonics(x, 17, 12, 0.3f, 0.6f);
-        return Loop("stage3.Rotor", x, 0.6f);
+        return Loop("stage3.Rotor", x, 0.45f);
     });
 
     public static AudioClip Wind => Get("wind", () =>

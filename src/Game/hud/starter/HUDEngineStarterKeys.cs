@@ -11,6 +11,7 @@ public class HUDEngineStarterKeys : Behaviour
     public VexEngineStarter? starter;
     int holding = -1;
 
+    [ProcessWide("a constant table")]
     static readonly KeyCode[] Keys = { KeyCode.One, KeyCode.Two, KeyCode.Three, KeyCode.Four };
 
     public override void Update()
