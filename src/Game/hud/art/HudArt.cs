@@ -104,7 +104,9 @@ public static class HudArt
         var p = new HudPainter(S, S, "rose");
         p.Disc(C, C, 250, new Color(0.03f, 0.06f, 0.1f, 0.8f));
         p.Ring(C, C, 248, 3, HudColors.PanelEdge);
-        var font = BitmapFontLibrary.Fonts[BitmapFontLibrary.Medium];
+        // The large face: the rose is drawn at under half its size, and its letters must stay readable
+        // (10 pixels or more) on the smallest window.
+        var font = BitmapFontLibrary.Fonts[BitmapFontLibrary.Large];
         for (int a = 0; a < 360; a += 5)
         {
             bool ten = a % 10 == 0;
@@ -113,8 +115,8 @@ public static class HudArt
         for (int a = 0; a < 360; a += 30)
         {
             string label = a switch { 0 => "N", 90 => "E", 180 => "S", 270 => "W", _ => (a / 10).ToString() };
-            float r = 184, rad = a * MathF.PI / 180f;
-            p.Text(font, label, C + MathF.Sin(rad) * r, C + MathF.Cos(rad) * r, a % 90 == 0 ? HudColors.Active : Color.white, a % 90 == 0 ? 1.3f : 1f);
+            float r = 168, rad = a * MathF.PI / 180f;
+            p.Text(font, label, C + MathF.Sin(rad) * r, C + MathF.Cos(rad) * r, a % 90 == 0 ? HudColors.Active : Color.white, a % 90 == 0 ? 1.3f : 1.15f);
         }
         return Whole(p);
     });
