@@ -24,6 +24,10 @@ public class HUDJoystick : Behaviour
 
     public void onPointerDown() { }
 
+    // Hidden mid-drag (tilt chosen, or the map hiding the HUD), no release arrives: let go here, so the
+    // aircraft does not keep rolling on the last outputs when the stick shows again.
+    public override void OnDisable() => onPointerUp();
+
     public override void Update()
     {
         // A resized window moves the stick's centre on the screen: take it again while the knob rests.

@@ -12,6 +12,7 @@ public class VexButtonSwitch : Behaviour
 
     public void onClick()
     {
+        HUDClickSound.playClickSound();
         isOn = !isOn;
         Show();
     }

@@ -105,7 +105,11 @@ public class MixerTests : ControlsTest
         Assert.Equal(30f / 70f, Elevator, 4); // pushing the knob down raises the nose
         stick.DragTo(new Vector2(stick.m_StartPos.X + 0.9f, stick.m_StartPos.Y));
         Assert.Equal(0f, stick.inputX); // under a pixel stays at the centre
+        // Switched to tilt mid-drag: the hidden stick lets go, so it shows again centred.
+        stick.DragTo(new Vector2(stick.m_StartPos.X + 200f, stick.m_StartPos.Y - 30f));
         VexAircraftFacade.setUsingAcelerometer(true);
         Assert.False(stickGo.activeSelf);
+        Assert.Equal(0f, stick.inputX);
+        Assert.Equal(0f, stick.inputY);
     }
 }

@@ -11,12 +11,14 @@ public static class CameraTestScene
 {
     public const string Name = "CameraTest";
     public const string ClimbKey = "CAMERA_TEST_CLIMB";
+    /// <summary>The sky's hour (0 to 23), for a look at the aircraft by night.</summary>
+    public const string HourKey = "CAMERA_TEST_HOUR";
 
     public static void Build(Scene scene)
     {
         FlightState.StartIn(scene);
         var sky = new GameObject("Sky").AddComponent<Sky>();
-        sky.year = 2017; sky.month = 7; sky.day = 15; sky.hour = 10f;
+        sky.year = 2017; sky.month = 7; sky.day = 15; sky.hour = Settings.GetInt(HourKey, 10);
         RenderSettings.fog = true;
         RenderSettings.fogStartDistance = 1500f;
         RenderSettings.fogEndDistance = 4500f;
