@@ -21,6 +21,40 @@ public static class EffectTemplates
 
     static readonly Quaternion Up = Mathx.Euler(-90f, 0f, 0f);
 
+    /// <summary>A jet engine's hot exhaust: a short glowing cone out of the back of the engine, sized
+    /// and sped by the engine's manager from the throttle (nothing shows at idle).</summary>
+    internal static ParticleSystem JetExhaust(GameObject engine, float behind)
+    {
+        var ps = System(engine, "Exhaust", Glow, Mathx.Euler(0f, 180f, 0f));
+        ps.transform.localPosition = new Vector3(0f, 0f, -behind);
+        ps.maxParticles = 80;
+        ps.emissionRate = 60f;
+        ps.startSize = 0f;
+        ps.startSpeed = 1f;
+        ps.startLifetime = 0.3f;
+        ps.shapeAngle = 4f;
+        ps.shapeRadius = 0.2f;
+        ps.endSizeScale = 2f;
+        ps.startColor = new Color(1f, 0.6f, 0.3f, 0.5f);
+        return ps;
+    }
+
+    /// <summary>The faint smoke the engines leave behind in the air; its manager puffs it at each engine.</summary>
+    internal static ParticleSystem EngineSmoke(GameObject root, int engines)
+    {
+        var ps = System(root, "TurbineSmoke", Smoke, Quaternion.Identity);
+        ps.maxParticles = Math.Max(1, engines) * 160;
+        ps.emissionRate = 0f;
+        ps.startSize = 1f;
+        ps.startSpeed = 0.5f;
+        ps.startLifetime = 1.2f;
+        ps.shapeAngle = 10f;
+        ps.shapeRadius = 0.3f;
+        ps.endSizeScale = 3f;
+        ps.startColor = new Color(0.7f, 0.7f, 0.7f, 0.2f);
+        return ps;
+    }
+
     static ParticleSystem System(GameObject parent, string name, Material material, Quaternion rotation)
     {
         var go = new GameObject(name);

@@ -299,7 +299,12 @@ internal static partial class AircraftAssembler
             t.plane = e.blurDisc is null ? null : Find(node.gameObject, e.blurDisc);
             t.planeCockpit = e.blurCockpit is null ? null : Find(node.gameObject, e.blurCockpit);
             turbines.Add(t);
+            if (e.jet && !m.IsRotorcraft)
+                node.gameObject.AddComponent<JetEngineManager>().emiter = EffectTemplates.JetExhaust(node.gameObject, MathF.Min(m.length * 0.05f, 4f));
         }
+        // The engines' smoke trail (light propeller types drop it when they start; rotorcraft have their own exhausts).
+        if (!m.IsRotorcraft && turbines.Count > 0)
+            root.AddComponent<VexParticleTurbine>().emiter = EffectTemplates.EngineSmoke(root, turbines.Count);
         // Rotorcraft count their engines, not their rotors: every rotor turns, the first ones stand for the engines.
         engines.engines = m.IsRotorcraft ? turbines.Take(Math.Min(m.engineCount, turbines.Count)).ToArray() : turbines.ToArray();
 
