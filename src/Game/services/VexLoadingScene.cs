@@ -87,6 +87,10 @@ public class VexLoadingScene : Behaviour
         StartCoroutine(LoadRoutine(nextSceneName));
     }
 
+    /// <summary>How fast the bar fills (a whole bar in a quarter second), and the progress a load reports
+    /// once it is built and waits to take over.</summary>
+    public const float BarFillPerSecond = 4f, ReadyProgress = 0.9f;
+
     IEnumerator LoadRoutine(string sceneName)
     {
         VexTools.Ads?.HideBanner();
@@ -98,9 +102,17 @@ public class VexLoadingScene : Behaviour
         }
         else operation = SceneManager.LoadSceneAsync(MenuSceneName);
         if (operation is null) yield break; // an unknown scene was logged by the scene manager; the screen stays
+        // A scene built in one piece jumps from nothing to ready: the bar moves towards what is loaded at
+        // a steady rate, and the scene takes over once the bar has shown it full.
+        operation.allowSceneActivation = false;
+        float shown = 0f;
         while (!operation.isDone)
         {
-            SetProgress(operation.progress);
+            float loaded = operation.progress >= ReadyProgress ? 1f : operation.progress;
+            // The full bar stays up one frame, so it is drawn before the scene replaces it.
+            if (shown >= 1f) operation.allowSceneActivation = true;
+            shown = Mathx.MoveTowards(shown, loaded, Time.unscaledDeltaTime * BarFillPerSecond);
+            SetProgress(shown);
             yield return null;
         }
         SetProgress(1f);

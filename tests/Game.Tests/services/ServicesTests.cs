@@ -74,7 +74,15 @@ public class ServicesTests : EngineTest
         Assert.Equal("0%", loading.percentage);
         Assert.StartsWith("V1.0 (1) Q", loading.versionText);
         Assert.NotEqual(QualitySettings.Automatic, QualitySettings.GetQualityLevel());
-        Seconds(1f);
+        // The bar fills before the menu takes over: it passes through the middle on the way.
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 60 && SceneManager.GetActiveScene().name == VexTools.LoadingSceneName; i++)
+        {
+            Frames(1);
+            if (loading != null) seen.Add((int)(loading.imageBarFill * 4f));
+        }
+        Assert.Contains(2, seen);
+        Assert.Contains(4, seen);
         Assert.Equal(VexLoadingScene.MenuSceneName, SceneManager.GetActiveScene().name);
         Assert.NotNull(EngineObject.FindObjectOfType<VexTools>());
     }
