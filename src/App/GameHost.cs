@@ -136,7 +136,7 @@ public static class GameHost
             SceneManager.LoadScene(opts.scene ?? GameContent.StartScene);
             loop.script?.Restart();
 
-            long frameLimit = opts.frames ?? (opts.seconds is double s ? (long)Math.Ceiling(s / HeadlessFrame - 1e-6) : long.MaxValue);
+            long frameLimit = FrameLimit(opts);
             bool fixedClock = opts.headless;
             bool shotRequested = false;
             long frame = 0;
@@ -187,6 +187,13 @@ public static class GameHost
         }
         return code != ExitOk ? code : exitOverride;
     }
+
+    /// <summary>
+    /// How many frames the run may take. --seconds counts frames only on the fixed headless clock; in the window
+    /// frames are as long as the machine makes them, so the loop stops on the simulated clock instead.
+    /// </summary>
+    internal static long FrameLimit(AppOptions opts) =>
+        opts.frames ?? (opts.headless && opts.seconds is double s ? (long)Math.Ceiling(s / HeadlessFrame - 1e-6) : long.MaxValue);
 
     /// <summary>Frames a second over the last second of frames.</summary>
     sealed class FpsMeter

@@ -202,4 +202,16 @@ public class GameSceneRunTests : IDisposable
         }
         Assert.InRange(Dist(first, last), 0, 3); // standing, not rolling away (it may rise onto its gear)
     }
+
+    // In the window a frame lasts as long as the machine takes, so --seconds must not turn into 60 frames a second
+    // there: an uncapped run at 200 fps would end at a third of the flight asked for.
+    [Theory]
+    [InlineData(true, 2.0, null, 120L)]
+    [InlineData(true, 0.5, null, 30L)]
+    [InlineData(false, 2.0, null, long.MaxValue)]
+    [InlineData(false, null, 5, 5L)]
+    [InlineData(true, null, 5, 5L)]
+    [InlineData(false, null, null, long.MaxValue)]
+    public void Seconds_bound_the_frame_count_only_on_the_fixed_headless_clock(bool headless, double? seconds, int? frames, long limit)
+        => Assert.Equal(limit, GameHost.FrameLimit(new AppOptions { headless = headless, seconds = seconds, frames = frames }));
 }
