@@ -40,9 +40,10 @@ static class GameRuns
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs a command; with a window and no display, under xvfb-run. Returns the exit code.</summary>
-    public static int Run(string file, IEnumerable<string> args, bool needsDisplay, out double wallSeconds)
+    public static int Run(string file, IEnumerable<string> args, bool needsDisplay, out double wallSeconds, IReadOnlyDictionary<string, string>? env = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (env is not null) foreach (var (k, v) in env) psi.Environment[k] = v;
         if (needsDisplay && !HasDisplay)
         {
             psi.FileName = "xvfb-run";
@@ -67,7 +68,7 @@ static class GameRuns
     }
 
     /// <summary>One run of the game with these options; its profile, and the run's wall time.</summary>
-    public static (JsonElement profile, double wall)? Game(IEnumerable<string> options, bool window, string? script = null)
+    public static (JsonElement profile, double wall)? Game(IEnumerable<string> options, bool window, string? script = null, IReadOnlyDictionary<string, string>? env = null)
     {
         var dir = Directory.CreateTempSubdirectory("gf-bench").FullName;
         try
@@ -81,7 +82,7 @@ static class GameRuns
                 args.AddRange(["--input", path]);
             }
             args.AddRange(options);
-            if (Run("dotnet", args, window, out var wall) != 0 || !File.Exists(prof)) return null;
+            if (Run("dotnet", args, window, out var wall, env) != 0 || !File.Exists(prof)) return null;
             using var doc = JsonDocument.Parse(File.ReadAllText(prof));
             return (doc.RootElement.Clone(), wall);
         }

@@ -23,31 +23,40 @@ static class GameScenarios
         260.6 up A
         """;
 
-    static List<(double p50, double p95, double fps, double tris)> FrameRuns(int runs, string[] extra)
+    static List<(double p50, double p95, double fps, double tris)> FrameRuns(int runs, string[] extra, Dictionary<string, string>? env = null, string size = "1280x720")
     {
+        var wh = size.Split('x');
         var game = new List<(double p50, double p95, double fps, double tris)>();
         for (int r = 0; r < runs; r++)
         {
-            var res = GameRuns.Game(["--scene", "GameScene", "--uncapped", "--seconds", "40", "--width", "1280", "--height", "720", .. extra], window: true, ClimbScript);
+            var res = GameRuns.Game(["--scene", "GameScene", "--uncapped", "--seconds", "40", "--width", wh[0], "--height", wh[1], .. extra], window: true, ClimbScript, env);
             if (res is not { } x) continue;
             // The first 25 s hold the sweep and the take-off roll; the climb-out is what is measured.
             var ms = GameRuns.Numbers(x.profile, "frame_ms");
             var tris = GameRuns.Numbers(x.profile, "triangles");
             int skip = ms.Count / 2;
             var steady = ms.Skip(skip).ToList();
+            if (steady.Count == 0) continue;
             game.Add((GameRuns.Median(steady), GameRuns.Percentile(steady, 0.95), 1000.0 / GameRuns.Median(steady), GameRuns.Median(tris.Skip(skip).ToList())));
         }
         return game;
     }
 
     /// <summary>The game scene in the window, vsync and the cap off, climbing out of OMDB with the HUD,
-    /// beside a bare raylib loop that only clears the screen at the same size.</summary>
+    /// beside a bare raylib loop that only clears the screen at the same size. Two more flights without
+    /// edge smoothing split the cost: one software-rasteriser thread (its core-milliseconds a frame), and a
+    /// quarter of the pixels (how much of the frame is per pixel).</summary>
     public static void Frame(int runs)
     {
         // Each run flies twice: with the edge-smoothing pass on and with it off, so the pass's own cost
         // shows beside the frame (by default a software renderer goes without it).
         var game = FrameRuns(runs, ["--set", "ANTI_ALIASING=1"]);
         var plain = FrameRuns(runs, ["--set", "ANTI_ALIASING=0"]);
+        (string name, List<(double p50, double p95, double fps, double tris)> runs)[] split =
+        [
+            ("one rasteriser thread", FrameRuns(runs, ["--set", "ANTI_ALIASING=0"], new() { ["LP_NUM_THREADS"] = "1" })),
+            ("640x360", FrameRuns(runs, ["--set", "ANTI_ALIASING=0"], size: "640x360")),
+        ];
         var bare = new List<(double p50, double p95)>();
         for (int r = 0; r < runs; r++)
         {
@@ -72,6 +81,12 @@ static class GameScenarios
             Program.Report("game frame 95th percentile, no edge smoothing", plain.Select(g => g.p95).ToList(), "ms");
             double on = GameRuns.Median(game.Select(g => g.p50).ToList()), off = GameRuns.Median(plain.Select(g => g.p50).ToList());
             System.Console.WriteLine($"edge smoothing pass: {on - off:F2} ms a frame ({100.0 * (on - off) / off:F1} % of the frame without it)");
+            foreach (var (name, v) in split)
+            {
+                if (v.Count == 0) { System.Console.WriteLine($"frame, {name}: no run succeeded"); continue; }
+                Program.Report($"game frame median, no edge smoothing, {name}", v.Select(g => g.p50).ToList(), "ms");
+                System.Console.WriteLine($"ratio {name} / 1280x720 without edge smoothing (medians): {GameRuns.Median(v.Select(g => g.p50).ToList()) / off:F2}");
+            }
         }
         if (bare.Count > 0)
         {
