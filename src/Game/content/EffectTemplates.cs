@@ -173,11 +173,25 @@ public static class EffectTemplates
         return root;
     }
 
-    /// <summary>The grey puff of a tyre touching down, left behind in the air and gone after 3 s.</summary>
+    /// <summary>The grey puff and short smoke trail of a tyre touching down, with its screech: laid on the
+    /// runway after 2 s (or once the wheel lifts) and gone 3 s later.</summary>
     static GameObject BuildSmokeGround()
     {
         var root = new GameObject("SmokeGround");
-        root.AddComponent<DestroyAfterX>().time = 3f;
+        var road = root.AddComponent<RoadSmokeManager>();
+        var trail = root.AddComponent<TrailRenderer>();
+        trail.time = 1.5f;
+        trail.endWidth = 0f;
+        trail.minVertexDistance = 0.5f;
+        trail.startColor = new Color(0.85f, 0.85f, 0.85f, 0.5f);
+        trail.endColor = new Color(0.85f, 0.85f, 0.85f, 0f);
+        trail.sharedMaterial = Smoke;
+        road.trail = trail;
+        var audio = root.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        audio.spatialBlend = 1f;
+        audio.clip = SoundClips.Screech;
+        road.audioSource = audio;
         var puff = System(root, "Puff", Smoke, Up);
         puff.shape = ParticleSystemShape.Sphere;
         puff.loop = false;

@@ -179,6 +179,22 @@ public static class SoundClips
         return Loop("roll", x, 0.5f);
     });
 
+    /// <summary>A tyre's touchdown screech: band-passed noise sliding down from 2.6 kHz, fading in half a second.</summary>
+    public static AudioClip Screech => Get("screech", () =>
+    {
+        var x = new float[Rate / 2];
+        Noise(x, 61);
+        var hi = (float[])x.Clone();
+        BandPass(x, 2600, 4f);
+        BandPass(hi, 1800, 4f);
+        for (int i = 0; i < x.Length; i++)
+        {
+            float t = i / (float)x.Length;
+            x[i] = (x[i] * (1f - t) + hi[i] * t) * (1f - t) * (1f - t);
+        }
+        return Shot("screech", x, 0.6f);
+    });
+
     public static AudioClip StallHorn => Get("stall", () =>
     {
         var x = LoopBuffer(1f);
