@@ -178,6 +178,8 @@ public static class EffectTemplates
     static GameObject BuildSmokeGround()
     {
         var root = new GameObject("SmokeGround");
+        // The smoke ends 3 s after being laid (at 5 s at the latest); this is only the backstop.
+        root.AddComponent<DestroyAfterX>().time = 5f;
         var road = root.AddComponent<RoadSmokeManager>();
         var trail = root.AddComponent<TrailRenderer>();
         trail.time = 1.5f;

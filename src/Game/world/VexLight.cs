@@ -21,6 +21,9 @@ public class VexLight : Behaviour
     public Transform? glowTransform, projectionTransform, pivotTransform, cameraTransform;
     public Vector3 ajust = new(180, 180, 0);
     public float maxAltitudeForProjections = 3f;
+    /// <summary>How far ahead of the lamp (along the heading) the ground spot lies: a landing lamp's beam
+    /// meets the runway in front of the nose, where the pool can be seen past the aircraft.</summary>
+    public float spotAhead;
     /// <summary>Frames left in the current flash (−999: none running).</summary>
     public int ctdLightOff = -999;
     public bool lightOff;
@@ -79,6 +82,9 @@ public class VexLight : Behaviour
         if (projectionTransform == null) return;
         projectionTransform.localScale = scale * SpotFactor(VexAircraftFacade.altimeterAltitude, maxAltitudeForProjections);
         var at = glowTransform != null ? glowTransform.position : transform.position;
+        var ahead = transform.forward;
+        ahead.Y = 0f;
+        if (spotAhead != 0f && ahead.LengthSquared() > 1e-6f) at += Vector3.Normalize(ahead) * spotAhead;
         projectionTransform.position = new Vector3(at.X, ShadowManager.altitudeShadow + 0.05f, at.Z);
         projectionTransform.rotation = Quaternion.Identity;
     }

@@ -70,7 +70,12 @@ internal static partial class AircraftAssembler
             manager.aircraftSize = bp.model.length;
             manager.isFarol = l.name.StartsWith(VexStaticsAndTools.LIGHT_FAROL, StringComparison.Ordinal);
             manager.blinkTime = 0f;
-            if (manager.isFarol) light.projectionTransform = LandingSpot(go.transform, glow, Math.Clamp(bp.model.length * 0.5f, 6f, 16f));
+            if (manager.isFarol)
+            {
+                float spot = Math.Clamp(bp.model.length * 0.5f, 6f, 16f);
+                light.projectionTransform = LandingSpot(go.transform, glow, spot);
+                light.spotAhead = spot * 0.6f;
+            }
             creator.addToLights(go);
         }
         creator.lightAircraft = Find(model, VexStaticsAndTools.LIGHT_FAROL + "001")?.gameObject;
