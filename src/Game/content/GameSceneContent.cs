@@ -57,6 +57,7 @@ public static class GameSceneContent
         cam.farClipPlane = 60000f;
         cam.fieldOfView = 55f;
         CameraRigContent.DressMainCamera(camObj);
+        cam.cullingMask &= ~MenuSceneContent.EarthMask;
 
         // The facade object; its HUD controller is handed over when the HUD is made.
         new GameObject("FacadeObj").AddComponent<VexAircraftFacade>();
@@ -72,6 +73,7 @@ public static class GameSceneContent
         manager.lightsTemplate = world.lightsTemplate;
         manager.day = world.day;
         manager.night = world.night;
+        MapViewContent.Build(manager);
         return manager;
     }
 }

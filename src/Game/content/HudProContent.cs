@@ -69,6 +69,8 @@ public static partial class HudProContent
         public HUDHidePanels hider = null!;
         public HUDThrottle throttle = null!;
         public HUDHelpOverlay help = null!;
+        public HUDGPS gps = null!;
+        public Button mapClose = null!;
         public readonly List<RectTransform> up = new(), down = new(), left = new(), right = new();
         public readonly List<GameObject> escape = new();
         public GameObject simulationRate = null!;
@@ -78,25 +80,26 @@ public static partial class HudProContent
 
     static void BuildTopBar(Parts p)
     {
-        var bar = HudBuild.Rect(p.root, "TopBar", TopLeft, new Vector2(40, -40), new Vector2(560, 110), new Vector2(0, 1));
+        var bar = HudBuild.Rect(p.root, "TopBar", TopLeft, new Vector2(40, -40), new Vector2(610, 110), new Vector2(0, 1));
         p.up.Add(bar);
         // The pause button is a toggle: its on look shows while the panel is open.
         p.menu = HudBuild.Toggle<HUDMenu>(bar, "Pause", "pause", "PAUSE", TopLeft, new Vector2(55, -55), new Vector2(110, 110));
         p.pauseButton = p.menu.gameObject.GetComponent<Button>()!;
-        var hide = HudBuild.IconButton(bar, "HidePanels", "hide", TopLeft, new Vector2(180, -55), new Vector2(110, 110));
+        var hide = HudBuild.IconButton(bar, "HidePanels", "hide", TopLeft, new Vector2(170, -55), new Vector2(110, 110));
         p.hider = hide.gameObject.AddComponent<HUDHidePanels>();
         p.hider.hide = hide.transform.GetChild(0).gameObject.GetComponent<Image>();
         p.hider.show = HudBuild.Image(hide.transform, "Show", HudArt.Icon("show"), Centre, Vector2.Zero, new Vector2(68, 68));
         p.hider.canvasScaler = p.scaler;
         hide.onClick.AddListener(p.hider.onClick);
-        var help = HudBuild.IconButton(bar, "Help", "help", TopLeft, new Vector2(305, -55), new Vector2(110, 110));
-        var rate = HudBuild.Image(bar, "SimulationRate", HudArt.ButtonOff, TopLeft, new Vector2(450, -55), new Vector2(150, 110), null, true);
+        var help = HudBuild.IconButton(bar, "Help", "help", TopLeft, new Vector2(285, -55), new Vector2(110, 110));
+        var rate = HudBuild.Image(bar, "SimulationRate", HudArt.ButtonOff, TopLeft, new Vector2(525, -55), new Vector2(150, 110), null, true);
         HudBuild.Image(rate.transform, "Icon", HudArt.Icon("rate"), Centre, new Vector2(0, 18), new Vector2(56, 56));
         var rateText = HudBuild.Label(rate.transform, "Value", "1 x", Centre, new Vector2(0, -30), BitmapFontLibrary.Small);
         var simRate = rate.gameObject.AddComponent<HUDSimulationRate>();
         simRate.texto = rateText;
         rate.gameObject.AddComponent<Button>().onClick.AddListener(simRate.onClick);
         p.simulationRate = rate.gameObject;
+        p.gps = HudBuild.Toggle<HUDGPS>(bar, "GPS", "map", "MAP", TopLeft, new Vector2(400, -55), new Vector2(110, 110));
 
         // Tip line under the heading tape.
         var tipRt = HudBuild.Rect(p.root, "Tip", Top, new Vector2(0, -175), Vector2.Zero);
@@ -113,12 +116,12 @@ public static partial class HudProContent
     public static readonly string[] StandingPanels =
     {
         "TopBar", "HeadingTape", "AutoPilot", "Infos", "Drawers/DrawerBackground", "Drawers/SystemsTab",
-        "ThrottlePanel", "Pedals", "FlightDisplay", "Joystick",
+        "ThrottlePanel", "Pedals", "FlightDisplay", "Stick/Joystick",
     };
     [ProcessWide("a constant table")]
     public static readonly string[] PopupPanels =
     {
-        "LightsPanel", "CameraPanel", "AutoPilotPanel/Background", "EngineStarterPanel/Background", "Drawers/SystemsDrawer/FlapSlider", "Drawers/SystemsDrawer/TrimSlider", "Tip/Label",
+        "SubPanels/LightsPanel", "SubPanels/CameraPanel", "AutoPilotPanel/Background", "EngineStarterPanel/Background", "Drawers/SystemsDrawer/FlapSlider", "Drawers/SystemsDrawer/TrimSlider", "Tip/Label",
     };
 
     static void ListPanels(RectTransform root)
@@ -146,11 +149,12 @@ public static partial class HudProContent
         layout.headingTape = p.root.Find("HeadingTape") as RectTransform;
         layout.tip = p.root.Find("Tip") as RectTransform;
         layout.pedals = p.root.Find("Pedals") as RectTransform;
-        layout.stick = p.root.Find("Joystick") as RectTransform;
+        layout.stick = p.root.Find("Stick/Joystick") as RectTransform;
         layout.rose = p.root.Find("FlightDisplay/Rose") as RectTransform;
         layout.lubber = p.root.Find("FlightDisplay/Lubber") as RectTransform;
         layout.heading = p.root.Find("FlightDisplay/Heading") as RectTransform;
         // The back key presses the first of these that shows: close a dialog, leave a panel, else pause.
+        p.controls.buttonsToRunEsc.Add(p.mapClose.gameObject);
         p.controls.buttonsToRunEsc.Add(p.helpClose.gameObject);
         p.controls.buttonsToRunEsc.Add(p.quitNo.gameObject);
         p.controls.buttonsToRunEsc.Add(p.controlsBack.gameObject);

@@ -7,11 +7,32 @@ public static partial class HudProContent
 {
     static readonly Vector2 PanelButton = new(420, 74);
 
+    /// <summary>What shows over the map: a press area behind it all (a drag there turns the map camera), the
+    /// controls' line and the close button.</summary>
+    static void BuildMapView(Parts p, RectTransform layer)
+    {
+        var view = HudBuild.Rect(layer, "MapView", Centre, Vector2.Zero, Vector2.Zero);
+        HudBuild.Stretch(view);
+        var area = HudBuild.Image(view, "DragArea", HudArt.White, Centre, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0), true);
+        HudBuild.Stretch(area.rectTransform);
+        var press = area.gameObject.AddComponent<MenuClickOnUI>();
+        var trigger = area.gameObject.AddComponent<EventTrigger>();
+        trigger.AddListener(EventTriggerType.PointerDown, _ => press.clicked());
+        trigger.AddListener(EventTriggerType.PointerUp, _ => press.parouClick());
+        var bar = HudBuild.Panel(view, "MapBar", Top, new Vector2(0, -60), new Vector2(1100, 90));
+        HudBuild.Label(bar.rectTransform, "Caption", "MAP   wheel: zoom   drag: turn   M / Esc: close", Left, new Vector2(390, 0), BitmapFontLibrary.Small);
+        p.mapClose = HudBuild.Button(bar.rectTransform, "Close", "CLOSE MAP", Right, new Vector2(-150, 0), new Vector2(260, 64), () => p.gps.onClick());
+        view.gameObject.SetActive(false);
+        p.gps.infos = view.gameObject;
+    }
+
     static void BuildPanels(Parts p)
     {
         // ---- pause ----
-        var layer = HudBuild.Rect(p.root, "Panels", Centre, Vector2.Zero, Vector2.Zero);
+        // "Layout": the one layer the map view keeps (its own panel lives here).
+        var layer = HudBuild.Rect(p.root, "Layout", Centre, Vector2.Zero, Vector2.Zero);
         HudBuild.Stretch(layer);
+        BuildMapView(p, layer);
         var (pausePanel, pr) = HudBuild.Dialog(layer, "PausePanel", new Vector2(640, 780));
         p.pause = pausePanel.gameObject.AddComponent<HUDPause>();
         p.menu.pauseMenu = p.pause;

@@ -35,11 +35,16 @@ public static partial class HudProContent
         trim.sliderTrim = HudBuild.Slider(drawer, "TrimSlider", Left, new Vector2(440, 120), new Vector2(60, 300), true, -0.5f, 0.5f, 0f, HudColors.Active);
         trim.sliderTrim.gameObject.SetActive(false);
         var lights = HudBuild.Toggle<HUDLights>(drawer, "Lights", "lights", "LIGHTS", Left, Cell(5), ToggleSize);
-        lights.lights = BuildLightsPanel(p.root);
+        // What can hide stands in holders that always show, so showing the root's children (the map's
+        // close) brings back none of it.
+        var subPanels = Holder(p.root, "SubPanels");
+        lights.lights = BuildLightsPanel(subPanels);
         var camera = HudBuild.Toggle<HUDCamera>(drawer, "Camera", "camera", "CAMERA", Left, Cell(6), ToggleSize);
-        camera.painelCameras = BuildCameraPanel(p.root, abas);
+        camera.painelCameras = BuildCameraPanel(subPanels, abas);
         var fps = HudBuild.Toggle<HUDFPS>(drawer, "Cockpit", "cockpit", "COCKPIT", Left, Cell(7), ToggleSize);
-        fps.hudFPs = BuildCockpitOverlay(p.root);
+        var cockpit = Holder(p.root, "Cockpit");
+        cockpit.SetAsFirstSibling();
+        fps.hudFPs = BuildCockpitOverlay(cockpit);
         // The model's extra, below the grid; it shows only on aircraft that have one.
         var extra = HudBuild.Toggle<HUDExtra>(drawer, "Extra", "extra", "EXTRA", Left, Cell(8), ToggleSize);
         _ = spoiler; _ = brakes; _ = extra;
@@ -84,7 +89,7 @@ public static partial class HudProContent
 
         // ---- the on-screen stick, bottom left, shown only for stick steering ----
         // Its own place, in the corner below the drawer (the layout moves it in the compact arrangement).
-        var stick = HudBuild.Image(p.root, "Joystick", HudArt.StickBase, BottomLeft, new Vector2(150, 150), new Vector2(240, 240), null, true);
+        var stick = HudBuild.Image(Holder(p.root, "Stick"), "Joystick", HudArt.StickBase, BottomLeft, new Vector2(150, 150), new Vector2(240, 240), null, true);
         var knob = HudBuild.Image(stick.transform, "Knob", HudArt.Knob, Centre, Vector2.Zero, new Vector2(96, 96));
         var joy = stick.gameObject.AddComponent<HUDJoystick>();
         joy.joy = knob.rectTransform;
@@ -106,6 +111,14 @@ public static partial class HudProContent
         clicked.gameObject.SetActive(false);
         rt.gameObject.AddComponent<Button>().onClick.AddListener(gear.onClick);
         return gear;
+    }
+
+    /// <summary>A holder as large as the HUD, so what it holds keeps its place on the screen.</summary>
+    static RectTransform Holder(RectTransform root, string name)
+    {
+        var h = HudBuild.Rect(root, name, Centre, Vector2.Zero, Vector2.Zero);
+        HudBuild.Stretch(h);
+        return h;
     }
 
     static GameObject BuildLightsPanel(RectTransform root)

@@ -8,16 +8,36 @@ public static partial class MenuSceneContent
     /// <summary>The earth map's place of a world point: a kilometre a unit, OMDB at the origin, the map at its height.</summary>
     public static Vector3 OnMap(Vector3 world) => new(world.X * MapScale, MapHeight + MathF.Max(world.Y, 0f) * MapScale * MapRelief, world.Z * MapScale);
 
-    static GameObject BuildEarth(out Camera camera, out VexDrawRoute route, out Transform[] places)
+    /// <summary>Both map layers: what the map camera draws and every other camera leaves out.</summary>
+    public const int EarthMask = (1 << EarthLayer) | (1 << MapGroundLayer);
+
+    /// <summary>Names the map's layers; the ground touches nothing but the miniature's ray.</summary>
+    public static void NameMapLayers()
+    {
+        LayerMask.SetLayerName(EarthLayer, EarthLayerName);
+        LayerMask.SetLayerName(MapGroundLayer, MapGroundLayerName);
+        for (int i = 0; i < 32; i++) Physics.IgnoreLayerCollision(MapGroundLayer, i);
+    }
+
+    /// <summary>The earth map: the region's picture on a ground on "DUBAI_MAPA", every airport and helipad as
+    /// "EarthMenu/DUBAI_AIRPORTS/" + its code, the route's line and icons, the map camera. The menu's route
+    /// planner and the flight's map view use the same model.</summary>
+    internal static GameObject BuildEarth(out Camera camera, out VexDrawRoute route, out Transform[] places)
     {
         var earth = new GameObject("EarthMenu") { layer = EarthLayer };
+        var points = new GameObject("DUBAI_AIRPORTS") { layer = EarthLayer }.transform;
+        points.SetParent(earth.transform, false);
         float w = (WorldMap.East - WorldMap.West) * MapScale, l = (WorldMap.North - WorldMap.South) * MapScale;
         var mapMat = new Material(ShaderKind.Unlit, "EarthMap") { mainTexture = MenuMapPicture.Texture, color = Color.white };
         var map = Part(earth.transform, "Map", MeshBuilder.Plane(w, l, 1, 1), mapMat,
             new Vector3((WorldMap.West + WorldMap.East) * 0.5f * MapScale, MapHeight, (WorldMap.North + WorldMap.South) * 0.5f * MapScale));
-        map.layer = EarthLayer;
+        map.layer = MapGroundLayer;
         // The picture is painted off the game thread while the hangar shows; this hands it over.
         map.AddComponent<MenuMapPicture>();
+        // A thin slab whose top is the map's face, for the miniature aircraft's down ray.
+        var ground = map.AddComponent<BoxCollider>();
+        ground.size = new Vector3(w, 0.2f, l);
+        ground.center = new Vector3(0, -0.1f, 0);
 
         var centre = new GameObject("Center").transform;
         centre.SetParent(earth.transform, false);
@@ -33,7 +53,7 @@ public static partial class MenuSceneContent
         foreach (var a in AirportCatalog.All)
         {
             var t = new GameObject(a.icao) { layer = EarthLayer }.transform;
-            t.SetParent(earth.transform, false);
+            t.SetParent(points, false);
             t.position = OnMap(a.position);
             list.Add(t);
             airports.Add(t);
@@ -49,7 +69,7 @@ public static partial class MenuSceneContent
             var at = GeoProjection.ToWorld(p.lat, p.lon);
             if (at.X < WorldMap.West || at.X > WorldMap.East || at.Z < WorldMap.South || at.Z > WorldMap.North) continue;
             var t = new GameObject(p.ident.Replace("-", "")) { layer = EarthLayer }.transform;
-            t.SetParent(earth.transform, false);
+            t.SetParent(points, false);
             t.position = OnMap(new Vector3(at.X, 0f, at.Z));
             list.Add(t);
         }
@@ -81,7 +101,7 @@ public static partial class MenuSceneContent
         camera.farClipPlane = 3000f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.02f, 0.05f, 0.1f, 1f);
-        camera.cullingMask = 1 << EarthLayer;
+        camera.cullingMask = EarthMask;
         camera.enabled = false;
         camObj.GetComponent<AudioListener>()!.enabled = false;
         camObj.transform.position = VexDrawRoute.Home + new Vector3(-120f, 160f, -120f);

@@ -7,9 +7,13 @@ namespace GulfFlight.Game;
 /// earth map with its camera, and the menu's HUD (MenuHudContent), wired to the menu controller.</summary>
 public static partial class MenuSceneContent
 {
-    /// <summary>The layer of the earth map: only the map camera draws it.</summary>
-    public const int EarthLayer = 23;
+    /// <summary>The layer of the earth map: only the map camera draws it (clear of the world's layers,
+    /// since the flight's map view builds the same model in the game scene).</summary>
+    public const int EarthLayer = 28;
     public const string EarthLayerName = "EarthMenu";
+    /// <summary>The map's ground, the one thing the miniature aircraft's down ray looks for.</summary>
+    public const int MapGroundLayer = 29;
+    public const string MapGroundLayerName = "DUBAI_MAPA";
     /// <summary>The map is the world at one unit a kilometre, standing at this height.</summary>
     public const float MapScale = 0.001f, MapHeight = 0f, MapRelief = 4f;
     /// <summary>Room for the largest aircraft and the camera circling it at its span's distance.</summary>
@@ -28,7 +32,7 @@ public static partial class MenuSceneContent
 
     public static void Build(Scene scene)
     {
-        LayerMask.SetLayerName(EarthLayer, EarthLayerName);
+        NameMapLayers();
         LayerMask.SetLayerName(VexMirror.ReflectionLayer, VexMirror.ReflectionLayerName);
         VexMenuItemButton.ClearSubscribers();
         VexMenuPlayButton.ClearSubscribers();
@@ -183,7 +187,7 @@ public static partial class MenuSceneContent
         cam.farClipPlane = 600f;
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = new Color(0.05f, 0.06f, 0.08f, 1f);
-        cam.cullingMask = LayerMask.Everything & ~(1 << EarthLayer);
+        cam.cullingMask = LayerMask.Everything & ~EarthMask;
         go.transform.position = new Vector3(14f, 4f, 18f);
         go.transform.LookAt(Vector3.Zero);
         var orbit = go.AddComponent<MenuCameraOrbit>();

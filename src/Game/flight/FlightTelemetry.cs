@@ -41,6 +41,7 @@ public static class FlightTelemetry
         // Measured every second from the flight's start; left out until the first measurement.
         GameTelemetry.AddField("distance", w => w.WriteNumberValue(Math.Round(VexAircraftFacade.distanceToAirport / 1000.0, 3)),
             () => InMission() && VexAircraftFacade.distanceToAirport < float.MaxValue && float.IsFinite(VexAircraftFacade.distanceToAirport));
+        GameTelemetry.AddField("map", w => w.WriteBooleanValue(HUDGPS.shown), () => VexAircraft.aircraft != null);
         GameTelemetry.AddField("dead", w => w.WriteBooleanValue(VexDestroyAircraft.isAirplaneDead), () => VexAircraft.aircraft != null);
     }
 

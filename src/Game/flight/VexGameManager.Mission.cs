@@ -35,7 +35,13 @@ public partial class VexGameManager
         }
     }
 
-    public void EndMissionComplete() => VexAircraftFacade.setMissionComplete();
+    /// <summary>The delayed completion; a crash inside the delay has already failed the flight, and a wreck
+    /// never writes the flight landed.</summary>
+    public void EndMissionComplete()
+    {
+        if (VexDestroyAircraft.isAirplaneDead) return;
+        VexAircraftFacade.setMissionComplete();
+    }
 
     /// <summary>Every second: nearby airports lose their marker, and all but the destination's go while the map is open.</summary>
     public void updateAirportsVisibilityOnHud()

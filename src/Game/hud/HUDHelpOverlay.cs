@@ -39,6 +39,7 @@ public class HUDHelpOverlay : Behaviour
         ("F4, then 1-4", "engine starter panel; hold a number to start that engine, press it to stop it"),
         ("F12", "screenshot (saved beside the settings)"),
         ("Tab", "hide / show the HUD panels"),
+        ("M", "map (wheel zoom, drag turn; M / Escape close)"),
         ("H", "hide the pilot (development)"),
         ("gamepad", "left stick fly; right stick rudder and throttle"),
         ("helicopter 9 / 0 / PgUp / PgDn", "collective full / idle / a tenth; ~12 s to hover power"),

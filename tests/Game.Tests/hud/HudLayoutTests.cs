@@ -26,7 +26,7 @@ public class HudLayoutTests : ControlsTest
             HudProContent.Register();
             var hud = EngineObject.Instantiate(Resources.Load(HudProContent.Path)!);
             Fly(tuning: false);
-            hud.transform.Find("Joystick")!.gameObject.SetActive(true); // the stick chosen
+            hud.transform.Find("Stick/Joystick")!.gameObject.SetActive(true); // the stick chosen
             Frames(90); // the drawer slides open
             var panels = hud.GetComponent<HUDPanels>()!;
             var corners = new Vector3[4];

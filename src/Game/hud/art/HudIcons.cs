@@ -89,6 +89,13 @@ static class HudIcons
                 p.Arc(48, 48, 44, 5, 60, 120, W);
                 p.Arc(48, 48, 44, 5, -120, -60, W);
                 break;
+            case "map":
+                // A folded chart with a pin over it.
+                p.Line(14, 22, 36, 30, 6, W); p.Line(36, 30, 60, 20, 6, W); p.Line(60, 20, 82, 28, 6, W);
+                p.Line(14, 22, 14, 62, 6, W); p.Line(36, 30, 36, 70, 6, W); p.Line(60, 20, 60, 60, 6, W); p.Line(82, 28, 82, 68, 6, W);
+                p.Ring(48, 74, 12, 6, W);
+                p.Line(48, 62, 48, 46, 6, W);
+                break;
             case "stick":
                 p.Disc(48, 70, 14, W);
                 p.Line(48, 64, 48, 28, 8, W);
