@@ -74,6 +74,7 @@ public static class GameSceneContent
         manager.day = world.day;
         manager.night = world.night;
         MapViewContent.Build(manager);
+        RadioContent.Build();
         return manager;
     }
 }

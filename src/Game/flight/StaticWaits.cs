@@ -7,4 +7,6 @@ namespace GulfFlight.Game;
 public static class StaticWaits
 {
     public static readonly WaitForSeconds wait_0_2 = new(0.2f);
+    public static readonly WaitForSeconds wait_2 = new(2f);
+    public static readonly WaitForSeconds wait_3 = new(3f);
 }
