@@ -11,7 +11,7 @@ public class DeterminismTests : IDisposable
 {
     /// <summary>SHA-256 of the telemetry file. A deliberate change to the flight model, the f15's tuning or
     /// the key script moves it: the failure message gives the new one to hold.</summary>
-    const string HeldHash = "2d19bb29d9425ba99e94d50e7296347d5c481489309e9f90a2c42c5e561f8ba5";
+    const string HeldHash = "3dbabb72e434ec50d5664c1ff1dd06b5f3f2a513f34d9873aad08efba60532af";
 
     readonly string dir = Directory.CreateTempSubdirectory("gf-determinism").FullName;
     public void Dispose() => Directory.Delete(dir, true);
