@@ -15,7 +15,6 @@ public class FlightRecorder : Behaviour
     int sinceFlush;
     bool failed;
     double sceneStart;
-    public int framesWritten;
 
     public override void Awake() => sceneStart = Time.timeAsDouble;
 
@@ -66,7 +65,6 @@ public class FlightRecorder : Behaviour
         try
         {
             stream.Write(buffer, 0, buffer.Length);
-            framesWritten++;
             if (++sinceFlush >= FlushEverySteps) { stream.Flush(); sinceFlush = 0; }
         }
         catch (IOException e)

@@ -6,21 +6,8 @@ namespace GulfFlight.Game.Tests;
 
 /// <summary>The game scene built as a player starts it: the stored flight becomes an aircraft on its
 /// departure, with markers, traffic and the mission checks scheduled.</summary>
-public class GameSceneTests : IDisposable
+public class GameSceneTests : GameSceneTest
 {
-    readonly EngineLoop loop;
-
-    public GameSceneTests()
-    {
-        Log.ConsoleEnabled = false;
-        loop = EngineLoop.Create(headless: true);
-        Settings.Store = new SettingsStore();
-        Rng.InitState(0);
-        GameContent.RegisterAll();
-    }
-
-    public void Dispose() => VexAircraft.aircraft = null;
-
     VexGameManager Start(params (string key, string value)[] presets)
     {
         foreach (var (k, v) in presets) Settings.SetString(k, v);

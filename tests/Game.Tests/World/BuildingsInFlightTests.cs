@@ -6,21 +6,8 @@ namespace GulfFlight.Game.Tests.World;
 
 /// <summary>The game scene's buildings as a player meets them: standing round Dubai International soon
 /// after the start, gone after the aircraft reaches Ras Al Khaimah.</summary>
-public class BuildingsInFlightTests : IDisposable
+public class BuildingsInFlightTests : GameSceneTest
 {
-    readonly EngineLoop loop;
-
-    public BuildingsInFlightTests()
-    {
-        Log.ConsoleEnabled = false;
-        loop = EngineLoop.Create(headless: true);
-        Settings.Store = new SettingsStore();
-        Rng.InitState(0);
-        GameContent.RegisterAll();
-    }
-
-    public void Dispose() => VexAircraft.aircraft = null;
-
     [Fact]
     public void Hundreds_stand_at_OMDB_within_20_s_and_none_after_moving_to_OMRK()
     {

@@ -6,21 +6,8 @@ namespace GulfFlight.Game.Tests;
 
 /// <summary>The staging scene: the chosen model on 30L, the region's airports marked with OMRK as the
 /// destination, the narrow view kept, the sky frozen, and the sky moving again for the next flight.</summary>
-public class ScreenshotSceneTests : IDisposable
+public class ScreenshotSceneTests : GameSceneTest
 {
-    readonly EngineLoop loop;
-
-    public ScreenshotSceneTests()
-    {
-        Log.ConsoleEnabled = false;
-        loop = EngineLoop.Create(headless: true);
-        Settings.Store = new SettingsStore();
-        Rng.InitState(0);
-        GameContent.RegisterAll();
-    }
-
-    public void Dispose() => VexAircraft.aircraft = null;
-
     [Fact]
     public void It_stages_the_chosen_model_with_the_region_marked_and_gives_the_sky_back_when_it_goes()
     {
