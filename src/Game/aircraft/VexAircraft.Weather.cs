@@ -27,9 +27,12 @@ public partial class VexAircraft
             if (timingTurbulence <= 4) body.AddForceAtPosition(forceTurbulence, at);
         }
 
+        // (cos h, sin h) of direction + 270 points the way a wind from the north or south blows but mirrors
+        // east and west (a wind from 90 pushed east); x is turned so every direction reads "from", as the
+        // weather panel and the telemetry say.
         float w = IAS < 10 ? 0f : windSpeed;
         float hr = h * Mathx.Deg2Rad;
-        body.AddForceAtPosition(new Vector3(MathF.Cos(hr) * w, 0f, MathF.Sin(hr) * w) * k, at);
+        body.AddForceAtPosition(new Vector3(-MathF.Cos(hr) * w, 0f, MathF.Sin(hr) * w) * k, at);
     }
 
     void DrawGust(float level, float altimeter, float k)

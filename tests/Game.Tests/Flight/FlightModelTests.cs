@@ -150,7 +150,7 @@ public class FlightModelTests : FlightTest
     {
         var a = Flying(speed);
         VexAircraftFacade.windSpeed = 50f;
-        VexAircraftFacade.windDirection = 90f; // blows along +x
+        VexAircraftFacade.windDirection = 270f; // from the west: blows along +x
         Steps(1);
         if (pushed) Assert.True(a.body.velocity.X > 0.005f, $"vx {a.body.velocity.X}");
         else Assert.Equal(0f, a.body.velocity.X, 5);

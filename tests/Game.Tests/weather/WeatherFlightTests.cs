@@ -123,17 +123,20 @@ public class WindDriftTests : FlightTest
         return moved;
     }
 
-    [Fact]
-    public void Thirty_knots_from_270_drifts_the_aircraft_along_the_wind_force()
+    [Theory]
+    [InlineData(270f, 1f, 0f)]  // from the west: drifts east
+    [InlineData(90f, -1f, 0f)]  // from the east: drifts west
+    [InlineData(0f, 0f, -1f)]   // from the north: drifts south
+    [InlineData(180f, 0f, 1f)]  // from the south: drifts north
+    public void Thirty_knots_drift_the_aircraft_away_from_where_the_wind_comes_from(float from, float east, float north)
     {
-        var calm = Fly(0f, 270f);
-        var windy = Fly(30f, 270f);
-        var drift = windy - calm;
-        // The force is 30 * 10 N along (cos, sin) of the direction + 270: here along -x, 0.3 m/s² on
-        // a tonne, at most 0.6 m over 2 s (the airframe's drag and side force take some of it).
-        Assert.InRange(drift.X, -0.6f, -0.2f);
-        Assert.InRange(MathF.Abs(drift.Z), 0f, 0.1f * MathF.Abs(drift.X));
-        var twice = Fly(60f, 270f) - calm;
-        Assert.Equal(2f * drift.X, twice.X, 1);
+        var calm = Fly(0f, from);
+        var drift = Fly(30f, from) - calm;
+        // 30 * 10 N on a tonne is 0.3 m/s², at most 0.6 m over 2 s (the airframe's drag and side force take
+        // some of it); the other axis barely moves.
+        float along = drift.X * east + drift.Z * north, across = MathF.Abs(drift.X * north) + MathF.Abs(drift.Z * east);
+        Assert.InRange(along, 0.2f, 0.6f);
+        Assert.InRange(across, 0f, 0.1f * along);
+        if (from == 270f) Assert.Equal(2f * drift.X, (Fly(60f, from) - calm).X, 1);
     }
 }
