@@ -74,7 +74,7 @@ public static partial class HudProContent
         public readonly List<RectTransform> up = new(), down = new(), left = new(), right = new();
         public readonly List<GameObject> escape = new();
         public GameObject simulationRate = null!;
-        public Button? autoPilotClose;
+        public Button? autoPilotClose, starterClose;
         public Button pauseButton = null!, helpClose = null!, quitNo = null!, controlsBack = null!, pauseResume = null!, weatherBack = null!, missionMenu = null!;
     }
 
@@ -161,6 +161,7 @@ public static partial class HudProContent
         p.controls.buttonsToRunEsc.Add(p.weatherBack.gameObject);
         p.controls.buttonsToRunEsc.Add(p.pauseResume.gameObject);
         if (p.autoPilotClose != null) p.controls.buttonsToRunEsc.Add(p.autoPilotClose.gameObject);
+        if (p.starterClose != null) p.controls.buttonsToRunEsc.Add(p.starterClose.gameObject);
         p.controls.buttonsToRunEsc.Add(p.missionMenu.gameObject);
         p.controls.buttonsToRunEsc.Add(p.pauseButton.gameObject);
 

@@ -23,7 +23,7 @@ public static partial class HudProContent
         var pr = panel.rectTransform;
         HudBuild.Label(pr, "Title", "ENGINES", TopLeft, new Vector2(100, -40), BitmapFontLibrary.Small, HudColors.Dim);
         HudBuild.Label(pr, "Keys", "F4 panel   1-4 start / stop", TopLeft, new Vector2(190, -72), BitmapFontLibrary.Small, HudColors.Dim);
-        HudBuild.Button(pr, "Close", "X", TopRight, new Vector2(-38, -38), new Vector2(52, 52), () =>
+        p.starterClose = HudBuild.Button(pr, "Close", "X", TopRight, new Vector2(-38, -38), new Vector2(52, 52), () =>
         {
             if (button.isEnable) button.onClick();
         });

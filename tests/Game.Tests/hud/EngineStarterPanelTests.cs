@@ -44,5 +44,11 @@ public class EngineStarterPanelTests : ControlsTest
 
         Tap(KeyCode.F4);
         Assert.False(button.background.activeSelf);
+
+        // The back key closes the panel before it would pause.
+        Tap(KeyCode.F4);
+        Tap(KeyCode.Escape);
+        Assert.False(button.background.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
     }
 }
