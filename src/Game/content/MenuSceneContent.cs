@@ -58,6 +58,9 @@ public static partial class MenuSceneContent
         var earth = BuildEarth(out var earthCam, out var route, out var earthAirports);
 
         var managerObj = new GameObject("MenuHudManager", typeof(AudioSource));
+        // The menu's buttons click like the HUD's.
+        var click = managerObj.GetComponent<AudioSource>()!;
+        click.playOnAwake = false; click.spatialBlend = 0f; click.clip = HUDClickSound.MakeClip(false);
         var manager = managerObj.AddComponent<MenuHudManager>();
         manager.spawnPoint = spawn;
         manager.hangar = showcase;
