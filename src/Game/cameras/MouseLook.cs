@@ -17,6 +17,7 @@ public class MouseLook : Behaviour
 
     public static Vector3 eulerLocalRotation { get => PerFlight.Now.eulerLocalRotation; set => PerFlight.Now.eulerLocalRotation = value; }
 
+    /// <summary>The view's rest angles: where it starts and where centring brings it back.</summary>
     public Vector3 resetView;
     public bool FirstClick;
     public Vector3 MouseStart;
@@ -78,10 +79,12 @@ public class MouseLook : Behaviour
         if (!canCenterView) transform.localEulerAngles = Limit(new Vector3(now.X + CameraAngleY, now.Y + CameraAngleX, now.Z));
         else
         {
-            var c = new Vector3(TowardsZero(now.X), TowardsZero(now.Y), TowardsZero(now.Z));
+            // Back to the view's rest (straight ahead, or the cockpit's look down at the panel).
+            var c = resetView + new Vector3(TowardsZero(now.X - resetView.X), TowardsZero(now.Y - resetView.Y), TowardsZero(now.Z - resetView.Z));
             transform.localEulerAngles = c;
             var back = transform.localEulerAngles;
-            if (MathF.Abs(back.X) < 0.005f && MathF.Abs(back.Y) < 0.005f && MathF.Abs(back.Z) < 0.005f) canCenterView = false;
+            if (MathF.Abs(Mathx.DeltaAngle(resetView.X, back.X)) < 0.005f && MathF.Abs(Mathx.DeltaAngle(resetView.Y, back.Y)) < 0.005f
+                && MathF.Abs(Mathx.DeltaAngle(resetView.Z, back.Z)) < 0.005f) canCenterView = false;
         }
         eulerLocalRotation = transform.localEulerAngles;
     }

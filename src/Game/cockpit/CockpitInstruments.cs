@@ -13,7 +13,8 @@ public class CockpitInstruments : Behaviour
     /// <summary>Seconds between repaints.</summary>
     public float interval = 0.1f;
     public bool glass;
-    /// <summary>Panel lighting, 0 off to 1 full; shown as the day fades.</summary>
+    /// <summary>Panel lighting, 0 off to 1 full; shown as the day fades. It follows the navigation lights:
+    /// the switch a pilot sets for the night lights the panel too.</summary>
     public float panelLight = 1f;
     public GaugeReadings readings;
     public Texture2D? picture;
@@ -46,6 +47,25 @@ public class CockpitInstruments : Behaviour
         material.SetFloat("_PanelLight", panelLight);
         foreach (var r in GetComponentsInChildren<MeshRenderer>(true)) r.sharedMaterial = material;
         Repaint();
+    }
+
+    public override void OnEnable()
+    {
+        VexAircraftFacade.LightsChanged += OnLightsChanged;
+        SetPanelLight(VexAircraftFacade.isLightOn(VexAircraftFacade.Lights.Navigation));
+    }
+
+    public override void OnDisable() => VexAircraftFacade.LightsChanged -= OnLightsChanged;
+
+    void OnLightsChanged(VexAircraftFacade.Lights group, bool on)
+    {
+        if (group == VexAircraftFacade.Lights.Navigation) SetPanelLight(on);
+    }
+
+    void SetPanelLight(bool on)
+    {
+        panelLight = on ? 1f : 0f;
+        material?.SetFloat("_PanelLight", panelLight);
     }
 
     public override void Update()

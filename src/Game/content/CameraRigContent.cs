@@ -45,6 +45,9 @@ public static class CameraRigContent
 
         views[0] = Seat<CameraClear>(rig, ViewNames[0], seat);
         views[1] = Seat<CameraCockpit>(rig, ViewNames[1], seat);
+        // The cockpit view rests where the pilot's head does: looking down at the panel's gauges.
+        if (creator != null && creator.cameraPilotHead != null)
+            views[1].GetComponent<MouseLook>()!.resetView = new Vector3(Mathx.DeltaAngle(0f, creator.cameraPilotHead.localEulerAngles.X), 0f, 0f);
 
         views[2] = Child(rig.transform, ViewNames[2], Vector3.Zero, Vector3.Zero);
         views[2].AddComponent<PinchZoom2>();

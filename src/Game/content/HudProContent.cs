@@ -116,7 +116,7 @@ public static partial class HudProContent
     public static readonly string[] StandingPanels =
     {
         "TopBar", "HeadingTape", "AutoPilot", "Infos", "Drawers/DrawerBackground", "Drawers/SystemsTab",
-        "ThrottlePanel", "Pedals", "FlightDisplay", "Stick/Joystick",
+        "ThrottlePanel", "Pedals", "FlightDisplay", "Stick/Joystick", "Drawers/Extra",
     };
     [ProcessWide("a constant table")]
     public static readonly string[] PopupPanels =

@@ -6,6 +6,8 @@ namespace GulfFlight.Game;
 public static partial class HudProContent
 {
     static readonly Vector2 ToggleSize = new(130, 120);
+    /// <summary>Where the extra button begins, right of the systems tab (200 wide) with a gap.</summary>
+    const float ExtraLeft = 210f;
 
     static void BuildSystems(Parts p)
     {
@@ -45,9 +47,7 @@ public static partial class HudProContent
         var cockpit = Holder(p.root, "Cockpit");
         cockpit.SetAsFirstSibling();
         fps.hudFPs = BuildCockpitOverlay(cockpit);
-        // The model's extra, below the grid; it shows only on aircraft that have one.
-        var extra = HudBuild.Toggle<HUDExtra>(drawer, "Extra", "extra", "EXTRA", Left, Cell(8), ToggleSize);
-        _ = spoiler; _ = brakes; _ = extra;
+        _ = spoiler; _ = brakes;
 
         var tabImg = HudBuild.Image(drawers, "SystemsTab", HudArt.ButtonOff, Left, new Vector2(0, 320), new Vector2(200, 56), null, true);
         tabImg.rectTransform.pivot = new Vector2(0, 0.5f);
@@ -58,6 +58,13 @@ public static partial class HudProContent
         tab.gaveta = drawer;
         tabImg.gameObject.AddComponent<Button>().onClick.AddListener(tab.onClick);
         abas.lst.Add(tab);
+        // The model's extra beside the tab, on the tab's row: it stays in reach with the drawer shut, and
+        // shows only on aircraft that have one.
+        var extraSize = new Vector2(130, 56);
+        var extra = HudBuild.Toggle<HUDExtra>(drawers, "Extra", "extra", "EXTRA", Left, new Vector2(ExtraLeft + extraSize.X / 2, 320), extraSize);
+        extra.transform.Find("Icon")!.gameObject.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-42, 0);
+        extra.transform.Find("Icon")!.gameObject.GetComponent<RectTransform>()!.sizeDelta = new Vector2(34, 34);
+        extra.valueText!.rectTransform.anchoredPosition = new Vector2(18, 0);
         drawers.gameObject.AddComponent<HudDrawerOpener>().tab = tab;
 
         // ---- throttle on the right, pedals bottom right ----

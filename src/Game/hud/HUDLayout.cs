@@ -33,7 +33,27 @@ public class HUDLayout : Behaviour
 
     public override void Start() => Apply();
 
-    public override void LateUpdate() => Apply();
+    public override void LateUpdate()
+    {
+        Apply();
+        FollowView();
+    }
+
+    bool steppedAside;
+
+    /// <summary>Whether the flight display has stepped aside for the cockpit view.</summary>
+    public bool flightDisplaySteppedAside => steppedAside;
+
+    /// <summary>In the cockpit view the panel's own gauges show what the flight display does, right where
+    /// the display would cover them: the display steps aside (scale zero, so the markers and the view
+    /// band ignore it too) and comes back in every other view.</summary>
+    void FollowView()
+    {
+        bool cockpit = VexAircraftFacade.isCockpitCamera;
+        if (flightDisplay == null || cockpit == steppedAside) return;
+        steppedAside = cockpit;
+        flightDisplay.localScale = cockpit ? Vector3.Zero : Vector3.One;
+    }
 
     /// <summary>Lays the panels out for the canvas's present size (nothing when it did not change).</summary>
     public void Apply()

@@ -95,6 +95,19 @@ public class MouseLookTests : CameraTest
     }
 
     [Fact]
+    public void Centring_brings_a_view_with_a_rest_pitch_back_to_that_pitch_not_level()
+    {
+        var look = Look();
+        look.resetView = new Vector3(12f, 0f, 0f);
+        look.transform.localEulerAngles = new Vector3(350f, 20f, 0f);
+        look.centerView();
+        Frames(40);
+        Assert.False(look.canCenterView);
+        Assert.Equal(12f, look.transform.localEulerAngles.X, 3);
+        Assert.Equal(0f, look.transform.localEulerAngles.Y, 3);
+    }
+
+    [Fact]
     public void A_thousand_idle_frames_start_the_centring()
     {
         var look = Look();

@@ -110,4 +110,22 @@ public class CockpitControlsTests : ControlsTest
             Assert.Equal(45f * VexAircraftFacade.getThrottle() / -0.2f, Signed(reverse.transform.localEulerAngles.X), 2);
         }
     }
+    [Fact]
+    public void Panel_light_follows_the_navigation_lights_and_no_other_group()
+    {
+        Fly();
+        var panel = new GameObject(CockpitInstruments.NodeName).AddComponent<CockpitInstruments>();
+        Frames(1);
+        // A flight starts with the navigation lights on.
+        Assert.Equal(1f, panel.panelLight);
+        Assert.Equal(1f, panel.material!.GetFloat("_PanelLight"));
+        VexAircraftFacade.changeLight(VexAircraftFacade.Lights.Navigation, false);
+        Assert.Equal(0f, panel.material.GetFloat("_PanelLight"));
+        VexAircraftFacade.changeLight(VexAircraftFacade.Lights.Landing, true);
+        Frames(7); // a repaint keeps it
+        Assert.Equal(0f, panel.material.GetFloat("_PanelLight"));
+        VexAircraftFacade.changeLight(VexAircraftFacade.Lights.Navigation, true);
+        Assert.Equal(1f, panel.panelLight);
+        Assert.Equal(1f, panel.material.GetFloat("_PanelLight"));
+    }
 }

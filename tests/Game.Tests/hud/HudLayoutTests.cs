@@ -90,4 +90,28 @@ public class HudLayoutTests : ControlsTest
         }
         finally { Screen.SetSize(1280, 720); }
     }
+    [Fact]
+    public void Flight_display_steps_aside_in_the_cockpit_view_for_the_panels_gauges_and_comes_back_after()
+    {
+        HudProContent.Register();
+        var hud = EngineObject.Instantiate(Resources.Load(HudProContent.Path)!);
+        Fly(tuning: false);
+        Frames(5);
+        var fd = (RectTransform)hud.transform.Find("FlightDisplay")!;
+        var corners = new Vector3[4];
+        var shown = HUDPanels.ScreenRect(fd, corners);
+        var rects = new Rect[32];
+        int standing = hud.GetComponent<HUDPanels>()!.ScreenRects(rects);
+
+        VexAircraftFacade.isCockpitCamera = true;
+        Frames(1);
+        Assert.True(hud.GetComponent<HUDLayout>()!.flightDisplaySteppedAside);
+        Assert.Equal(0f, HUDPanels.ScreenRect(fd, corners).width);
+        // The markers no longer keep off where it stood.
+        Assert.Equal(standing - 1, hud.GetComponent<HUDPanels>()!.ScreenRects(rects));
+
+        VexAircraftFacade.isCockpitCamera = false;
+        Frames(1);
+        Assert.Equal(shown, HUDPanels.ScreenRect(fd, corners));
+    }
 }

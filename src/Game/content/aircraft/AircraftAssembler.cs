@@ -202,6 +202,8 @@ internal static partial class AircraftAssembler
         creator.pivotWindowLeft = Pivot(modelGo, VexStaticsAndTools.PIVOT_WINDOW_LEFT, bp.windowLeft);
         creator.pivotWindowRight = Pivot(modelGo, VexStaticsAndTools.PIVOT_WINDOW_RIGHT, bp.windowRight);
         creator.cameraPilotHead = Pivot(modelGo, VexStaticsAndTools.CAMERA_PILOT_HEAD + "]001", bp.eye);
+        // The head's rest: looking down at the panel (the cockpit view starts and centres there).
+        creator.cameraPilotHead.localEulerAngles = new Vector3(bp.lookDown, 0f, 0f);
 
         foreach (var e in bp.engines) if (Find(modelGo, e.node) is Transform t) creator.addToTurbines(t.gameObject);
         foreach (var c in bp.chrome) if (FindPath(modelGo, c) is Transform t) creator.addToCromo(t.gameObject);

@@ -30,6 +30,8 @@ internal sealed class Blueprint
     public string extraClip = "";
     /// <summary>The top corners of the cockpit's panel (the glareshield's far edge).</summary>
     public Vector3 panelTopLeft, panelTopRight;
+    /// <summary>Degrees the pilot's head looks down at rest, so the panel's gauges show.</summary>
+    public float lookDown;
 
     public Blueprint(AircraftModel model) { this.model = model; }
 

@@ -85,6 +85,13 @@ internal static class Cockpit
                 new(0, 0), new(1, 0), new(1, 1), new(0, 1), new Vector3(0, 0.3f, -1f));
         }
         cabNode.Add(CockpitInstruments.NodeName, default, gauges, PartMaterial.Cabine);
+        // The pilot's head rests looking down far enough that the gauges' lower edge stays on the screen;
+        // the view over the glareshield is the kind's all the same.
+        {
+            Vector3 along = Vector3.Normalize(faceBottom - faceTop);
+            var bottom = faceTop + along * (0.02f + gh);
+            bp.lookDown = LookDown(MathF.Atan2(-bottom.Y, bottom.Z) * 180f / MathF.PI);
+        }
 
         var low = new MeshData();
         low.Box(e + new Vector3(cx, top - 0.05f - depth - 0.2f, d - 0.2f), new Vector3(width * 0.9f, 0.4f, 0.3f), CS(CockpitSwatch.Wall));
@@ -104,6 +111,15 @@ internal static class Cockpit
         Canopy(bp);
         bp.windows.Add(VexStaticsAndTools.CABINE_OPACITY);
     }
+
+    /// <summary>Half the height of the game camera's view (its field of view is 55 degrees).</summary>
+    public const float ViewHalfHeight = 27.5f;
+    /// <summary>The most the resting head looks down: the horizon stays on the view's upper quarter line or above.</summary>
+    public const float MaxLookDown = 16f;
+
+    /// <summary>How far the resting head looks down for gauges whose lower edge is <paramref name="gaugeBottom"/>
+    /// degrees below the eye's level: enough to keep that edge 2.5 degrees above the screen's bottom.</summary>
+    public static float LookDown(float gaugeBottom) => Math.Clamp(gaugeBottom - (ViewHalfHeight - 2.5f), 0f, MaxLookDown);
 
     static int seats(AircraftModel m) => m.type is AircraftPadrao.Jato or AircraftPadrao.Helicopter || m.kind is AirframeKind.Light or AirframeKind.Twin ? 2 : 1;
 

@@ -1,0 +1,76 @@
+using System.Numerics;
+using GulfFlight.Engine;
+using GulfFlight.Engine.Tests;
+using CockpitShape = GulfFlight.Game.Cockpit;
+
+namespace GulfFlight.Game.Tests.Cockpit;
+
+/// <summary>What the pilot sees from the seat at rest: the panel's gauges on the screen, and no more of the
+/// view ahead hidden by the glareshield than the kind's real view over the nose.</summary>
+public class CockpitViewTests : EngineTest
+{
+    readonly string root = Path.Combine(Path.GetTempPath(), "gf-cockpit-view-" + Guid.NewGuid().ToString("N"));
+
+    public CockpitViewTests()
+    {
+        AircraftTextureStore.Root = root;
+        VexAircraftCreator.ResetCaches();
+        AircraftTemplates.RegisterAll();
+    }
+
+    public override void Dispose()
+    {
+        VexAircraftCreator.ResetCaches();
+        try { Directory.Delete(root, true); } catch (IOException) { }
+        base.Dispose();
+    }
+
+    public static TheoryData<string> Identifiers()
+    {
+        var d = new TheoryData<string>();
+        foreach (var e in VexAircraftCatalog.Entries) d.Add(e.bundle);
+        return d;
+    }
+
+    /// <summary>Degrees above (+) or below (-) the line of sight of the resting head.</summary>
+    static float Elevation(Transform head, Vector3 world)
+    {
+        var p = head.InverseTransformPoint(world);
+        return MathF.Atan2(p.Y, p.Z) * 180f / MathF.PI;
+    }
+
+    [Theory]
+    [MemberData(nameof(Identifiers))]
+    public void Resting_cockpit_view_shows_the_pilots_gauges_and_keeps_the_view_over_the_nose(string id)
+    {
+        var m = AircraftModels.Get(id)!;
+        var go = EngineObject.Instantiate(Resources.Load("Aircraft/" + id)!);
+        var creator = go.GetComponent<VexAircraftCreator>()!;
+        var head = creator.cameraPilotHead!;
+        var panel = go.GetComponentInChildren<CockpitInstruments>(true);
+        Assert.NotNull(panel);
+        float pitch = Mathx.DeltaAngle(0f, head.localEulerAngles.X);
+        Assert.InRange(pitch, 0f, CockpitShape.MaxLookDown + 0.01f);
+        var look = go.transform.Find(CameraRigContent.RigName + "/" + CameraRigContent.ViewNames[1])!.GetComponent<MouseLook>()!;
+        Assert.Equal(pitch, look.resetView.X, 3);
+
+        // The glareshield's edge stays where the kind's view over the nose puts it: looking down moves the view, not the panel.
+        var edge = panel!.transform.TransformPoint((panel.panelTopLeft + panel.panelTopRight) / 2f);
+        Assert.Equal(-CockpitShape.OverNose(m.kind).degrees, Elevation(head, edge) - pitch, 1);
+        // The horizon stays in the view's upper half, clear of its top.
+        Assert.InRange(pitch, 0f, CockpitShape.ViewHalfHeight * 0.6f);
+
+        // The gauges in front of the pilot: every corner of the quad nearest the eye in the screen's height.
+        var mesh = panel.GetComponent<MeshFilter>()!.sharedMesh!;
+        float lowest = float.MaxValue, highest = float.MinValue;
+        foreach (var v in mesh.vertices)
+        {
+            var p = head.InverseTransformPoint(panel.transform.TransformPoint(v));
+            if (MathF.Abs(p.X) > 0.3f) continue; // the other pilot's set
+            float e = MathF.Atan2(p.Y, p.Z) * 180f / MathF.PI;
+            lowest = MathF.Min(lowest, e); highest = MathF.Max(highest, e);
+        }
+        Assert.True(highest < CockpitShape.ViewHalfHeight && highest > -CockpitShape.ViewHalfHeight, $"{id}: the gauges' top at {highest:F1} degrees");
+        Assert.True(lowest > -CockpitShape.ViewHalfHeight, $"{id}: the gauges' lower edge at {lowest:F1} degrees, below the screen");
+    }
+}
