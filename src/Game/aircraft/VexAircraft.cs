@@ -173,6 +173,9 @@ public partial class VexAircraft : Behaviour
     {
         var body = myBody;
         if (body == null || aircraftTransformStored == null) return;
+        // A replay moves the aircraft along its recording: nothing flies it, the instruments read the
+        // recorded motion the replayer gives the (kinematic) body.
+        if (FlightReplayer.replaying) { Publish(body.velocity); return; }
 
         ctd++;
         bool released = ctd == 100;
@@ -198,14 +201,7 @@ public partial class VexAircraft : Behaviour
             return;
         }
 
-        Vector3 v = body.velocity;
-        magnitudeRigidbody = speed = v.Length();
-        VexAircraftFacade.magnitudeRigidBody = speed;
-        IAS = (int)(speed * 3.6f);
-        VexAircraftFacade.IAS = IAS;
-        verticalSpeed = v.Y;
-        VexAircraftFacade.verticalSpeed = verticalSpeed;
-        VexAircraftFacade.altimeterAltitude = Mathx.Clamp(transform.position.Y - altimeterCorrection, 0f, 99999f);
+        Publish(body.velocity);
         tiresBrake = VexAircraftFacade.tiresBrake;
 
         switch (category)
@@ -224,6 +220,18 @@ public partial class VexAircraft : Behaviour
         }
 
         ApplyWeather(body);
+    }
+
+    /// <summary>Speed, vertical speed and height as the instruments and the flight model read them.</summary>
+    void Publish(Vector3 v)
+    {
+        magnitudeRigidbody = speed = v.Length();
+        VexAircraftFacade.magnitudeRigidBody = speed;
+        IAS = (int)(speed * 3.6f);
+        VexAircraftFacade.IAS = IAS;
+        verticalSpeed = v.Y;
+        VexAircraftFacade.verticalSpeed = verticalSpeed;
+        VexAircraftFacade.altimeterAltitude = Mathx.Clamp(transform.position.Y - altimeterCorrection, 0f, 99999f);
     }
 
     static bool IsDead() => VexDestroyAircraft.isAirplaneDead;

@@ -76,7 +76,7 @@ public class VexAutoPilot : Behaviour
     VexAircraft? Flying()
     {
         var a = VexAircraft.aircraft;
-        if (a == null || a.autoPilot != this || a.myBody == null || VexDestroyAircraft.isAirplaneDead) return null;
+        if (a == null || a.autoPilot != this || a.myBody == null || VexDestroyAircraft.isAirplaneDead || FlightReplayer.replaying) return null;
         return a;
     }
 

@@ -44,7 +44,7 @@ public class JoystickManche : Behaviour
 
     public override void FixedUpdate()
     {
-        if (!cameraAnimationDone) return;
+        if (!cameraAnimationDone || FlightReplayer.replaying) return;
         if (VexTools.isMobilePlatform)
         {
             if (usingAccelerometer) Tilt();

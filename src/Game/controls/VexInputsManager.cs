@@ -93,6 +93,8 @@ public class VexInputsManager : Behaviour
             if (indiceCamera >= CameraCount) indiceCamera = 0;
             VexAircraftFacade.changeCamera((VexAircraftFacade.Cameras)indiceCamera, false);
         }
+        // A replay takes the views and the pause; its own keys set its speed, the rest moves nothing.
+        if (FlightReplayer.replaying) return;
         if (checkButton(inputSpoiler)) VexAircraftFacade.changeSpoiler();
         if (checkButton(inputGear)) Gear(aircraft);
         if (checkButton(inputFlapIncrease)) VexAircraftFacade.nextFlap();

@@ -91,6 +91,8 @@ public class ChopperController : Behaviour
 
     public override void Update()
     {
+        // A replay sets the rotor from its recording and moves the body itself.
+        if (FlightReplayer.replaying) return;
         float dt = Time.deltaTime;
         motorInputNext = Mathx.Clamp(VexAircraftFacade.getThrottle(), 0f, 1f);
         StepCollective(dt);
@@ -147,7 +149,7 @@ public class ChopperController : Behaviour
     public override void FixedUpdate()
     {
         var body = myBody;
-        if (body == null) return;
+        if (body == null || FlightReplayer.replaying) return;
         UpdateLanded();
         var rotation = body.rotation;
         var up = Vector3.Transform(Vector3.UnitY, rotation);

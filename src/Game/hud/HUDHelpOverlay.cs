@@ -30,7 +30,7 @@ public class HUDHelpOverlay : Behaviour
         ("right mouse drag", "tilt the device (tilt steering)"),
         ("P", "pause"),
         ("Pause > WEATHER & TIME", "hour, date, weather, visibility, wind"),
-        ("Pause > REPLAY", "watch this flight again; there + / - speed, Left / Right 10 s"),
+        ("Pause > REPLAY", "watch this flight again from any view; there + / - speed (0.25x to 8x), Left / Right 10 s"),
         ("mouse", "every HUD control; drag the scene to look"),
         ("Escape", "back: close a panel, else pause"),
         ("Enter / Escape", "after a crash: revive / back to the menu"),

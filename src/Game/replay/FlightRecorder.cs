@@ -3,7 +3,7 @@ using GulfFlight.Engine;
 namespace GulfFlight.Game;
 
 /// <summary>Records the flight as it is flown, a frame every physics step: the pose, the controls, the
-/// devices, the rotor and engines, the view and the mission's state. Whole frames reach the disk every
+/// devices (gear, flaps, spoilers, lights, the extra), the rotor and engines, the view and the mission's state. Whole frames reach the disk every
 /// second, so a flight killed mid-way keeps all but its last second.</summary>
 public class FlightRecorder : Behaviour
 {
@@ -15,6 +15,8 @@ public class FlightRecorder : Behaviour
     int sinceFlush;
     bool failed;
     double sceneStart;
+    VexAircraft? extraOf;
+    VexExtra? extra;
 
     public override void Awake() => sceneStart = Time.timeAsDouble;
 
@@ -40,8 +42,8 @@ public class FlightRecorder : Behaviour
         var a = VexAircraft.aircraft;
         if (a == null) return;
         if (stream is null) { Open(); if (stream is null) return; }
+        if (extraOf != a) { extraOf = a; extra = a.GetComponent<VexExtra>(); }
         var p = a.transform.position;
-        var gear = a.gearManager;
         var frame = new FlightRecording.Frame
         {
             // The pose read here is the one the last step left, which the frames drawn since have shown.
@@ -51,16 +53,12 @@ public class FlightRecorder : Behaviour
             aileron = VexAircraftFacade.getAileronInput(),
             elevator = VexAircraftFacade.getElevatorInput(),
             rudder = VexAircraftFacade.getRudderInput(),
-            throttle = VexAircraftFacade.getThrottle(),
-            flaps = a.flapManager != null ? a.flapManager.getFlapAngle() : 0f,
-            rotorRpm = ChopperController.PropellerRPM,
-            gear = (byte)(gear != null ? gear.GEAR_STATE : 0),
-            spoiler = (byte)(a.airplaneController is { spoilersON: true } ? 1 : 0),
-            engines = (byte)Math.Clamp(VexAircraftFacade.qtdeEnginesTurnedOn, 0, 255),
+            throttle = VexAircraftFacade.getThrottleCommand(),
             camera = (byte)Math.Clamp(CameraTelemetry.CurrentView(), 0, 255),
             mission = (byte)(VexAircraftFacade.isMissionCompleted ? 1 : VexAircraftFacade.isMissionFailed ? 2 : 0),
             dead = (byte)(VexDestroyAircraft.isAirplaneDead ? 1 : 0),
         };
+        ReplayDevices.Read(a, extra, ref frame);
         FlightRecording.Encode(frame, buffer);
         try
         {

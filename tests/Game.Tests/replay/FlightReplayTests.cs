@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Globalization;
 using System.Text.Json;
 using GulfFlight.App;
 using GulfFlight.Engine;
@@ -102,7 +103,8 @@ public class FlightRecordingTests : IDisposable
 }
 
 /// <summary>The take-off keys recorded with --record and played back with --replay: the replay's telemetry
-/// puts the aircraft where the flight had it.</summary>
+/// puts the aircraft where the flight had it, its instruments read what the flight's did and its gear,
+/// flaps and lights change when the flight's did.</summary>
 [Collection(nameof(RecordAndReplayRunTests))]
 public class RecordAndReplayRunTests : IDisposable
 {
@@ -110,14 +112,24 @@ public class RecordAndReplayRunTests : IDisposable
     public void Dispose() => Directory.Delete(dir, true);
 
     [Fact]
-    public void The_replay_puts_the_aircraft_where_the_flight_had_it()
+    public void The_replay_puts_the_aircraft_where_the_flight_had_it_and_shows_what_its_instruments_and_devices_did()
     {
         string rec = Path.Combine(dir, "flight.gfr"), t1 = Path.Combine(dir, "a.jsonl"), t2 = Path.Combine(dir, "b.jsonl");
-        Assert.Equal(0, GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "61", "--input", KeyboardFlightTests.ScriptPath("takeoff.txt"),
-            "--settings", Path.Combine(dir, "s1.json"), "--telemetry", t1, "--record", rec]));
-        // An hour of this is about 13 MB: the header and 74 bytes a physics step.
-        Assert.InRange(new FileInfo(rec).Length, 61 * 50 * 74 - 200, 61 * 50 * 74 + 200);
-        Assert.Equal(0, GameProcess.Run(["--headless", "--seconds", "61", "--settings", Path.Combine(dir, "s2.json"), "--telemetry", t2, "--replay", rec]));
+        // The take-off (gear up, then flaps in) with a notch of flaps at 5 s, the landing light on at 6 s,
+        // the navigation lights off at 66 s and the gear down again at 72 s, in an aeroplane whose gear
+        // retracts. Every action half a second later, off the whole seconds the telemetry samples at, where
+        // a change drawn a frame early or late would read as a difference.
+        var script = Path.Combine(dir, "keys.txt");
+        var lines = File.ReadAllLines(KeyboardFlightTests.ScriptPath("takeoff.txt")).Where(l => l.Length > 0 && l[0] != '#')
+            .Concat(["5.0 tap RightBracket", "6.0 tap L", "66.0 tap N", "72.0 tap G"])
+            .Select(l => l.Split(' ', 2)).Select(p => (double.Parse(p[0], CultureInfo.InvariantCulture) + 0.5).ToString("0.0##", CultureInfo.InvariantCulture) + " " + p[1]);
+        File.WriteAllLines(script, lines);
+        const int seconds = 76;
+        Assert.Equal(0, GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", $"{seconds}", "--input", script,
+            "--set", "MENU_MISSION_SELECTED_AIRPLANE=baron_g58", "--settings", Path.Combine(dir, "s1.json"), "--telemetry", t1, "--record", rec]));
+        // An hour of this is about 16 MB: the header and 90 bytes a physics step.
+        Assert.InRange(new FileInfo(rec).Length, seconds * 50 * FlightRecording.FrameBytes - 200, seconds * 50 * FlightRecording.FrameBytes + 200);
+        Assert.Equal(0, GameProcess.Run(["--headless", "--seconds", $"{seconds}", "--settings", Path.Combine(dir, "s2.json"), "--telemetry", t2, "--replay", rec]));
         var a = File.ReadAllLines(t1).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         var b = File.ReadAllLines(t2).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         foreach (int s in new[] { 10, 30, 60 })
@@ -128,5 +140,21 @@ public class RecordAndReplayRunTests : IDisposable
             Assert.True(d < 0.5, $"at {s} s the replay is {d:F2} m from the flight");
         }
         Assert.True(a[59].GetProperty("pos")[1].GetDouble() > 60, "the recorded flight took off");
+
+        var seen = new HashSet<string>();
+        for (int s = 1; s < seconds; s++)
+        {
+            var (x, y) = (a[s - 1], b[s - 1]);
+            string Devices(JsonElement e) => $"gear {e.GetProperty("gear")}, flaps {e.GetProperty("flaps")}, extra {e.GetProperty("extra")}, lights {e.GetProperty("lights")}";
+            Assert.True(Devices(x) == Devices(y), $"at {s} s the flight had {Devices(x)}, the replay {Devices(y)}");
+            seen.Add(Devices(x));
+            int ias = x.GetProperty("ias").GetInt32();
+            Assert.True(Math.Abs(ias - y.GetProperty("ias").GetInt32()) <= 2, $"at {s} s the flight read {ias} km/h, the replay {y.GetProperty("ias")}");
+            Assert.True(Math.Abs(x.GetProperty("vs").GetDouble() - y.GetProperty("vs").GetDouble()) < 0.25, $"at {s} s the flight climbed at {x.GetProperty("vs")} m/s, the replay {y.GetProperty("vs")}");
+            Assert.True(Math.Abs(x.GetProperty("alt").GetDouble() - y.GetProperty("alt").GetDouble()) < 0.5, $"at {s} s the flight's altimeter read {x.GetProperty("alt")}, the replay's {y.GetProperty("alt")}");
+        }
+        // The script did change them: gear up and down, flaps out and in, lights on and off.
+        Assert.True(seen.Count >= 5, string.Join("; ", seen));
+        Assert.True(a[40].GetProperty("ias").GetInt32() > 150, "the recorded flight was flying");
     }
 }
