@@ -96,21 +96,25 @@ static class GameScenarios
         }
     }
 
-    /// <summary>Ten simulated minutes of the A380 climbing and turning, headless.</summary>
+    /// <summary>Ten simulated minutes climbing and turning, headless: the default flight, and the A380
+    /// (the heaviest flight model, with the most shapes).</summary>
     public static void Sim(int runs)
     {
-        var rate = new List<double>();
-        var loopRate = new List<double>();
-        for (int r = 0; r < runs; r++)
+        foreach (var (name, extra) in new (string, string[])[] { ("default flight", []), ("a380_800", ["--set", "MENU_MISSION_SELECTED_AIRPLANE=a380_800"]) })
         {
-            var res = GameRuns.Game(["--headless", "--scene", "GameScene", "--seconds", "600", "--set", "MENU_MISSION_SELECTED_AIRPLANE=a380_800"], window: false, ClimbAndTurnScript);
-            if (res is not { } x) continue;
-            double sim = x.profile.GetProperty("sim_s").GetDouble();
-            rate.Add(sim / x.wall);
-            loopRate.Add(sim / x.profile.GetProperty("wall_s").GetDouble());
+            var rate = new List<double>();
+            var loopRate = new List<double>();
+            for (int r = 0; r < runs; r++)
+            {
+                var res = GameRuns.Game(["--headless", "--scene", "GameScene", "--seconds", "600", .. extra], window: false, ClimbAndTurnScript);
+                if (res is not { } x) continue;
+                double sim = x.profile.GetProperty("sim_s").GetDouble();
+                rate.Add(sim / x.wall);
+                loopRate.Add(sim / x.profile.GetProperty("wall_s").GetDouble());
+            }
+            Program.Report($"{name}: simulated seconds a wall second (whole process)", rate, "");
+            Program.Report($"{name}: simulated seconds a wall second (the running loop)", loopRate, "");
         }
-        Program.Report("simulated seconds a wall second (whole process)", rate, "");
-        Program.Report("simulated seconds a wall second (the running loop)", loopRate, "");
     }
 
     /// <summary>Launch to the menu's first frame; Fly to the first frame that shows the aircraft.</summary>

@@ -48,6 +48,7 @@ public static class Program
         ["world"] = WorldBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["ui"] = UiBench.Run,
+        ["split"] = SimSplit.Run,
         ["aircraft"] = AircraftBench.Run,
     };
 

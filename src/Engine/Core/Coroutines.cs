@@ -77,7 +77,11 @@ internal static class Coroutines
         {
             var co = running[i];
             if (co.isDone || !Ready(co, phase)) continue;
+            if (!CostMeter.enabled) { Advance(co); continue; }
+            var routine = co.stack.Peek().GetType();
+            long t0 = CostMeter.Start(out long b0);
             Advance(co);
+            CostMeter.Stop(routine, "routine", t0, b0);
         }
         if (phase != Coroutine.Wait.FixedUpdate) running.RemoveAll(static c => c.isDone);
     }

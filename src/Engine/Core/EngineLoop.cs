@@ -149,6 +149,8 @@ public sealed class EngineLoop
     }
 
     internal enum Hook { FixedStep, BeforeUpdate, AfterUpdate, AfterLateUpdate, AdvanceEffects, BeforeRender }
+    [ProcessWide("a constant table")]
+    static readonly string[] HookNames = ["FixedStep", "BeforeUpdate", "AfterUpdate", "AfterLateUpdate", "AdvanceEffects", "BeforeRender"];
 
     // By index, not by enumerator: no allocation per frame, and a system a hook creates (a component
     // enabled by an animation registers with its scene) joins the list safely.
@@ -160,6 +162,8 @@ public sealed class EngineLoop
             for (int i = 0; i < systems.Count; i++)
             {
                 var sys = systems[i];
+                long t0 = 0, b0 = 0;
+                if (CostMeter.enabled) t0 = CostMeter.Start(out b0);
                 switch (hook)
                 {
                     case Hook.FixedStep: sys.FixedStep(value); break;
@@ -169,6 +173,7 @@ public sealed class EngineLoop
                     case Hook.AdvanceEffects: sys.AdvanceEffects(value); break;
                     default: sys.BeforeRender(value); break;
                 }
+                if (CostMeter.enabled) CostMeter.Stop(sys.GetType(), HookNames[(int)hook], t0, b0);
             }
         }
     }

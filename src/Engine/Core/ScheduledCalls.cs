@@ -18,9 +18,13 @@ internal static class ScheduledCalls
     }
 
     static readonly List<Entry> entries = new();
+    // Finished entries, kept with their delegates: a behaviour that schedules itself again and again (a
+    // radio phrase every 20 s) reuses its old entry instead of a new one and a new delegate each time.
+    static readonly List<Entry> spare = new();
+    const int MaxSpare = 32;
     static readonly Dictionary<(Type, string), MethodInfo?> lookup = new();
 
-    internal static void Reset() => entries.Clear();
+    internal static void Reset() { entries.Clear(); spare.Clear(); }
 
     internal static void Schedule(Behaviour target, string method, float delay, float period)
     {
@@ -35,14 +39,31 @@ internal static class ScheduledCalls
             Log.Error("Engine", $"Invoke: {t.Name} has no parameterless method \"{method}\"");
             return;
         }
-        entries.Add(new Entry
+        var e = TakeSpare(target, method);
+        if (e is null)
         {
-            target = target,
-            method = method,
-            call = (Action)Delegate.CreateDelegate(typeof(Action), target, mi),
-            due = Time.timeAsDouble + Math.Max(0f, delay),
-            period = period,
-        });
+            e = spare.Count > 0 ? spare[^1] : new Entry();
+            if (spare.Count > 0) spare.RemoveAt(spare.Count - 1);
+            e.target = target;
+            e.method = method;
+            e.call = (Action)Delegate.CreateDelegate(typeof(Action), target, mi);
+        }
+        e.due = Time.timeAsDouble + Math.Max(0f, delay);
+        e.period = period;
+        e.cancelled = false;
+        entries.Add(e);
+    }
+
+    static Entry? TakeSpare(Behaviour target, string method)
+    {
+        for (int i = spare.Count - 1; i >= 0; i--)
+        {
+            var e = spare[i];
+            if (!ReferenceEquals(e.target, target) || e.method != method) continue;
+            spare.RemoveAt(i);
+            return e;
+        }
+        return null;
     }
 
     static MethodInfo? FindMethod(Type t, string method)
@@ -71,6 +92,7 @@ internal static class ScheduledCalls
     /// <summary>Fires every call that is due by the current time (after Update and the routines).</summary>
     internal static void Run()
     {
+        for (int i = spare.Count - 1; i >= 0; i--) if (spare[i].target.destroyed) spare.RemoveAt(i);
         double now = Time.timeAsDouble + 1e-9;
         int n = entries.Count;
         for (int i = 0; i < n; i++)
@@ -81,14 +103,24 @@ internal static class ScheduledCalls
             {
                 if (e.target.destroyed) { e.cancelled = true; break; }
                 if (e.period > 0f) e.due += e.period; else e.cancelled = true;
+                long t0 = 0, b0 = 0;
+                if (CostMeter.enabled) t0 = CostMeter.Start(out b0);
                 if (World.rethrow) e.call();
                 else
                 {
                     try { e.call(); }
                     catch (Exception ex) { Log.Exception("Engine", ex, $"{e.target}.{e.method}"); }
                 }
+                if (CostMeter.enabled) CostMeter.Stop(e.target.GetType(), e.method, t0, b0);
             }
         }
-        entries.RemoveAll(static e => e.cancelled);
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            var e = entries[i];
+            if (!e.cancelled) continue;
+            entries.RemoveAt(i);
+            // A destroyed target's entry is dropped, so the spares keep nothing alive that is gone.
+            if (spare.Count < MaxSpare && !e.target.destroyed) spare.Add(e);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 namespace GulfFlight.Engine;
 
 /// <summary>The engine's registry of live behaviours: the lifecycle (awake, enable, start, disable,
@@ -96,33 +97,44 @@ internal static class World
     /// <summary>An object's activeInHierarchy changed: walk its subtree (stopping at inactive children).</summary>
     internal static void HierarchyActiveChanged(GameObject go, bool nowActive)
     {
-        if (nowActive)
+        // Copies, since Awake and OnEnable may add components or children; rented, since a HUD text that
+        // changes shows and hides glyph objects several times a second.
+        int nc = go.components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(nc);
+        go.components.CopyTo(comps);
+        try
         {
-            // Copy: Awake may add components or children.
-            var comps = go.components.ToArray();
-            foreach (var c in comps)
+            for (int i = 0; i < nc; i++)
             {
-                if (c.destroyed) continue;
-                if (!c.awoken)
+                var c = comps[i];
+                if (nowActive)
                 {
-                    var s = go.sceneRef;
-                    if ((s is not null && s.deferAwake) || buildDepth > 0) continue; // awakened when the build ends
-                    AwakeAndEnable(c);
+                    if (c.destroyed) continue;
+                    if (!c.awoken)
+                    {
+                        var s = go.sceneRef;
+                        if ((s is not null && s.deferAwake) || buildDepth > 0) continue; // awakened when the build ends
+                        AwakeAndEnable(c);
+                    }
+                    else if (c is Behaviour b) { if (b.enabled) EnableBehaviour(b); }
+                    else Guard(c, static c => c.InternalEnable());
                 }
-                else if (c is Behaviour b) { if (b.enabled) EnableBehaviour(b); }
-                else Guard(c, static c => c.InternalEnable());
-            }
-        }
-        else
-        {
-            foreach (var c in go.components.ToArray())
-            {
-                if (c is Behaviour b) { DisableBehaviour(b); Coroutines.StopAll(b); }
+                else if (c is Behaviour b) { DisableBehaviour(b); Coroutines.StopAll(b); }
                 else if (c.awoken) Guard(c, static c => c.InternalDisable());
             }
         }
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf) HierarchyActiveChanged(child.gameObject, nowActive);
+        finally { ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
+        var childList = go.transform.children;
+        int nk = childList.Count;
+        if (nk == 0) return;
+        var children = ArrayPool<Transform>.Shared.Rent(nk);
+        childList.CopyTo(children);
+        try
+        {
+            for (int i = 0; i < nk; i++)
+                if (children[i].gameObject.activeSelf) HierarchyActiveChanged(children[i].gameObject, nowActive);
+        }
+        finally { ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
     }
 
     // ---- per frame ----
@@ -138,7 +150,11 @@ internal static class World
             if (!b.isActiveAndEnabled || !b.enabledCalled) { startQueue.Add(b); continue; } // waits until enabled again
             b.started = true;
             b.startQueued = false;
-            if (b.info.start) Guard(b, static b => ((Behaviour)b).Start());
+            if (!b.info.start) continue;
+            if (!CostMeter.enabled) { Guard(b, static b => ((Behaviour)b).Start()); continue; }
+            long t0 = CostMeter.Start(out long b0);
+            Guard(b, static b => ((Behaviour)b).Start());
+            CostMeter.Stop(b.GetType(), "Start", t0, b0);
         }
     }
 
@@ -238,12 +254,20 @@ internal static class World
         {
             var b = list[i];
             if (b is null || !b.started) continue;
-            if (rethrow) { Dispatch(b, kind); continue; }
-            try { Dispatch(b, kind); }
-            catch (Exception e) { Log.Exception("Engine", e, b.ToString()); }
+            long t0 = 0, b0 = 0;
+            if (CostMeter.enabled) t0 = CostMeter.Start(out b0);
+            if (rethrow) Dispatch(b, kind);
+            else
+            {
+                try { Dispatch(b, kind); }
+                catch (Exception e) { Log.Exception("Engine", e, b.ToString()); }
+            }
+            if (CostMeter.enabled) CostMeter.Stop(b.GetType(), CallNames[kind], t0, b0);
         }
         list.EndIteration();
     }
+
+    static readonly string[] CallNames = ["FixedUpdate", "Update", "LateUpdate"];
 
     static void Dispatch(Behaviour b, int kind)
     {

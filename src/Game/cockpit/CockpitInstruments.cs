@@ -22,6 +22,8 @@ public class CockpitInstruments : Behaviour
     /// <summary>The top corners of the panel (the glareshield's far edge) in this object's space.</summary>
     public Vector3 panelTopLeft, panelTopRight;
     float wait;
+    MeshRenderer[] faces = [];
+    bool stale;
 
     /// <summary>The highest point where the panel's top edge crosses the view, as a share of the screen's
     /// height from its bottom (0 when it is below the screen). False when the edge is behind the camera.</summary>
@@ -45,7 +47,8 @@ public class CockpitInstruments : Behaviour
         picture = new Texture2D(CockpitInstrumentPainter.Width, CockpitInstrumentPainter.Height) { name = "cockpit_instruments", wrapMode = TextureWrapMode.Clamp };
         material = new Material(CockpitPanelShader.Shader, "cockpit_instruments") { mainTexture = picture };
         material.SetFloat("_PanelLight", panelLight);
-        foreach (var r in GetComponentsInChildren<MeshRenderer>(true)) r.sharedMaterial = material;
+        faces = GetComponentsInChildren<MeshRenderer>(true);
+        foreach (var r in faces) r.sharedMaterial = material;
         Repaint();
     }
 
@@ -71,10 +74,21 @@ public class CockpitInstruments : Behaviour
     public override void Update()
     {
         wait -= Time.deltaTime;
-        if (wait > 0f) return;
-        wait = interval;
+        // Painting is drawing: while no camera shows the panel (an outside view, a run without a window)
+        // the faces wait, and the first frame that shows them again has them painted anew.
+        bool shown = Shown();
+        if (wait > 0f && !(shown && stale)) return;
+        if (wait <= 0f) wait = interval;
         Read();
+        if (!shown) { stale = true; return; }
+        stale = false;
         Repaint();
+    }
+
+    bool Shown()
+    {
+        for (int i = 0; i < faces.Length; i++) if (faces[i].isVisible) return true;
+        return false;
     }
 
     /// <summary>Takes the flight's values into <see cref="readings"/>.</summary>

@@ -271,13 +271,25 @@ public partial class VexAircraftFacade : Behaviour
 
     public static string getETA()
     {
+        Span<char> buf = stackalloc char[16];
+        return new string(FormatETA(buf));
+    }
+
+    /// <summary>What <see cref="getETA"/> says, written into a buffer (the HUD's refresh makes no string).</summary>
+    public static ReadOnlySpan<char> FormatETA(Span<char> buf)
+    {
         var a = Aircraft;
-        if (a == null) return "";
+        if (a == null) return default;
         float speed = clamp(a.IAS * 0.53f, 0.1f, 9999f);
         float hours = clamp(getDistanceToAirport() / speed, 0f, 999f);
         int h = (int)hours;
         if (h > 23) return "---";
         int m = (int)((hours - h) * 60f);
-        return h + ":" + (m < 10 ? "0" : "") + m;
+        var t = new SpanText(buf);
+        t.Add(h);
+        t.Add(':');
+        if (m < 10) t.Add('0');
+        t.Add(m);
+        return buf[..t.Length];
     }
 }

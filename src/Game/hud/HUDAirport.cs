@@ -20,9 +20,13 @@ public class HUDAirport : Behaviour
     public const string MissionObjective = "- Mission Objective -";
 
     /// <summary>The marker's current text (what its label shows).</summary>
-    public string text { get; private set; } = "";
+    public string text => textV ??= new string(line, 0, lineLength);
+    // The label is written into these buffers when its distance changes, made into a string only when read.
+    string? textV = "";
+    char[] line = [], missionLine = [];
+    int lineLength;
     int shownKm = -1;
-    string? shownName, shownText;
+    string? shownName;
 
     public override void Start()
     {
@@ -48,14 +52,25 @@ public class HUDAirport : Behaviour
         float d = Vector3.Distance(VexAircraft.aircraftTransform.position, _airport.position);
         int km = DistanceKm(d);
         // Built again only when what it says would change.
-        if (km != shownKm || !ReferenceEquals(_name, shownName) || !ReferenceEquals(text, shownText))
-        {
-            SetText(_name + "\n[" + km + " km]");
-            shownKm = km;
-            shownName = _name;
-            shownText = text;
-        }
-        if (isDestination && missionMarker is not null) missionMarker.SetText(MissionObjective + "\n" + text);
+        if (km == shownKm && ReferenceEquals(_name, shownName)) return;
+        shownKm = km;
+        shownName = _name;
+        if (line.Length < _name.Length + 24) line = new char[_name.Length + 24];
+        var t = new SpanText(line);
+        t.Add(_name);
+        t.Add("\n[");
+        t.Add(km);
+        t.Add(" km]");
+        lineLength = t.Length;
+        textV = null;
+        bitmapFont?.SetText(line.AsSpan(0, lineLength));
+        if (!isDestination || missionMarker is null) return;
+        if (missionLine.Length < MissionObjective.Length + 1 + lineLength) missionLine = new char[MissionObjective.Length + 1 + line.Length];
+        var m = new SpanText(missionLine);
+        m.Add(MissionObjective);
+        m.Add('\n');
+        m.Add(line.AsSpan(0, lineLength));
+        missionMarker.SetText(missionLine.AsSpan(0, m.Length));
     }
 
     /// <summary>Whole kilometres of a distance in metres (whole metres integer-divided by 1000).</summary>
@@ -82,7 +97,8 @@ public class HUDAirport : Behaviour
 
     void SetText(string t)
     {
-        text = t;
+        textV = t;
+        shownKm = -1; // the next refresh writes the distance again
         bitmapFont?.UpdateText(t, false);
     }
 }

@@ -16,7 +16,8 @@ public class HUDMissionMarker : Behaviour
 
     public static readonly Color Yellow = new(1f, 0.9f, 0.1f, 1f);
 
-    public string text { get; private set; } = "";
+    public string text => textV ??= bitmapFont?.text ?? "";
+    string? textV = "";
 
     public override void Start() => InvokeRepeating(nameof(UpdateMissionMarker), 0.01f, 0.3f);
 
@@ -42,7 +43,15 @@ public class HUDMissionMarker : Behaviour
 
     public void SetText(string t)
     {
-        text = t;
+        textV = t;
         bitmapFont?.UpdateText(t, false);
+    }
+
+    /// <summary>Shows these characters without making a string (the airport's refresh writes them).</summary>
+    public void SetText(ReadOnlySpan<char> t)
+    {
+        if (bitmapFont is null) { textV = new string(t); return; }
+        textV = null;
+        bitmapFont.SetText(t);
     }
 }

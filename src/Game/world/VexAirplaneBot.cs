@@ -19,7 +19,11 @@ public class VexAirplaneBot : Behaviour
     public int ctdUpdateDistance;
 
     /// <summary>The label last written (also when there is no marker to show it).</summary>
-    public string label { get; private set; } = "";
+    public string label => labelV ??= new string(labelChars, 0, labelLength);
+    // Written into a buffer each refresh; a string only when read.
+    string? labelV = "";
+    char[] labelChars = [];
+    int labelLength;
 
     public override void Start()
     {
@@ -46,7 +50,14 @@ public class VexAirplaneBot : Behaviour
         ctdUpdateDistance++;
         if (ctdUpdateDistance % ctdRest != 0) return;
         float d = Vector3.Distance(transform.position, VexAircraft.aircraftTransform.position);
-        label = aircraftNameOnHud + "\n[" + HUDAirport.DistanceKm(d) + " km]";
-        infoOnHud?.UpdateText(label, false);
+        if (labelChars.Length < aircraftNameOnHud.Length + 24) labelChars = new char[aircraftNameOnHud.Length + 24];
+        var t = new SpanText(labelChars);
+        t.Add(aircraftNameOnHud);
+        t.Add("\n[");
+        t.Add(HUDAirport.DistanceKm(d));
+        t.Add(" km]");
+        labelLength = t.Length;
+        labelV = null;
+        infoOnHud?.SetText(labelChars.AsSpan(0, labelLength));
     }
 }

@@ -8,7 +8,11 @@ namespace GulfFlight.Game;
 /// controller's pool and go back to it, so a HUD value that changes ten times a second allocates nothing.</summary>
 public class UIBitmapFont : Behaviour
 {
+    // The shown text: a string when one was given, else the characters of the last SetText, made into a
+    // string only when someone reads it.
     string? textV = "";
+    char[] chars = new char[32];
+    int charCount;
     Color colorV = Color.white;
     Vector2 spacingV;
 
@@ -27,7 +31,7 @@ public class UIBitmapFont : Behaviour
 
     public string? text
     {
-        get => textV;
+        get => textV ??= new string(chars, 0, charCount);
         set => UpdateText(value, false);
     }
 
@@ -68,12 +72,28 @@ public class UIBitmapFont : Behaviour
     public void UpdateText(string? newText, bool forceUpdate)
     {
         newText ??= "";
-        if (!forceUpdate && newText == textV) return;
+        if (!forceUpdate && Shown.SequenceEqual(newText)) return;
         if (fontController == null) fontController = UIBitmapFontController.FindOrCreate();
         textV = newText;
         Clear();
         Build(newText.AsSpan().Trim(charsToTrim));
     }
+
+    /// <summary>Shows these characters (skipped when they are what is shown), without making a string:
+    /// for values formatted into a buffer (<see cref="SpanText"/>).</summary>
+    public void SetText(ReadOnlySpan<char> newText)
+    {
+        if (Shown.SequenceEqual(newText)) return;
+        if (fontController == null) fontController = UIBitmapFontController.FindOrCreate();
+        if (chars.Length < newText.Length) chars = new char[Math.Max(newText.Length, chars.Length * 2)];
+        newText.CopyTo(chars);
+        charCount = newText.Length;
+        textV = null;
+        Clear();
+        Build(chars.AsSpan(0, charCount).Trim(charsToTrim));
+    }
+
+    ReadOnlySpan<char> Shown => textV is not null ? textV.AsSpan() : chars.AsSpan(0, charCount);
 
     void Clear()
     {
@@ -167,7 +187,9 @@ public class UIBitmapFont : Behaviour
     public void UpdateSpacing(Vector2 newSpacing)
     {
         spacingV = newSpacing;
-        if (rowsUsed > 0) UpdateText(textV, true);
+        if (rowsUsed == 0) return;
+        Clear();
+        Build(Shown.Trim(charsToTrim));
     }
 
     public void CrossFadeColor(Color targetColor, float duration, bool ignoreTimeScale, bool useAlpha)

@@ -26,8 +26,6 @@ public class BOEINGAltSpeed : VexAircraftDependency
     public bool started;
     float inclinometerStartZ;
 
-    // Tick values are cached so a tape redraw formats only the numbers that changed.
-    readonly Dictionary<int, string> numbers = new();
 
     public override void Awake()
     {
@@ -53,18 +51,21 @@ public class BOEINGAltSpeed : VexAircraftDependency
         InvokeRepeating(nameof(sampleTrends), 0.1f, 0.1f);
     }
 
-    string Num(int v)
+    // A tape redraw formats its numbers into a buffer: the labels skip what they already show.
+    static void Show(UIBitmapFont label, int v)
     {
-        if (!numbers.TryGetValue(v, out var s)) { s = v.ToString(); if (numbers.Count < 4096) numbers[v] = s; }
-        return s;
+        Span<char> buf = stackalloc char[12];
+        var t = new SpanText(buf);
+        t.Add(v);
+        label.SetText(buf[..t.Length]);
     }
 
     public void updateTapes()
     {
         int S = (int)VexAircraftFacade.IAS;
         int A = (int)VexAircraftFacade.altimeterAltitude;
-        if (speed != null) speed.text = Num(S);
-        if (altimeter != null) altimeter.text = Num(Math.Max(A, 0));
+        if (speed != null) Show(speed, S);
+        if (altimeter != null) Show(altimeter, Math.Max(A, 0));
         int n = labelSpeed.Count;
         float lo = MathF.Min(minMaxTracoPosition.X, minMaxTracoPosition.Y), hi = MathF.Max(minMaxTracoPosition.X, minMaxTracoPosition.Y);
         RectTransform? zero = null;
@@ -80,7 +81,8 @@ public class BOEINGAltSpeed : VexAircraftDependency
                 bool shown = ys >= lo && ys <= hi;
                 t.gameObject.SetActive(shown);
                 // A speed below zero means nothing: its tick stays but carries no number.
-                labelSpeed[i].text = shown && value >= 0 ? Num(value) : "";
+                if (shown && value >= 0) Show(labelSpeed[i], value);
+                else labelSpeed[i].SetText("");
             }
             if (i < labelAltitudeTraco.Count && i < labelAltitude.Count)
             {
@@ -90,7 +92,8 @@ public class BOEINGAltSpeed : VexAircraftDependency
                 t.anchoredPosition = new Vector2(t.anchoredPosition.X, ya);
                 bool shown = ya >= lo && ya <= hi && v > 0;
                 t.gameObject.SetActive(shown);
-                labelAltitude[i].text = shown ? Num(v) : "";
+                if (shown) Show(labelAltitude[i], v);
+                else labelAltitude[i].SetText("");
                 if (v == 0) zero = t;
             }
         }

@@ -22,6 +22,10 @@ public class CSAVertical : VexAircraftDependency
         int n = Value(VexAircraftFacade.verticalSpeed);
         if (n == last || text == null) return;
         last = n;
-        text.text = n + " VS";
+        Span<char> buf = stackalloc char[16];
+        var t = new SpanText(buf);
+        t.Add(n);
+        t.Add(" VS");
+        text.SetText(buf[..t.Length]);
     }
 }

@@ -26,27 +26,29 @@ public class HUDInfos : VexAircraftDependency
 
     public void updateTexts()
     {
+        // Formatted into a buffer only when a value changes: no string a refresh.
+        Span<char> buf = stackalloc char[48];
         // In double: 200 km/h must read 106 kts, not the 105 a float product truncates to.
         int kts = (int)(VexAircraftFacade.IAS * KnotsPerKmh);
-        if (airspeed != null && kts != lastSpeed) { airspeed.text = kts + " kts"; lastSpeed = kts; }
+        if (airspeed != null && kts != lastSpeed) { airspeed.SetText(Join(buf, kts, " kts")); lastSpeed = kts; }
         // The altimeter reads metres; the label says feet, so the value is converted.
         int ft = (int)(VexAircraftFacade.altimeterAltitude * FeetPerMetre);
-        if (altitudeAGL != null && ft != lastAlt) { altitudeAGL.text = ft + " ft"; lastAlt = ft; }
+        if (altitudeAGL != null && ft != lastAlt) { altitudeAGL.SetText(Join(buf, ft, " ft")); lastAlt = ft; }
         float h = VexAircraft.aircraftTransform.eulerAngles.Y;
         int hi = (int)h;
         if (hi != lastHeading)
         {
             lastHeading = hi;
-            if (heading != null) heading.text = hi + "'";
-            if (bearingToNe != null) bearingToNe.text = Bearing(h);
+            heading?.SetText(Join(buf, hi, "'"));
+            bearingToNe?.SetText(Bearing(buf, h));
         }
         // Until the flight has measured it, the distance is unknown: a dash, not the largest number.
         bool known = VexAircraftFacade.distanceToAirport < float.MaxValue;
         int km = known ? VexAircraftFacade.getDistanceToAirport() : -1;
-        if (distToDest != null && km != lastDist) { distToDest.text = known ? km + " km" : UnknownDistance; lastDist = km; }
+        if (distToDest != null && km != lastDist) { distToDest.SetText(known ? Join(buf, km, " km") : UnknownDistance); lastDist = km; }
         // The time left only changes with the distance or the speed, so it is worked out only then.
         int etaKey = km * 10007 + (int)VexAircraftFacade.IAS;
-        if (eteToDest != null && etaKey != lastEtaKey) { lastEtaKey = etaKey; eteToDest.text = VexAircraftFacade.getETA(); }
+        if (eteToDest != null && etaKey != lastEtaKey) { lastEtaKey = etaKey; eteToDest.SetText(VexAircraftFacade.FormatETA(buf)); }
         float rate = Time.timeScale;
         if (simulationRateInfo != null && rate != lastRate)
         {
@@ -55,7 +57,29 @@ public class HUDInfos : VexAircraftDependency
         }
     }
 
-    public static string Bearing(float h) => (h > 180f ? "-" + (int)(360f - h) : ((int)h).ToString()) + "'";
+    static ReadOnlySpan<char> Join(Span<char> buf, int value, string unit)
+    {
+        var t = new SpanText(buf);
+        t.Add(value);
+        t.Add(unit);
+        return buf[..t.Length];
+    }
+
+    /// <summary>The heading as the HUD shows it: degrees right of north, or left of it with a minus.</summary>
+    static ReadOnlySpan<char> Bearing(Span<char> buf, float h)
+    {
+        var t = new SpanText(buf);
+        if (h > 180f) { t.Add('-'); t.Add((int)(360f - h)); }
+        else t.Add((int)h);
+        t.Add('\'');
+        return buf[..t.Length];
+    }
+
+    public static string Bearing(float h)
+    {
+        Span<char> buf = stackalloc char[16];
+        return new string(Bearing(buf, h));
+    }
 
     public override void Update()
     {

@@ -29,7 +29,10 @@ public class INDICATOR_AngleAttack : VexAircraftDependency
         if (txtVerticalSpeed != null && tenths != lastTenths)
         {
             lastTenths = tenths;
-            txtVerticalSpeed.text = angleAttack.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+            Span<char> buf = stackalloc char[16];
+            var t = new SpanText(buf);
+            t.AddTenths(angleAttack);
+            txtVerticalSpeed.SetText(buf[..t.Length]);
         }
     }
 

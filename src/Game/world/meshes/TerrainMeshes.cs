@@ -20,10 +20,13 @@ public static class TerrainMeshes
         const int n = WorldMap.TileSamples;
         int cells = (n - 1) / step, cols = cells + 1;
         float spacing = WorldMap.SampleSpacing * step;
-        var v = new Vector3[cols * cols];
-        var nor = new Vector3[v.Length];
-        var uv = new Vector2[v.Length];
-        var col = new Color32[v.Length];
+        var (uv, tris) = SharedLayout(step);
+        // The grid first, then the skirts: each edge hangs a strip 40 m down, seen from both sides, to hide
+        // cracks between neighbours drawn at different levels of detail.
+        int gridVerts = cols * cols;
+        var v = new Vector3[uv.Length];
+        var nor = new Vector3[uv.Length];
+        var col = new Color32[uv.Length];
         for (int j = 0; j < cols; j++)
             for (int i = 0; i < cols; i++)
             {
@@ -31,7 +34,6 @@ public static class TerrainMeshes
                 float h = tile.At(i * step, j * step);
                 v[k] = new Vector3(i * spacing, MathF.Max(h, 0f), j * spacing);
                 col[k] = h < 0f ? WaterTint : GroundTint;
-                uv[k] = new Vector2((float)i / cells, (float)j / cells);
                 // Slopes from the full-resolution neighbours, so every level of detail shades alike.
                 int si = i * step, sj = j * step;
                 float hx = tile.At(Math.Min(si + 1, n - 1), sj) - tile.At(Math.Max(si - 1, 0), sj);
@@ -40,39 +42,62 @@ public static class TerrainMeshes
                 float dz = (Math.Min(sj + 1, n - 1) - Math.Max(sj - 1, 0)) * WorldMap.SampleSpacing;
                 nor[k] = h < 0f ? Vector3.UnitY : Vector3.Normalize(new Vector3(-hx / dx, 1f, -hz / dz));
             }
-        var grid = MeshBuilder.GridTriangles(cells, cells);
-        // Skirts: each edge hangs a strip 40 m down, seen from both sides, to hide cracks between
-        // neighbours drawn at different levels of detail.
-        int edgeVerts = 4 * cols;
-        var allV = new Vector3[v.Length + edgeVerts * 2];
-        var allN = new Vector3[allV.Length];
-        var allUv = new Vector2[allV.Length];
-        var allC = new Color32[allV.Length];
-        v.CopyTo(allV, 0); nor.CopyTo(allN, 0); uv.CopyTo(allUv, 0); col.CopyTo(allC, 0);
-        var tris = new List<int>(grid.Length + 4 * cells * 12);
-        tris.AddRange(grid);
-        int o = v.Length;
+        int o = gridVerts;
         for (int e = 0; e < 4; e++)
         {
-            int start = o;
             for (int k = 0; k < cols; k++)
             {
-                int src = e switch { 0 => k, 1 => (cols - 1) * cols + k, 2 => k * cols, _ => k * cols + cols - 1 };
-                allV[o] = v[src]; allN[o] = nor[src]; allUv[o] = uv[src]; allC[o] = col[src];
-                allV[o + cols] = v[src] - new Vector3(0, 40f, 0); allN[o + cols] = nor[src]; allUv[o + cols] = uv[src]; allC[o + cols] = col[src];
+                int src = SkirtSource(e, k, cols);
+                v[o] = v[src]; nor[o] = nor[src]; col[o] = col[src];
+                v[o + cols] = v[src] - new Vector3(0, 40f, 0); nor[o + cols] = nor[src]; col[o + cols] = col[src];
                 o++;
-            }
-            for (int k = 0; k + 1 < cols; k++)
-            {
-                int a = start + k, b = a + 1, c = a + cols, d = b + cols;
-                tris.Add(a); tris.Add(b); tris.Add(d); tris.Add(a); tris.Add(d); tris.Add(c);
-                tris.Add(a); tris.Add(d); tris.Add(b); tris.Add(a); tris.Add(c); tris.Add(d);
             }
             o += cols;
         }
-        var mesh = new Mesh($"{WorldMap.TileName(tile.column, tile.row)} x{step}") { vertices = allV, normals = allN, uv = allUv, colors32 = allC };
-        mesh.triangles = tris.ToArray();
+        var mesh = new Mesh($"{WorldMap.TileName(tile.column, tile.row)} x{step}") { vertices = v, normals = nor, uv = uv, colors32 = col };
+        mesh.triangles = tris;
         return mesh;
+    }
+
+    static int SkirtSource(int edge, int k, int cols) => edge switch { 0 => k, 1 => (cols - 1) * cols + k, 2 => k * cols, _ => k * cols + cols - 1 };
+
+    // Every tile at a level of detail has the same texture coordinates and triangles: made once a level
+    // and shared by the tiles' meshes (nothing edits them), so a level change builds only what differs.
+    [ProcessWide("the tile meshes' shared layouts, one a level of detail, made once")]
+    static readonly Dictionary<int, (Vector2[] uv, int[] tris)> layouts = new();
+
+    static (Vector2[] uv, int[] tris) SharedLayout(int step)
+    {
+        lock (layouts)
+        {
+            if (layouts.TryGetValue(step, out var l)) return l;
+            int cells = (WorldMap.TileSamples - 1) / step, cols = cells + 1;
+            int gridVerts = cols * cols;
+            var uv = new Vector2[gridVerts + 4 * cols * 2];
+            for (int j = 0; j < cols; j++)
+                for (int i = 0; i < cols; i++) uv[j * cols + i] = new Vector2((float)i / cells, (float)j / cells);
+            var grid = MeshBuilder.GridTriangles(cells, cells);
+            var tris = new int[grid.Length + 4 * cells * 12];
+            grid.CopyTo(tris, 0);
+            int t = grid.Length, o = gridVerts;
+            for (int e = 0; e < 4; e++)
+            {
+                int start = o;
+                for (int k = 0; k < cols; k++)
+                {
+                    uv[o] = uv[o + cols] = uv[SkirtSource(e, k, cols)];
+                    o++;
+                }
+                for (int k = 0; k + 1 < cols; k++)
+                {
+                    int a = start + k, b = a + 1, c = a + cols, d = b + cols;
+                    tris[t++] = a; tris[t++] = b; tris[t++] = d; tris[t++] = a; tris[t++] = d; tris[t++] = c;
+                    tris[t++] = a; tris[t++] = d; tris[t++] = b; tris[t++] = a; tris[t++] = c; tris[t++] = d;
+                }
+                o += cols;
+            }
+            return layouts[step] = (uv, tris);
+        }
     }
 
     /// <summary>A flat square of open water (centred, facing up), tinted like the tiles' water.</summary>

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using GulfFlight.Engine;
+using GulfFlight.Game;
+
+namespace GulfFlight.Bench;
+
+/// <summary>Where a simulated second goes: the default flight headless in this process (the climb-out
+/// script), and from its second minute on the wall time and the bytes of each behaviour callback, scene
+/// system, scheduled call and routine, largest first.</summary>
+static class SimSplit
+{
+    public static void Run(int runs)
+    {
+        Log.ConsoleEnabled = false;
+        var loop = EngineLoop.Create(headless: true);
+        GameContent.RegisterAll();
+        Settings.Store = new SettingsStore();
+        Rng.InitState(0);
+        Screen.SetSize(1280, 720);
+        loop.script = new InputScriptPlayer(InputScript.Parse(GameScenarios.ClimbAndTurnScript));
+        SceneManager.LoadScene(GameSceneContent.Name);
+        loop.script.Restart();
+        const int Frames = 60 * 60;
+        for (int i = 0; i < Frames; i++) loop.Tick(1f / 60f);
+        CostMeter.Clear();
+        CostMeter.enabled = true;
+        long steps = 0;
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++) { loop.Tick(1f / 60f); steps += loop.lastFixedSteps; }
+        double wall = sw.Elapsed.TotalMilliseconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+        CostMeter.enabled = false;
+        System.Console.WriteLine($"the second minute of the default flight: {wall:F0} ms wall ({60000 / wall:F1} simulated seconds a wall second, metered), {Frames} frames, {steps} steps, {bytes / (double)Frames:F1} B a frame");
+        System.Console.WriteLine($"  {"ms",8} {"us/frame",9} {"B/frame",8}  what");
+        foreach (var e in CostMeter.Entries.OrderByDescending(e => e.ticks).Take(40))
+            System.Console.WriteLine($"  {e.milliseconds,8:F1} {e.milliseconds * 1000 / Frames,9:F1} {e.bytes / (double)Frames,8:F1}  {e.owner}.{e.what} ({e.calls} calls)");
+        System.Console.WriteLine("  allocating:");
+        foreach (var e in CostMeter.Entries.Where(e => e.bytes > 0).OrderByDescending(e => e.bytes))
+            System.Console.WriteLine($"  {e.bytes / (double)Frames,8:F1} B/frame  {e.owner}.{e.what}");
+    }
+}
