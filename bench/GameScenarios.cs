@@ -96,6 +96,33 @@ static class GameScenarios
         }
     }
 
+    /// <summary>The frame's cost by pass: the same climb-out without edge smoothing, once whole and once
+    /// with each pass left out in turn (GF_PASS_OFF), the flights interleaved so the machine's load falls
+    /// on all alike. A pass costs what the frame loses without it.</summary>
+    public static void Passes(int runs)
+    {
+        string[] passes = ["sky", "ground", "runways", "aircraft", "particles", "hud", "other"];
+        var whole = new List<double>();
+        var without = passes.ToDictionary(p => p, _ => new List<double>());
+        var tris = passes.ToDictionary(p => p, _ => new List<double>());
+        var wholeTris = new List<double>();
+        for (int r = 0; r < runs; r++)
+        {
+            foreach (var (p50, _, _, t) in FrameRuns(1, ["--set", "ANTI_ALIASING=0"])) { whole.Add(p50); wholeTris.Add(t); }
+            foreach (var p in passes)
+                foreach (var (p50, _, _, t) in FrameRuns(1, ["--set", "ANTI_ALIASING=0"], new() { ["GF_PASS_OFF"] = p })) { without[p].Add(p50); tris[p].Add(t); }
+        }
+        if (whole.Count == 0) { System.Console.WriteLine("passes: no run of the whole frame succeeded"); return; }
+        double w = GameRuns.Median(whole);
+        System.Console.WriteLine($"whole frame, no edge smoothing: median {w:F2} ms, {GameRuns.Median(wholeTris):F0} triangles");
+        foreach (var p in passes)
+        {
+            if (without[p].Count == 0) { System.Console.WriteLine($"{p}: no run succeeded"); continue; }
+            double o = GameRuns.Median(without[p]);
+            System.Console.WriteLine($"{p,-10} frame without it {o,6:F2} ms: costs {w - o,6:F2} ms ({100.0 * (w - o) / w,5:F1} %), {GameRuns.Median(wholeTris) - GameRuns.Median(tris[p]),7:F0} triangles");
+        }
+    }
+
     /// <summary>Ten simulated minutes climbing and turning, headless: the default flight, and the A380
     /// (the heaviest flight model, with the most shapes).</summary>
     public static void Sim(int runs)

@@ -29,7 +29,7 @@ public static class Program
             System.Console.Error.WriteLine($"gulfflight-bench: unknown scenario \"{args[0]}\"; known: {string.Join(", ", Scenarios.Keys)}");
             return 2;
         }
-        System.Console.WriteLine($"scenario {args[0]}, {runs} runs, {Environment.ProcessorCount} cores");
+        System.Console.WriteLine($"scenario {args[0]}, {runs} runs, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
         scenario(runs);
         return 0;
     }
@@ -38,6 +38,7 @@ public static class Program
     {
         ["empty"] = EmptyFrames,
         ["frame"] = GameScenarios.Frame,
+        ["passes"] = GameScenarios.Passes,
         ["sim"] = GameScenarios.Sim,
         ["startup"] = GameScenarios.Startup,
         ["memory"] = GameScenarios.Memory,
@@ -67,6 +68,14 @@ public static class Program
             times.Add(sw.Elapsed.TotalMilliseconds);
         }
         Report("10 000 empty frames", times, "ms");
+    }
+
+    /// <summary>The machine's load over the last 1, 5 and 15 minutes, where the system tells it.</summary>
+    static string LoadAverage()
+    {
+        try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
+        catch (UnauthorizedAccessException) { return "unknown"; }
     }
 
     internal static void Report(string what, List<double> values, string unit)

@@ -83,6 +83,18 @@ public static class GameHost
             bool software = GpuInfo.IsSoftware(gpu);
             QualitySettings.edgeSmoothing = smoothing == StoredKeys.AntiAliasingPass || (smoothing == StoredKeys.AntiAliasingAutomatic && !software);
             Log.Info("Render", $"renderer \"{gpu}\"{(software ? " (software)" : "")}: edge smoothing {(QualitySettings.edgeSmoothing ? "on" : QualitySettings.antiAliasing > 0 ? "by multisampling" : "off")}");
+            // The benchmark's pass switch: the named parts of the frame are left out (e.g. GF_PASS_OFF=sky,hud).
+            if (Environment.GetEnvironmentVariable("GF_PASS_OFF") is { Length: > 0 } passes)
+            {
+                if (!RenderPasses.TryParse(passes, out RenderPasses.off, out var unknown))
+                {
+                    stderr.WriteLine($"gulfflight: GF_PASS_OFF: unknown pass \"{CommandLine.Printable(unknown)}\" (known: sky, ground, runways, aircraft, particles, hud, other)");
+                    window.Dispose();
+                    return ExitBadArguments;
+                }
+                RenderPasses.classify = WorldPasses.Of;
+                Log.Info("Render", $"left out of every frame: {RenderPasses.off}");
+            }
             // The smoothing pass wraps the world only: the HUD draws after it, sharp.
             window.layers.Add(new EdgeSmoothingPass(new WorldRenderer()));
             loop.renderer = window;

@@ -10,6 +10,7 @@ public sealed class UiLayer : IFrameRenderer
 {
     public void RenderFrame(float alpha)
     {
+        if (!RenderPasses.Draws(RenderPass.Hud)) return;
         UIDrawList.Build();
         var batches = UIDrawList.Batches;
         if (batches.Count == 0) return;

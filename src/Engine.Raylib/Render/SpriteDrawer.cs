@@ -97,6 +97,7 @@ internal sealed partial class SpriteDrawer
         bool any = false;
         foreach (var l in RenderRegistry.AllLights)
         {
+            if (!RenderPasses.Draws(RenderPass.Runways)) break;
             if (l.type == LightType.Directional || (mask & (1 << l.gameObject.layer)) == 0) continue;
             Vector3 p = l.transform.renderMatrix.Translation;
             float half = f.SpriteSize(p, l.range, l.minPixelSize) * 0.5f;
@@ -106,7 +107,7 @@ internal sealed partial class SpriteDrawer
         }
         foreach (var r in RenderRegistry.AllRenderers)
         {
-            if (r is not LightSprites ls || (mask & (1 << r.gameObject.layer)) == 0 || !r.isVisible) continue;
+            if (r is not LightSprites ls || (mask & (1 << r.gameObject.layer)) == 0 || !r.isVisible || !RenderPasses.Draws(r)) continue;
             if (!any) { Begin(f, true, GpuTextures.Get(glow).Id); any = true; }
             DrawLightSprites(ls, f);
         }

@@ -144,7 +144,7 @@ internal sealed partial class SpriteDrawer
         const float D = 10f;
         foreach (var r in RenderRegistry.AllRenderers)
         {
-            if (r is not LensFlare lf || (mask & (1 << r.gameObject.layer)) == 0 || lf.brightness <= 0.001f) continue;
+            if (r is not LensFlare lf || (mask & (1 << r.gameObject.layer)) == 0 || lf.brightness <= 0.001f || !RenderPasses.Draws(r)) continue;
             var at = lf.DirectionOrPoint(out bool isDir);
             Vector3 toLight = isDir ? at : at - f.position;
             if (isDir && Sky.active is Sky sky && sky.sun.elevation < -0.5f) continue;

@@ -92,7 +92,7 @@ public sealed class WorldRenderer : IFrameRenderer
         Rlgl.DisableColorBlend();
         meshes!.Begin(f);
         foreach (var it in opaque) Draw(it, f);
-        if (cam.clearFlags == CameraClearFlags.Skybox) { sky!.Draw(f, sprites!); meshes.Begin(f); }
+        if (cam.clearFlags == CameraClearFlags.Skybox && RenderPasses.Draws(RenderPass.Sky)) { sky!.Draw(f, sprites!); meshes.Begin(f); }
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -134,6 +134,7 @@ public sealed class WorldRenderer : IFrameRenderer
             if (d2 > far2) continue;
             r.isVisible = true;
             if (r is LightSprites or LensFlare) continue; // drawn with the other lights, and on top
+            if (!RenderPasses.Draws(r)) continue;
             bool effect = r is not (MeshRenderer or Terrain);
             int n = Math.Max(1, r.materialCount);
             for (int i = 0; i < n; i++)

@@ -57,6 +57,7 @@ public sealed class EngineLoop
         UISystem.ResetShared();
         LayerMask.ResetNames();
         QualitySettings.Reset();
+        RenderPasses.Reset();
         RenderRegistry.ResetShared();
         Physics.Reset();
         // The persistent scene's UI system routes the pointer over every loaded scene's canvases.
