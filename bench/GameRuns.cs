@@ -47,7 +47,10 @@ static class GameRuns
         if (needsDisplay && !HasDisplay)
         {
             psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", file }) psi.ArgumentList.Add(a);
+            // Runs of other users start virtual displays too: search for a free one from a random number,
+            // so two runs starting together do not both take the first.
+            foreach (var a in new[] { "-a", "-n", Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", file })
+                psi.ArgumentList.Add(a);
         }
         else psi.FileName = file;
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -82,7 +85,10 @@ static class GameRuns
                 args.AddRange(["--input", path]);
             }
             args.AddRange(options);
-            if (Run("dotnet", args, window, out var wall, env) != 0 || !File.Exists(prof)) return null;
+            // A window that could not open (a virtual display lost to another run) is tried once more.
+            int code = Run("dotnet", args, window, out var wall, env);
+            if (code != 0 && window) code = Run("dotnet", args, window, out wall, env);
+            if (code != 0 || !File.Exists(prof)) return null;
             using var doc = JsonDocument.Parse(File.ReadAllText(prof));
             return (doc.RootElement.Clone(), wall);
         }

@@ -96,30 +96,46 @@ static class GameScenarios
         }
     }
 
-    /// <summary>The frame's cost by pass: the same climb-out without edge smoothing, once whole and once
-    /// with each pass left out in turn (GF_PASS_OFF), the flights interleaved so the machine's load falls
-    /// on all alike. A pass costs what the frame loses without it.</summary>
+    /// <summary>The frame's cost by pass: the climb-out without edge smoothing while the game leaves each
+    /// pass out in turn, a few frames at a time (GF_PASS_OFF=cycle), so every variant meets the machine's
+    /// load alike. A pass costs what the frame loses without it; the first frames after each switch are
+    /// left out of the figures.</summary>
     public static void Passes(int runs)
     {
-        string[] passes = ["sky", "ground", "runways", "aircraft", "particles", "hud", "other"];
-        var whole = new List<double>();
-        var without = passes.ToDictionary(p => p, _ => new List<double>());
-        var tris = passes.ToDictionary(p => p, _ => new List<double>());
-        var wholeTris = new List<double>();
+        string[] names = ["whole frame", "sky", "ground", "runways", "aircraft", "particles", "hud", "other"];
+        var medians = names.Select(_ => new List<double>()).ToArray();
+        var tris = names.Select(_ => new List<double>()).ToArray();
         for (int r = 0; r < runs; r++)
         {
-            foreach (var (p50, _, _, t) in FrameRuns(1, ["--set", "ANTI_ALIASING=0"])) { whole.Add(p50); wholeTris.Add(t); }
-            foreach (var p in passes)
-                foreach (var (p50, _, _, t) in FrameRuns(1, ["--set", "ANTI_ALIASING=0"], new() { ["GF_PASS_OFF"] = p })) { without[p].Add(p50); tris[p].Add(t); }
+            var res = GameRuns.Game(["--scene", "GameScene", "--uncapped", "--seconds", "60", "--set", "ANTI_ALIASING=0"], window: true, ClimbScript,
+                new Dictionary<string, string> { ["GF_PASS_OFF"] = "cycle" });
+            if (res is not { } x) continue;
+            var ms = GameRuns.Numbers(x.profile, "frame_ms");
+            var off = GameRuns.Numbers(x.profile, "pass_off");
+            var t = GameRuns.Numbers(x.profile, "triangles");
+            if (off.Count != ms.Count) { System.Console.WriteLine("passes: the profile has no pass of each frame"); return; }
+            var by = names.Select(_ => new List<double>()).ToArray();
+            var tby = names.Select(_ => new List<double>()).ToArray();
+            // The take-off roll is skipped; so are the two frames after a switch.
+            for (int i = ms.Count * 2 / 5; i < ms.Count; i++)
+            {
+                if (off[i] != off[i - 1] || off[i - 1] != off[i - 2]) continue;
+                int k = off[i] == 0 ? 0 : 1 + System.Numerics.BitOperations.Log2((uint)off[i]);
+                if (k >= names.Length) continue;
+                by[k].Add(ms[i]);
+                if (i < t.Count) tby[k].Add(t[i]);
+            }
+            for (int k = 0; k < names.Length; k++)
+                if (by[k].Count > 0) { medians[k].Add(GameRuns.Median(by[k])); tris[k].Add(GameRuns.Median(tby[k])); }
         }
-        if (whole.Count == 0) { System.Console.WriteLine("passes: no run of the whole frame succeeded"); return; }
-        double w = GameRuns.Median(whole);
-        System.Console.WriteLine($"whole frame, no edge smoothing: median {w:F2} ms, {GameRuns.Median(wholeTris):F0} triangles");
-        foreach (var p in passes)
+        if (medians[0].Count == 0) { System.Console.WriteLine("passes: no run succeeded"); return; }
+        double w = GameRuns.Median(medians[0]), wt = GameRuns.Median(tris[0]);
+        System.Console.WriteLine($"whole frame, no edge smoothing: median {w:F2} ms, {wt:F0} triangles (medians of {medians[0].Count} runs)");
+        for (int k = 1; k < names.Length; k++)
         {
-            if (without[p].Count == 0) { System.Console.WriteLine($"{p}: no run succeeded"); continue; }
-            double o = GameRuns.Median(without[p]);
-            System.Console.WriteLine($"{p,-10} frame without it {o,6:F2} ms: costs {w - o,6:F2} ms ({100.0 * (w - o) / w,5:F1} %), {GameRuns.Median(wholeTris) - GameRuns.Median(tris[p]),7:F0} triangles");
+            if (medians[k].Count == 0) continue;
+            double o = GameRuns.Median(medians[k]);
+            System.Console.WriteLine($"{names[k],-10} frame without it {o,6:F2} ms: costs {w - o,6:F2} ms ({100.0 * (w - o) / w,5:F1} %), {wt - GameRuns.Median(tris[k]),7:F0} triangles");
         }
     }
 

@@ -57,6 +57,7 @@ public static class GameHost
         if (opts.inputText is not null) loop.script = new InputScriptPlayer(InputScript.Parse(opts.inputText, opts.inputPath ?? "script"));
 
         RaylibWindow? window = null;
+        bool passCycle = false;
         if (!opts.headless || opts.render)
         {
             int smoothing = StoredKeys.AntiAliasing();
@@ -86,14 +87,16 @@ public static class GameHost
             // The benchmark's pass switch: the named parts of the frame are left out (e.g. GF_PASS_OFF=sky,hud).
             if (Environment.GetEnvironmentVariable("GF_PASS_OFF") is { Length: > 0 } passes)
             {
-                if (!RenderPasses.TryParse(passes, out RenderPasses.off, out var unknown))
+                // "cycle" leaves out each pass in turn, a few frames at a time (RenderPasses.CycleAt).
+                passCycle = passes == "cycle";
+                if (!passCycle && !RenderPasses.TryParse(passes, out RenderPasses.off, out var unknown))
                 {
-                    stderr.WriteLine($"gulfflight: GF_PASS_OFF: unknown pass \"{CommandLine.Printable(unknown)}\" (known: sky, ground, runways, aircraft, particles, hud, other)");
+                    stderr.WriteLine($"gulfflight: GF_PASS_OFF: unknown pass \"{CommandLine.Printable(unknown)}\" (known: sky, ground, runways, aircraft, particles, hud, other, or cycle)");
                     window.Dispose();
                     return ExitBadArguments;
                 }
                 RenderPasses.classify = WorldPasses.Of;
-                Log.Info("Render", $"left out of every frame: {RenderPasses.off}");
+                Log.Info("Render", passCycle ? "each pass left out in turn" : $"left out of every frame: {RenderPasses.off}");
             }
             // The smoothing pass wraps the world only: the HUD draws after it, sharp.
             window.layers.Add(new EdgeSmoothingPass(new WorldRenderer()));
@@ -163,6 +166,7 @@ public static class GameHost
                     shotRequested = true;
                 }
                 profile?.BeforeFrame();
+                if (passCycle) RenderPasses.off = RenderPasses.CycleAt(frame);
                 loop.Tick(dt);
                 profile?.AfterFrame(loop);
                 // F12 saves the next frame beside the settings store, numbered by frame.

@@ -17,6 +17,10 @@ public sealed class RunProfile
     const int KeptFrames = 1 << 16;
     readonly double[] frameMs = new double[KeptFrames];
     readonly int[] triangles = new int[KeptFrames];
+    // The passes the benchmark left out of each kept frame (GF_PASS_OFF=cycle).
+    readonly int[] passOff = new int[KeptFrames];
+    int frameOff;
+    bool anyOff;
     long frameCount, triangleCount;
     double frameMsSum, frameMsMax;
     readonly List<(string scene, double at)> firstFrames = new();
@@ -44,6 +48,7 @@ public sealed class RunProfile
         if (lastStart is double s)
         {
             double ms = now - s;
+            passOff[frameCount % KeptFrames] = frameOff;
             frameMs[frameCount++ % KeptFrames] = ms;
             frameMsSum += ms;
             frameMsMax = Math.Max(frameMsMax, ms);
@@ -58,6 +63,8 @@ public sealed class RunProfile
     {
         frames++;
         steps += loop.lastFixedSteps;
+        frameOff = (int)RenderPasses.off;
+        anyOff |= frameOff != 0;
         triangles[triangleCount++ % KeptFrames] = RenderStats.triangles;
         var scene = SceneManager.GetActiveScene().name;
         if (scene != lastScene)
@@ -114,6 +121,12 @@ public sealed class RunProfile
         w.WriteStartArray("frame_ms");
         for (long i = Math.Max(0, frameCount - KeptFrames); i < frameCount; i++) w.WriteNumberValue(Math.Round(frameMs[i % KeptFrames], 3));
         w.WriteEndArray();
+        if (anyOff)
+        {
+            w.WriteStartArray("pass_off");
+            for (long i = Math.Max(0, frameCount - KeptFrames); i < frameCount; i++) w.WriteNumberValue(passOff[i % KeptFrames]);
+            w.WriteEndArray();
+        }
         w.WriteStartArray("triangles");
         for (long i = Math.Max(0, triangleCount - KeptFrames); i < triangleCount; i++) w.WriteNumberValue(triangles[i % KeptFrames]);
         w.WriteEndArray();

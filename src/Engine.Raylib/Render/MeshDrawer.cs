@@ -38,7 +38,7 @@ internal sealed class MeshDrawer
             var names = new List<string>(Standard);
             if (shader is not null)
                 foreach (var prop in shader.properties) { names.Add(prop.name); names.Add(prop.name + "_set"); }
-            p = new GpuProgram(name, ShaderSources.SurfaceVertex, fs, names.ToArray());
+            p = new GpuProgram(name, shader?.vertex is { } vs ? ShaderSources.CustomVertex(vs) : ShaderSources.SurfaceVertex, fs, names.ToArray());
             mvp = p.Loc("mvp"); model = p.Loc("matModel"); normal = p.Loc("matNormal"); st = p.Loc("mainST");
             color = p.Loc("colDiffuse"); mode = p.Loc("mode"); tex = p.Loc("mainTex"); sunDir = p.Loc("sunDir");
             sunColor = p.Loc("sunColor"); ambient = p.Loc("ambient"); camPos = p.Loc("camPos"); fog = p.Loc("fogParams");

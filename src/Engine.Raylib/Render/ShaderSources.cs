@@ -5,7 +5,7 @@ namespace GulfFlight.Engine.Raylib;
 /// are the engine's own.</summary>
 internal static class ShaderSources
 {
-    const string CommonVertex = """
+    const string VertexInputs = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
@@ -19,15 +19,24 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec2 fragUV;
         out vec4 fragColor;
-        void main()
-        {
+
+        """;
+
+    const string VertexBody = """
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = normalize(mat3(matNormal) * vertexNormal);
             fragUV = vertexTexCoord * mainST.xy + mainST.zw;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
+
         """;
+
+    const string CommonVertex = VertexInputs + "void main()\n{\n" + VertexBody + "}\n";
+
+    /// <summary>The vertex program of a game's surface with a vertex part: the common one, with the
+    /// lighting and fog functions, then the part's <c>surfaceVertex()</c> called last.</summary>
+    public static string CustomVertex(string part) =>
+        VertexInputs + FogAndLight + "\nuniform vec4 colDiffuse;\nuniform float dayFactor;\n" + part + "\nvoid main()\n{\n" + VertexBody + "    surfaceVertex();\n}\n";
 
     const string FogAndLight = """
         uniform vec3 sunDir;      // the way the sunlight travels

@@ -47,6 +47,18 @@ public static class RenderPasses
 
     public static bool Draws(RenderPass p) => (off & p) == 0;
 
+    /// <summary>Frames each step of <see cref="CycleAt"/> lasts.</summary>
+    public const int CycleFrames = 12;
+    const int CycleSteps = 8;
+
+    /// <summary>The benchmark's cycle: the whole frame, then each pass left out in turn, then the whole
+    /// frame again, <see cref="CycleFrames"/> frames each, so every variant meets the same load.</summary>
+    public static RenderPass CycleAt(long frame)
+    {
+        int step = (int)(frame / CycleFrames % CycleSteps);
+        return step == 0 ? RenderPass.None : (RenderPass)(1 << (step - 1));
+    }
+
     /// <summary>Reads a list such as "sky,hud" (case ignored); false with the unknown name.</summary>
     public static bool TryParse(string text, out RenderPass passes, out string unknown)
     {

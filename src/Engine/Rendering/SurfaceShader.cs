@@ -24,16 +24,26 @@ public readonly record struct SurfaceProperty(string name, SurfacePropertyKind k
 /// (0 night to 1 day, from the sun); the functions <c>sunLight(normal)</c> (ambient plus sun) and
 /// <c>fogKeep(position)</c> (1 clear, 0 fogged); and the output <c>finalColor</c>. Each property is a
 /// uniform the program declares under the property's name; for a texture or cube map the engine also
-/// sets the float uniform named the property's name plus "_set" to 1 when the material has one.</summary>
+/// sets the float uniform named the property's name plus "_set" to 1 when the material has one.
+/// <see cref="vertex"/>, when given, is GLSL declarations and a <c>void surfaceVertex()</c> the engine's
+/// vertex program calls once its own outputs are written (the same inputs, uniforms and functions, and
+/// the properties' uniforms, textures read with <c>textureLod</c>): what varies slowly over a surface
+/// (lighting, fog, broad colour) is cheaper worked out per vertex and handed on in the program's own
+/// <c>out</c> variables, which the fragment part reads as <c>in</c>.</summary>
 public sealed class SurfaceShader
 {
     public readonly string name;
     public readonly string fragment;
+    public readonly string? vertex;
     public readonly ImmutableArray<SurfaceProperty> properties;
 
     public SurfaceShader(string name, string fragment, params SurfaceProperty[] properties)
+        : this(name, null, fragment, properties) { }
+
+    public SurfaceShader(string name, string? vertex, string fragment, params SurfaceProperty[] properties)
     {
         this.name = name;
+        this.vertex = vertex;
         this.fragment = fragment;
         this.properties = ImmutableArray.Create(properties);
     }

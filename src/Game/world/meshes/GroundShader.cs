@@ -2,26 +2,55 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Game;
 
-/// <summary>The ground's program: sand, gravel and rock by height and slope as before, varied at three
-/// scales (9 km, 1.7 km and the 60 m detail, the detail sampled twice at odd angles) so no repeat shows
-/// from the air; towns greyer where the buildings stand; and the sea cut from the ground map per pixel,
-/// lighter in the shallows, with a pale beach along the shore.</summary>
+/// <summary>The ground's program: sand, gravel and rock by height and slope, varied at four scales
+/// (9 km, 1.8 km, and the 58 m and 23 m detail at odd angles) so no repeat shows from the air; towns
+/// greyer where the buildings stand; and the sea cut from the ground map per pixel, lighter in the
+/// shallows, with a pale beach along the shore. A software renderer pays for every pixel's work: the
+/// light, the fog and the mix by height and slope vary slowly and are worked out per vertex, and a
+/// pixel reads three textures (the map, the two broad scales in one, the two fine ones in another).</summary>
 [ProcessWide("the ground's program, made once")]
 public static class GroundShader
 {
     static SurfaceShader? program;
 
+    /// <summary>The ground's broad texture spans this many metres: red the 9 km scale, green the 1.8 km one.</summary>
+    public const float BroadSpan = 9100f;
+    /// <summary>The fine texture spans this many metres: the 58 m detail and, at an odd angle, the 23 m one.</summary>
+    public const float FineSpan = 116.5f;
+
     public static SurfaceShader Program => program ??= new SurfaceShader("ground", """
-        uniform sampler2D _Detail;
+        uniform float _HighHeight;
+        out vec3 groundRest;   // the colour of what is not sand: the heights' gravel and the slopes' rock
+        out float sandShare;   // how much of the ground is sand, by height and slope
+        out vec3 groundLight;
+        out vec3 seaLight;
+        out float groundFog;
+        void surfaceVertex()
+        {
+            float h = clamp(fragPos.y / max(_HighHeight, 1.0), 0.0, 1.0);
+            float rock = smoothstep(0.15, 0.45, 1.0 - fragNormal.y);
+            // Height and slope mix linearly, so the sand, which varies per pixel, comes in by its share.
+            sandShare = (1.0 - h) * (1.0 - rock);
+            groundRest = vec3(0.50, 0.41, 0.33) * h * (1.0 - rock) + vec3(0.38, 0.32, 0.28) * rock;
+            groundLight = sunLight(fragNormal);
+            seaLight = sunLight(vec3(0.0, 1.0, 0.0));
+            groundFog = fogKeep(fragPos);
+        }
+        """, """
+        uniform sampler2D _Broad;
+        uniform sampler2D _Fine;
         uniform sampler2D _Map;
         uniform float _MapWest;
         uniform float _MapSouth;
         uniform float _MapWidth;
         uniform float _MapLength;
-        uniform float _HighHeight;
+        in vec3 groundRest;
+        in float sandShare;
+        in vec3 groundLight;
+        in vec3 seaLight;
+        in float groundFog;
         void main()
         {
-            vec3 n = normalize(fragNormal);
             vec2 p = fragPos.xz;
             vec2 muv = (p - vec2(_MapWest, _MapSouth)) / vec2(_MapWidth, _MapLength);
             bool inside = muv.x >= 0.0 && muv.y >= 0.0 && muv.x <= 1.0 && muv.y <= 1.0;
@@ -29,18 +58,14 @@ public static class GroundShader
             float shore = inside ? (map.r - 0.5) * 2000.0 : (fragColor.b > fragColor.r ? -1000.0 : 1000.0);
             float urban = inside ? map.g : 0.0;
 
-            float macro = texture(_Detail, p / 9100.0).r;
-            float meso = texture(_Detail, p / 1730.0 + vec2(0.37, 0.71)).r;
-            float d1 = texture(_Detail, p / 61.0).r;
-            float d2 = texture(_Detail, mat2(0.8, 0.6, -0.6, 0.8) * p / 23.3).r;
-            float detail = d1 * 0.6 + d2 * 0.4;
+            vec2 broad = texture(_Broad, p / 9100.0).rg;
+            float macro = broad.r, meso = broad.g;
+            float detail = texture(_Fine, p / 116.5).r;
 
             // Ground: pale dune sand to darker gravel plains, redder inland, rock on the slopes and the heights.
-            float h = clamp(fragPos.y / max(_HighHeight, 1.0), 0.0, 1.0);
             vec3 sand = mix(vec3(0.86, 0.75, 0.57), vec3(0.79, 0.64, 0.47), smoothstep(0.25, 0.75, macro));
             sand = mix(sand, vec3(0.72, 0.62, 0.50), smoothstep(0.55, 0.85, meso) * 0.35);
-            vec3 c = mix(sand, vec3(0.50, 0.41, 0.33), h);
-            c = mix(c, vec3(0.38, 0.32, 0.28), smoothstep(0.15, 0.45, 1.0 - n.y));
+            vec3 c = sand * sandShare + groundRest;
             c = mix(c, vec3(0.56, 0.55, 0.53) * (0.85 + 0.3 * meso), clamp(urban, 0.0, 1.0) * 0.75);
             c *= 0.80 + 0.4 * detail;
             c = mix(vec3(0.90, 0.84, 0.70), c, smoothstep(4.0, 45.0, shore));
@@ -50,28 +75,52 @@ public static class GroundShader
             vec3 sea = mix(vec3(0.22, 0.60, 0.64), vec3(0.09, 0.32, 0.50), deep) * (0.95 + 0.1 * meso);
             float edge = max(fwidth(shore), 1.0);
             float wet = 1.0 - smoothstep(-edge, edge, shore);
-            vec3 lit = mix(c * sunLight(n), sea * sunLight(vec3(0.0, 1.0, 0.0)), wet);
-            finalColor = vec4(mix(fogColor, lit, fogKeep(fragPos)), 1.0);
+            vec3 lit = mix(c * groundLight, sea * seaLight, wet);
+            finalColor = vec4(mix(fogColor, lit, groundFog), 1.0);
         }
         """,
-        SurfaceProperty.Texture("_Detail"), SurfaceProperty.Texture("_Map"),
+        SurfaceProperty.Texture("_Broad"), SurfaceProperty.Texture("_Fine"), SurfaceProperty.Texture("_Map"),
         SurfaceProperty.Float("_MapWest"), SurfaceProperty.Float("_MapSouth"),
         SurfaceProperty.Float("_MapWidth", 1f), SurfaceProperty.Float("_MapLength", 1f), SurfaceProperty.Float("_HighHeight", 1400f));
 
-    /// <summary>The ground's detail: smooth noise of four octaves, tiling seamlessly.</summary>
-    public static Texture2D Detail(int size = 256)
+    /// <summary>Smooth noise of up to four octaves over a texture's width (0 to 1), tiling seamlessly;
+    /// fewer octaves where the texture holds the scale too small to keep the finest.</summary>
+    public static float Octaves(float u, float v, int octaves = 4)
     {
-        var t = new Texture2D(size, size, mipmaps: true) { name = "Ground Detail", filterMode = FilterMode.Trilinear };
+        float sum = 0f, amp = 0.5f;
+        for (int o = 0, period = 8; o < octaves; o++, period *= 2, amp *= 0.5f)
+            sum += Noise(u * period, v * period, period) * amp;
+        return Math.Clamp(sum * 1.07f, 0f, 1f);
+    }
+
+    /// <summary>The ground's two slow scales in one texture, so a pixel reads them in one fetch: red the
+    /// 9.1 km scale once over the span, green the 1.8 km scale five times over it, offset. Both tile with
+    /// the span.</summary>
+    public static Texture2D Broad(int size = 512) => Bake("Ground Broad", size, (u, v) =>
+        (Octaves(u, v), Octaves(u * 5f + 0.37f, v * 5f + 0.71f, octaves: 3)));
+
+    /// <summary>The ground's detail in one texture: the 58 m detail twice over the span, and the 23 m one
+    /// turned by 37 degrees (a turn whose 3-4-5 triangle fits five of its periods to the span, so the
+    /// sum still tiles), mixed 6 to 4: two scales at odd angles that hide each other's repeat.</summary>
+    public static Texture2D Fine(int size = 512) => Bake("Ground Fine", size, (u, v) =>
+    {
+        float d = Octaves(u * 2f, v * 2f) * 0.6f + Octaves((0.8f * u - 0.6f * v) * 5f, (0.6f * u + 0.8f * v) * 5f, octaves: 3) * 0.4f;
+        return (d, d);
+    });
+
+    static Texture2D Bake(string name, int size, Func<float, float, (float r, float g)> at)
+    {
+        var t = new Texture2D(size, size, mipmaps: true) { name = name, filterMode = FilterMode.Trilinear };
         var px = new Color32[size * size];
-        for (int y = 0; y < size; y++)
+        // Rows are independent: baked in parallel, the same texels whatever the order.
+        Parallel.For(0, size, y =>
+        {
             for (int x = 0; x < size; x++)
             {
-                float v = 0f, amp = 0.5f;
-                for (int o = 0, period = 8; o < 4; o++, period *= 2, amp *= 0.5f)
-                    v += Noise(x * period / (float)size, y * period / (float)size, period) * amp;
-                byte b = (byte)(Math.Clamp(v * 1.07f, 0f, 1f) * 255f);
-                px[y * size + x] = new Color32(b, b, b, 255);
+                var (r, g) = at((x + 0.5f) / size, (y + 0.5f) / size);
+                px[y * size + x] = new Color32((byte)(r * 255f), (byte)(g * 255f), (byte)(r * 255f), 255);
             }
+        });
         t.SetPixels32(px);
         t.Apply();
         return t;
@@ -97,7 +146,8 @@ public static class GroundShader
     /// <summary>Sets the map and detail textures and their placement on a ground material.</summary>
     public static void Dress(Material m)
     {
-        m.SetTexture("_Detail", Detail());
+        m.SetTexture("_Broad", Broad());
+        m.SetTexture("_Fine", Fine());
         m.SetTexture("_Map", GroundMap.Texture);
         m.SetFloat("_MapWest", GroundMap.West);
         m.SetFloat("_MapSouth", GroundMap.South);
