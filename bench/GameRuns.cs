@@ -97,7 +97,7 @@ static class GameRuns
 
     public static double Median(IList<double> v)
     {
-        var s = v.OrderBy(x => x).ToList();
+        var s = v.Where(x => !double.IsNaN(x)).OrderBy(x => x).ToList();
         return s.Count == 0 ? double.NaN : s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
     }
 
@@ -109,5 +109,5 @@ static class GameRuns
     }
 
     public static List<double> Numbers(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var a) ? a.EnumerateArray().Select(x => x.GetDouble()).ToList() : new List<double>();
+        e.TryGetProperty(name, out var a) ? a.EnumerateArray().Select(x => x.ValueKind == JsonValueKind.Number ? x.GetDouble() : double.NaN).ToList() : new List<double>();
 }

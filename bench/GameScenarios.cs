@@ -23,10 +23,13 @@ static class GameScenarios
         260.6 up A
         """;
 
-    static List<(double p50, double p95, double fps, double tris)> FrameRuns(int runs, string[] extra, Dictionary<string, string>? env = null, string size = "1280x720")
+    static List<(double p50, double p95, double fps, double tris)> FrameRuns(int runs, string[] extra, Dictionary<string, string>? env = null, string size = "1280x720") =>
+        FrameRunsWithCpu(runs, extra, env, size).Select(r => (r.p50, r.p95, r.fps, r.tris)).ToList();
+
+    static List<(double p50, double p95, double fps, double tris, double cpu)> FrameRunsWithCpu(int runs, string[] extra, Dictionary<string, string>? env = null, string size = "1280x720")
     {
         var wh = size.Split('x');
-        var game = new List<(double p50, double p95, double fps, double tris)>();
+        var game = new List<(double p50, double p95, double fps, double tris, double cpu)>();
         for (int r = 0; r < runs; r++)
         {
             var res = GameRuns.Game(["--scene", "GameScene", "--uncapped", "--seconds", "40", "--width", wh[0], "--height", wh[1], .. extra], window: true, ClimbScript, env);
@@ -37,7 +40,8 @@ static class GameScenarios
             int skip = ms.Count / 2;
             var steady = ms.Skip(skip).ToList();
             if (steady.Count == 0) continue;
-            game.Add((GameRuns.Median(steady), GameRuns.Percentile(steady, 0.95), 1000.0 / GameRuns.Median(steady), GameRuns.Median(tris.Skip(skip).ToList())));
+            var cpu = GameRuns.Numbers(x.profile, "cpu_ms").Skip(skip).ToList();
+            game.Add((GameRuns.Median(steady), GameRuns.Percentile(steady, 0.95), 1000.0 / GameRuns.Median(steady), GameRuns.Median(tris.Skip(skip).ToList()), GameRuns.Median(cpu)));
         }
         return game;
     }
@@ -50,8 +54,8 @@ static class GameScenarios
     {
         // Each run flies twice: with the edge-smoothing pass on and with it off, so the pass's own cost
         // shows beside the frame (by default a software renderer goes without it).
-        var game = FrameRuns(runs, ["--set", "ANTI_ALIASING=1"]);
-        var plain = FrameRuns(runs, ["--set", "ANTI_ALIASING=0"]);
+        var game = FrameRunsWithCpu(runs, ["--set", "ANTI_ALIASING=1"]);
+        var plain = FrameRunsWithCpu(runs, ["--set", "ANTI_ALIASING=0"]);
         (string name, List<(double p50, double p95, double fps, double tris)> runs)[] split =
         [
             ("one rasteriser thread", FrameRuns(runs, ["--set", "ANTI_ALIASING=0"], new() { ["LP_NUM_THREADS"] = "1" })),
@@ -74,11 +78,13 @@ static class GameScenarios
         Program.Report("game frame median", game.Select(g => g.p50).ToList(), "ms");
         Program.Report("game frame 95th percentile", game.Select(g => g.p95).ToList(), "ms");
         Program.Report("game frames a second", game.Select(g => g.fps).ToList(), "fps");
+        Program.Report("processor time a frame, all threads", game.Select(g => g.cpu).ToList(), "ms");
         Program.Report("triangles drawn a frame", game.Select(g => g.tris).ToList(), "");
         if (plain.Count > 0)
         {
             Program.Report("game frame median, no edge smoothing", plain.Select(g => g.p50).ToList(), "ms");
             Program.Report("game frame 95th percentile, no edge smoothing", plain.Select(g => g.p95).ToList(), "ms");
+            Program.Report("processor time a frame, all threads, no edge smoothing", plain.Select(g => g.cpu).ToList(), "ms");
             double on = GameRuns.Median(game.Select(g => g.p50).ToList()), off = GameRuns.Median(plain.Select(g => g.p50).ToList());
             System.Console.WriteLine($"edge smoothing pass: {on - off:F2} ms a frame ({100.0 * (on - off) / off:F1} % of the frame without it)");
             foreach (var (name, v) in split)
@@ -104,6 +110,7 @@ static class GameScenarios
     {
         string[] names = ["whole frame", "sky", "ground", "runways", "aircraft", "particles", "hud", "other"];
         var medians = names.Select(_ => new List<double>()).ToArray();
+        var cpus = names.Select(_ => new List<double>()).ToArray();
         var tris = names.Select(_ => new List<double>()).ToArray();
         for (int r = 0; r < runs; r++)
         {
@@ -113,9 +120,11 @@ static class GameScenarios
             var ms = GameRuns.Numbers(x.profile, "frame_ms");
             var off = GameRuns.Numbers(x.profile, "pass_off");
             var t = GameRuns.Numbers(x.profile, "triangles");
+            var cpu = GameRuns.Numbers(x.profile, "cpu_ms");
             if (off.Count != ms.Count) { System.Console.WriteLine("passes: the profile has no pass of each frame"); return; }
             var by = names.Select(_ => new List<double>()).ToArray();
             var tby = names.Select(_ => new List<double>()).ToArray();
+            var cby = names.Select(_ => new List<double>()).ToArray();
             // The take-off roll is skipped; so are the two frames after a switch.
             for (int i = ms.Count * 2 / 5; i < ms.Count; i++)
             {
@@ -124,18 +133,19 @@ static class GameScenarios
                 if (k >= names.Length) continue;
                 by[k].Add(ms[i]);
                 if (i < t.Count) tby[k].Add(t[i]);
+                if (i < cpu.Count) cby[k].Add(cpu[i]);
             }
             for (int k = 0; k < names.Length; k++)
-                if (by[k].Count > 0) { medians[k].Add(GameRuns.Median(by[k])); tris[k].Add(GameRuns.Median(tby[k])); }
+                if (by[k].Count > 0) { medians[k].Add(GameRuns.Median(by[k])); tris[k].Add(GameRuns.Median(tby[k])); cpus[k].Add(GameRuns.Median(cby[k])); }
         }
         if (medians[0].Count == 0) { System.Console.WriteLine("passes: no run succeeded"); return; }
-        double w = GameRuns.Median(medians[0]), wt = GameRuns.Median(tris[0]);
-        System.Console.WriteLine($"whole frame, no edge smoothing: median {w:F2} ms, {wt:F0} triangles (medians of {medians[0].Count} runs)");
+        double w = GameRuns.Median(medians[0]), wt = GameRuns.Median(tris[0]), wc = GameRuns.Median(cpus[0]);
+        System.Console.WriteLine($"whole frame, no edge smoothing: median {w:F2} ms, {wc:F1} processor-ms (all threads), {wt:F0} triangles (medians of {medians[0].Count} runs)");
         for (int k = 1; k < names.Length; k++)
         {
             if (medians[k].Count == 0) continue;
-            double o = GameRuns.Median(medians[k]);
-            System.Console.WriteLine($"{names[k],-10} frame without it {o,6:F2} ms: costs {w - o,6:F2} ms ({100.0 * (w - o) / w,5:F1} %), {wt - GameRuns.Median(tris[k]),7:F0} triangles");
+            double o = GameRuns.Median(medians[k]), oc = GameRuns.Median(cpus[k]);
+            System.Console.WriteLine($"{names[k],-10} without it {o,6:F2} ms, {oc,6:F1} processor-ms: costs {w - o,6:F2} ms ({100.0 * (w - o) / w,5:F1} %), {wc - oc,6:F1} processor-ms ({100.0 * (wc - oc) / wc,5:F1} %), {wt - GameRuns.Median(tris[k]),7:F0} triangles");
         }
     }
 

@@ -19,6 +19,10 @@ public sealed class RunProfile
     readonly int[] triangles = new int[KeptFrames];
     // The passes the benchmark left out of each kept frame (GF_PASS_OFF=cycle).
     readonly int[] passOff = new int[KeptFrames];
+    // The processor time the whole process spent on each kept frame, all its threads (the software
+    // rasteriser's too): unlike the wall time, hardly moved by other programs sharing the machine.
+    readonly double[] cpuMs = new double[KeptFrames];
+    double? lastCpu;
     int frameOff;
     bool anyOff;
     long frameCount, triangleCount;
@@ -49,11 +53,15 @@ public sealed class RunProfile
         {
             double ms = now - s;
             passOff[frameCount % KeptFrames] = frameOff;
+            double cpu = ProcessCpu.Milliseconds();
+            cpuMs[frameCount % KeptFrames] = lastCpu is double lc && !double.IsNaN(cpu) ? cpu - lc : double.NaN;
+            lastCpu = cpu;
             frameMs[frameCount++ % KeptFrames] = ms;
             frameMsSum += ms;
             frameMsMax = Math.Max(frameMsMax, ms);
         }
         lastStart = now;
+        lastCpu ??= ProcessCpu.Milliseconds();
         // The press that flew: the last one before the game scene (the menu's second Play).
         if (aircraftShownAt is null && Input.anyKeyDown && lastScene != GameSceneContent.Name) flyInputAt = Uptime;
     }
@@ -127,6 +135,13 @@ public sealed class RunProfile
             for (long i = Math.Max(0, frameCount - KeptFrames); i < frameCount; i++) w.WriteNumberValue(passOff[i % KeptFrames]);
             w.WriteEndArray();
         }
+        w.WriteStartArray("cpu_ms");
+        for (long i = Math.Max(0, frameCount - KeptFrames); i < frameCount; i++)
+        {
+            double cpu = cpuMs[i % KeptFrames];
+            if (double.IsNaN(cpu)) w.WriteNullValue(); else w.WriteNumberValue(Math.Round(cpu, 3));
+        }
+        w.WriteEndArray();
         w.WriteStartArray("triangles");
         for (long i = Math.Max(0, triangleCount - KeptFrames); i < triangleCount; i++) w.WriteNumberValue(triangles[i % KeptFrames]);
         w.WriteEndArray();
