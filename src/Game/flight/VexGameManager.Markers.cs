@@ -3,13 +3,15 @@ using GulfFlight.Engine;
 
 namespace GulfFlight.Game;
 
-// After the markers follow their points: they are laid out so none lies over another or over a HUD
-// panel, the destination's first, and all inside the screen.
+// After the markers follow their points: they are laid out so none lies over another, a HUD panel or
+// (seen from outside) the aircraft, the destination's first, and all inside the screen; each fades in
+// and out over a few frames, and the farther ones of a crowd show fainter.
 public partial class VexGameManager
 {
     MarkerLayout? markerLayout;
     /// <summary>Which marker each layout entry is.</summary>
     RectTransform?[] laidOut = [];
+    MarkerFade?[] laidOutFade = [];
     HUDPanels? hudPanels;
     Canvas? hudCanvas;
     readonly Vector3[] markerCorners = new Vector3[4];
@@ -59,6 +61,7 @@ public partial class VexGameManager
         {
             markerLayout = new MarkerLayout(capacity);
             laidOut = new RectTransform?[capacity];
+            laidOutFade = new MarkerFade?[capacity];
         }
         if (hud is not null)
         {
@@ -70,6 +73,7 @@ public partial class VexGameManager
         layout.UseObstacles(hudPanels is not null ? hudPanels.ScreenRects(layout.ObstacleStore) : 0);
         // Seated in the cockpit, the instrument panel is an obstacle too: labels stay in the view above it.
         if (VexAircraftFacade.isCockpitCamera && CockpitPanelTop(out float panelTop)) layout.AddObstacle(Rect.MinMax(0f, -h, w, panelTop * h));
+        else if (AircraftOnScreen(w, h, out var aircraftRect)) layout.AddObstacle(aircraftRect);
         var at = VexAircraft.aircraftTransform.position;
 
         for (int i = 0; i < lstAirportsOnHud.Length; i++)
@@ -90,13 +94,39 @@ public partial class VexGameManager
 
         layout.Arrange(Rect.MinMax(MarkerGap, MarkerGap, w - MarkerGap, h - MarkerGap), MarkerGap);
         float scale = hudCanvas is not null ? hudCanvas.scaleFactor : 1f;
+        float dt = Time.unscaledDeltaTime;
+        int frame = Time.frameCount;
         for (int k = 0; k < layout.Count; k++)
         {
             var m = laidOut[k]!;
             ref var e = ref layout[k];
-            if (!e.shown) { m.localScale = Vector3.Zero; continue; }
-            if (e.shift != Vector2.Zero) m.anchoredPosition += e.shift / scale;
+            var fade = laidOutFade[k]!;
+            // One that lost its slot fades out where it last stood rather than vanishing.
+            if (!fade.Step(e.shown, e.opacity, e.shift, dt, frame)) { m.localScale = Vector3.Zero; continue; }
+            var shift = e.shown ? e.shift : fade.lastShift;
+            if (shift != Vector2.Zero) m.anchoredPosition += shift / scale;
         }
+    }
+
+    Transform? boxOf;
+    Bounds aircraftBox;
+
+    /// <summary>The aircraft's rectangle on the screen in a view from outside (none in the seat views
+    /// or a close-up: see <see cref="AircraftScreenBox"/>).</summary>
+    bool AircraftOnScreen(float w, float h, out Rect r)
+    {
+        r = default;
+        var a = VexAircraft.aircraft;
+        var cam = gameCamera ?? Camera.main;
+        if (a == null || cam == null) return false;
+        var root = a.transform;
+        if (root != boxOf)
+        {
+            boxOf = root;
+            var model = a.GetComponent<VexAircraftCreator>()?.model;
+            aircraftBox = AircraftScreenBox.LocalBounds(root, model != null ? model.gameObject : a.gameObject);
+        }
+        return AircraftScreenBox.ScreenRect(cam, root.localToWorldMatrix, aircraftBox, w, h, out r);
     }
 
     CockpitInstruments? cockpitPanel;
@@ -123,7 +153,10 @@ public partial class VexGameManager
             var t = HUDPanels.ScreenRect(text.rectTransform, markerCorners);
             if (t.width > 0f) box = Rect.MinMax(MathF.Min(box.xMin, t.xMin), MathF.Min(box.yMin, t.yMin), MathF.Max(box.xMax, t.xMax), MathF.Max(box.yMax, t.yMax));
         }
-        int k = layout.Add(box, distance, wins);
-        if (k >= 0) laidOut[k] = m;
+        var fade = m.gameObject.GetComponent<MarkerFade>() ?? m.gameObject.AddComponent<MarkerFade>();
+        int k = fade.HeldSlot(Time.frameCount, out var last) ? layout.Add(box, distance, wins, last) : layout.Add(box, distance, wins);
+        if (k < 0) return;
+        laidOut[k] = m;
+        laidOutFade[k] = fade;
     }
 }

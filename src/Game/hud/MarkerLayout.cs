@@ -6,8 +6,9 @@ namespace GulfFlight.Game;
 /// <summary>Keeps the labels over the view readable: each label is pulled inside the screen, and one
 /// that would lie over a HUD panel or a label placed before it is stacked a label's height up or down;
 /// when no nearby slot is free it is hidden. The destination is placed first and always shows; the
-/// others follow nearest first, so a far label gives way to a near one. Works in screen pixels on
-/// arrays it keeps, so a frame's layout allocates nothing.</summary>
+/// others follow nearest first, so a far label gives way to a near one, and where labels crowd the
+/// farther ones are drawn fainter. Works in screen pixels on arrays it keeps, so a frame's layout
+/// allocates nothing.</summary>
 public sealed class MarkerLayout
 {
     public struct Entry
@@ -17,10 +18,16 @@ public sealed class MarkerLayout
         public float distance;
         /// <summary>The destination: placed first, and shown even where no slot is free.</summary>
         public bool wins;
+        /// <summary>In: the label held a slot last frame, `last` away from its point; while that slot stays
+        /// free it keeps it rather than hopping to another as the labels round it move.</summary>
+        public bool hadSlot;
+        public Vector2 last;
         /// <summary>Out: the move from `box` to where the label goes.</summary>
         public Vector2 shift;
         /// <summary>Out: whether the label shows.</summary>
         public bool shown;
+        /// <summary>Out: how opaque a shown label should be (1, less for a far one among nearer neighbours).</summary>
+        public float opacity;
     }
 
     readonly Entry[] entries;
@@ -34,6 +41,10 @@ public sealed class MarkerLayout
     static readonly float[] Steps = { 0f, 1f, -1f, 2f, -2f };
     /// <summary>The destination may travel further to leave a panel: up to this many half sizes each way.</summary>
     const int WinnerSteps = 8;
+    /// <summary>Each nearer label crowding a label takes this much of its opacity, down to the floor.</summary>
+    public const float CrowdFade = 0.25f, MinOpacity = 0.45f;
+    /// <summary>A label fades in or out over this time rather than popping.</summary>
+    public const float FadeSeconds = 0.25f;
 
     public MarkerLayout(int capacity, int obstacleCapacity = 32)
     {
@@ -54,6 +65,14 @@ public sealed class MarkerLayout
         if (count >= entries.Length) return -1;
         entries[count] = new Entry { box = box, distance = distance, wins = wins };
         return count++;
+    }
+
+    /// <summary>Adds a label that held a slot `last` away from its point the frame before.</summary>
+    public int Add(Rect box, float distance, bool wins, Vector2 last)
+    {
+        int k = Add(box, distance, wins);
+        if (k >= 0) { entries[k].hadSlot = true; entries[k].last = last; }
+        return k;
     }
 
     public void AddObstacle(Rect r)
@@ -86,7 +105,17 @@ public sealed class MarkerLayout
             Rect at = home;
             if (e.wins) found = NearestFree(home, e.box.size, screen, nPlaced, gap, out at);
             else
-                for (int st = 0; st < Steps.Length && !found; st++)
+            {
+                // Its own place first, then last frame's slot, then the others in turn.
+                if (Free(home, nPlaced, gap)) { at = home; found = true; }
+                else if (e.hadSlot && e.last != Vector2.Zero)
+                {
+                    var c = Inside(Moved(e.box, e.last.X, e.last.Y), screen);
+                    if (Free(c, nPlaced, gap)) { at = c; found = true; }
+                }
+            }
+            if (!e.wins)
+                for (int st = 1; st < Steps.Length && !found; st++)
                 {
                     var c = Inside(Moved(home, 0f, Steps[st] * (e.box.height + gap)), screen);
                     if (Free(c, nPlaced, gap)) { at = c; found = true; }
@@ -96,8 +125,27 @@ public sealed class MarkerLayout
             if (!found) continue;
             e.shown = true;
             e.shift = new Vector2(at.x - e.box.x, at.y - e.box.y);
+            e.opacity = e.wins ? 1f : MathF.Max(MinOpacity, 1f - CrowdFade * Crowding(at, nPlaced));
             placed[nPlaced++] = at;
         }
+    }
+
+    /// <summary>How many labels placed before (the destination and nearer ones) stand within half a label's
+    /// height of `r`: its neighbours in a stack or a tight row count, labels well apart do not.</summary>
+    int Crowding(Rect r, int nPlaced)
+    {
+        float m = r.height * 0.5f;
+        var g = Rect.MinMax(r.xMin - m, r.yMin - m, r.xMax + m, r.yMax + m);
+        int n = 0;
+        for (int i = 0; i < nPlaced; i++) if (g.Overlaps(placed[i])) n++;
+        return n;
+    }
+
+    /// <summary>One frame's step of a label's opacity toward `target`: a whole fade takes <see cref="FadeSeconds"/>.</summary>
+    public static float FadeToward(float current, float target, float dt)
+    {
+        float step = dt > 0f ? dt / FadeSeconds : 0f;
+        return current < target ? MathF.Min(target, current + step) : MathF.Max(target, current - step);
     }
 
     /// <summary>The free slot nearest `home` on a grid of half the label's size around it.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GulfFlight.Engine;
+using GulfFlight.Engine.Tests;
 
 namespace GulfFlight.Game.Tests;
 
@@ -94,6 +95,142 @@ public class MarkerLayoutTests
         Assert.Equal(Vector2.Zero, layout[2].shift);
         Assert.True(layout[0].shown);
         Assert.NotEqual(0f, layout[0].shift.Y);
+    }
+}
+
+/// <summary>Seen from outside, the aircraft is an obstacle like a panel; labels of a crowd fade with
+/// distance; a label that loses its slot fades out over frames.</summary>
+public class MarkerCrowdTests : EngineTest
+{
+    static readonly Rect Screen1280 = Rect.MinMax(4, 4, 1276, 716);
+
+    /// <summary>(name, the aircraft's screen rectangle, 120x40 label centres, index of the destination).</summary>
+    public static TheoryData<string, Rect, float[], int> OverTheAircraft => new()
+    {
+        // The fly-by: the destination's label falls on the aircraft passing the camera.
+        { "the destination on the aircraft", Rect.MinMax(500, 300, 800, 420), new float[] { 650, 360 }, 0 },
+        { "a heap on the aircraft", Rect.MinMax(540, 340, 740, 460), new float[] { 640, 400, 641, 400, 642, 401, 643, 399, 644, 400 }, 2 },
+        { "the aircraft against the top edge", Rect.MinMax(400, 600, 900, 716), new float[] { 600, 690, 700, 680, 800, 700 }, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverTheAircraft))]
+    public void No_label_lies_over_the_aircraft_and_the_destination_still_shows(string crowd, Rect aircraft, float[] centres, int destination)
+    {
+        var layout = new MarkerLayout(16);
+        layout.AddObstacle(aircraft);
+        int n = centres.Length / 2;
+        for (int i = 0; i < n; i++) layout.Add(new Rect(centres[2 * i] - 60, centres[2 * i + 1] - 20, 120, 40), 5000f * (i + 1), i == destination);
+        layout.Arrange(Screen1280, 4f);
+        Assert.True(layout[destination].shown, $"{crowd}: the destination is hidden");
+        for (int i = 0; i < n; i++)
+        {
+            var e = layout[i];
+            if (!e.shown) continue;
+            var r = new Rect(e.box.x + e.shift.X, e.box.y + e.shift.Y, e.box.width, e.box.height);
+            Assert.False(r.Overlaps(aircraft), $"{crowd}: label {i} at {r} lies over the aircraft at {aircraft}");
+        }
+    }
+
+    /// <summary>(name, camera distance behind a 30 m x 10 m x 40 m box, whether it gives a rectangle).</summary>
+    [Theory]
+    [InlineData("seen from 200 m", 200f, true)]
+    [InlineData("a close-up that fills the view", 22f, false)]  // labels may lie over it, or none would show
+    [InlineData("the camera inside it: a seat view", 5f, false)]
+    [InlineData("behind the camera", -200f, false)]
+    public void The_aircraft_s_screen_rectangle_is_given_only_where_it_is_in_view_and_not_a_close_up(string view, float back, bool expected)
+    {
+        Screen.SetSize(1280, 720);
+        var cam = new GameObject("camera").AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        cam.transform.position = new Vector3(0, 0, -back);
+        var box = new Bounds(Vector3.Zero, new Vector3(30, 10, 40));
+        bool got = AircraftScreenBox.ScreenRect(cam, Matrix4x4.Identity, box, 1280, 720, out var r);
+        Assert.True(got == expected, $"{view}: {(got ? "a rectangle " + r : "none")}");
+        if (!got) return;
+        // Round the screen's centre, as wide as the box's near face: 30 m at 180 m in a 60 degree view of 720 px, 104 px.
+        Assert.InRange(r.center.X, 630, 650);
+        Assert.InRange(r.center.Y, 350, 370);
+        Assert.InRange(r.width, 100, 108);
+    }
+
+    /// <summary>(name, 120x40 label centres, distances in km, destination or -1, the opacity each shown label should get).</summary>
+    public static TheoryData<string, float[], float[], int, float[]> Crowds => new()
+    {
+        { "alone", new float[] { 640, 360 }, new float[] { 40 }, -1, new[] { 1f } },
+        { "two far apart", new float[] { 200, 360, 1000, 360 }, new float[] { 90, 20 }, -1, new[] { 1f, 1f } },
+        // Stacked on one point: the nearest is whole, the farther ones above and below it fainter, and
+        // fainter still the further out in the stack they stand (with the nearer ones beside them).
+        { "three on one point", new float[] { 640, 360, 640, 360, 640, 360 }, new float[] { 30, 10, 60 }, -1, new[] { 0.75f, 1f, 0.75f } },
+        { "a stack against the top edge", new float[] { 640, 700, 640, 700, 640, 700 }, new float[] { 10, 20, 30 }, -1, new[] { 1f, 0.75f, 0.75f } },
+        // A far label ringed by four nearer ones a little apart: all four crowd it, so it gets the floor.
+        { "a far one ringed by near ones", new float[] { 640, 360, 510, 360, 770, 360, 640, 410, 640, 310 }, new float[] { 90, 10, 20, 30, 40 }, -1, new[] { 0.45f, 1f, 1f, 0.5f, 0.5f } },
+        // The destination stays whole however far, and the labels beside it give way.
+        { "the far destination among near ones", new float[] { 640, 360, 640, 360 }, new float[] { 5, 300 }, 1, new[] { 0.75f, 1f } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crowds))]
+    public void Where_labels_crowd_the_farther_ones_are_fainter_and_the_destination_stays_whole(string crowd, float[] centres, float[] km, int destination, float[] opacity)
+    {
+        var layout = new MarkerLayout(16);
+        for (int i = 0; i < km.Length; i++) layout.Add(new Rect(centres[2 * i] - 60, centres[2 * i + 1] - 20, 120, 40), km[i] * 1000f, i == destination);
+        layout.Arrange(Screen1280, 4f);
+        for (int i = 0; i < km.Length; i++)
+        {
+            Assert.True(layout[i].shown, $"{crowd}: label {i} is hidden");
+            Assert.True(MathF.Abs(layout[i].opacity - opacity[i]) < 1e-4f, $"{crowd}: label {i} has opacity {layout[i].opacity}, not {opacity[i]}");
+        }
+    }
+
+    [Theory]
+    [InlineData(-44f, -44f)]   // below last frame, and below is still free: it stays below
+    [InlineData(88f, 88f)]     // two up: kept too, though one up is free now
+    [InlineData(0f, 44f)]      // held its own place, now taken: the first free step
+    public void A_stacked_label_keeps_last_frame_s_slot_while_it_stays_free(float last, float expected)
+    {
+        var layout = new MarkerLayout(4);
+        layout.Add(new Rect(580, 340, 120, 40), 5_000f, false);
+        layout.Add(new Rect(580, 340, 120, 40), 9_000f, false, new Vector2(0, last));
+        layout.Arrange(Screen1280, 4f);
+        Assert.True(layout[1].shown);
+        Assert.Equal(expected, layout[1].shift.Y);
+    }
+
+    [Fact]
+    public void A_label_that_loses_its_slot_fades_out_where_it_stood_over_several_frames_and_one_back_after_a_gap_fades_in()
+    {
+        var fade = new GameObject("marker").AddComponent<MarkerFade>();
+        const float dt = 1f / 60f;
+        int frame = 1;
+        // Shown, moved up by the layout: it fades in, not at once.
+        Assert.True(fade.Step(true, 1f, new Vector2(0, 44), dt, frame++));
+        Assert.InRange(fade.alpha, 0.01f, 0.2f);
+        while (fade.alpha < 1f && frame < 100) fade.Step(true, 1f, new Vector2(0, 44), dt, frame++);
+        Assert.InRange(frame, 12, 20); // about a quarter second at 60 fps
+
+        // The slot is lost: it keeps drawing, fainter each frame, where it last stood.
+        int frames = 0;
+        float last = fade.alpha;
+        while (fade.Step(false, 0f, Vector2.Zero, dt, frame++))
+        {
+            frames++;
+            Assert.True(fade.alpha < last && last - fade.alpha < 0.1f, $"frame {frames}: {last} to {fade.alpha}");
+            Assert.Equal(new Vector2(0, 44), fade.lastShift);
+            last = fade.alpha;
+        }
+        Assert.InRange(frames, 10, 20);
+        Assert.Equal(0f, fade.gameObject.GetComponent<CanvasGroup>()!.alpha);
+
+        // Back at full opacity a crowd's fainter target is eased toward, not jumped to.
+        fade.alpha = 1f;
+        fade.Step(true, MarkerLayout.MinOpacity, Vector2.Zero, dt, frame++);
+        Assert.True(fade.alpha > 0.9f);
+
+        // Gone from the view for a while (behind the camera): it comes back from nothing.
+        frame += 30;
+        fade.Step(true, 1f, Vector2.Zero, dt, frame);
+        Assert.InRange(fade.alpha, 0.01f, 0.2f);
     }
 }
 
