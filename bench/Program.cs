@@ -39,6 +39,7 @@ public static class Program
         ["empty"] = EmptyFrames,
         ["frame"] = GameScenarios.Frame,
         ["passes"] = GameScenarios.Passes,
+        ["city"] = GameScenarios.City,
         ["sim"] = GameScenarios.Sim,
         ["startup"] = GameScenarios.Startup,
         ["memory"] = GameScenarios.Memory,

@@ -16,7 +16,7 @@ public static class WorldBench
         double maskMs = sw.Elapsed.TotalMilliseconds;
         sw.Restart();
         var terrain = TerrainHeights.Shared;
-        _ = UaeWorld.RegionMesh;
+        _ = UaeWorld.RegionParts;
         double regionMs = sw.Elapsed.TotalMilliseconds;
         System.Console.WriteLine($"land mask raster {maskMs:F0} ms; airports, helipads and the region mesh {regionMs:F0} ms (once per run)");
 

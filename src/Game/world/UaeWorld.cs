@@ -118,16 +118,21 @@ public static class UaeWorld
 
     static void BuildRegion(Transform root)
     {
-        var go = new GameObject("Region", typeof(MeshFilter), typeof(MeshRenderer));
-        go.transform.SetParent(root, false);
-        go.GetComponent<MeshFilter>()!.sharedMesh = RegionMesh;
-        go.GetComponent<MeshRenderer>()!.sharedMaterial = WorldMaterials.Terrain;
+        var region = new GameObject("Region");
+        region.transform.SetParent(root, false);
+        foreach (var part in RegionParts)
+        {
+            var go = new GameObject(part.name, typeof(MeshFilter), typeof(MeshRenderer));
+            go.transform.SetParent(region.transform, false);
+            go.GetComponent<MeshFilter>()!.sharedMesh = part;
+            go.GetComponent<MeshRenderer>()!.sharedMaterial = WorldMaterials.Terrain;
+        }
     }
 
     [ProcessWide("the region mesh, built once")]
-    static Mesh? regionMesh;
+    static Mesh[]? regionParts;
     /// <summary>Made once per run: it samples the whole map.</summary>
-    public static Mesh RegionMesh => regionMesh ??= TerrainMeshes.Region(TerrainHeights.Shared);
+    public static Mesh[] RegionParts => regionParts ??= TerrainMeshes.Split(TerrainMeshes.Region(TerrainHeights.Shared));
 
     static void BuildAirports(Transform root, WorldContent content)
     {

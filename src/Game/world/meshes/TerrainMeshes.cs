@@ -15,14 +15,27 @@ public static class TerrainMeshes
 
     /// <summary>A tile's mesh in its own space (origin at its south-west corner), every
     /// <paramref name="step"/>-th sample (1, 2, 4, 8, 16, 32, 64 or 128).</summary>
-    public static Mesh Tile(TileHeights tile, int step)
+    public static Mesh Tile(TileHeights tile, int step) =>
+        Patch(tile, step, 0, 0, WorldMap.TileSamples - 1, $"{WorldMap.TileName(tile.column, tile.row)} x{step}");
+
+    /// <summary>One of the tile's <paramref name="perSide"/> x <paramref name="perSide"/> chunks (column
+    /// <paramref name="ci"/> eastwards, row <paramref name="cj"/> northwards), in the tile's own space, so
+    /// that the chunks of a near tile can each take the detail their own distance asks for and the ones
+    /// out of view are not drawn at all.</summary>
+    public static Mesh Chunk(TileHeights tile, int step, int ci, int cj, int perSide)
+    {
+        int span = (WorldMap.TileSamples - 1) / perSide;
+        return Patch(tile, Math.Min(step, span), ci * span, cj * span, span, $"{WorldMap.TileName(tile.column, tile.row)} {ci},{cj} x{step}");
+    }
+
+    /// <summary>The square of <paramref name="span"/> sample cells from sample (i0, j0), every
+    /// <paramref name="step"/>-th sample, with a skirt round it.</summary>
+    static Mesh Patch(TileHeights tile, int step, int i0, int j0, int span, string name)
     {
         const int n = WorldMap.TileSamples;
-        int cells = (n - 1) / step, cols = cells + 1;
-        float spacing = WorldMap.SampleSpacing * step;
-        var (uv, tris) = SharedLayout(step);
-        // The grid first, then the skirts: each edge hangs a strip 40 m down, seen from both sides, to hide
-        // cracks between neighbours drawn at different levels of detail.
+        int cells = span / step, cols = cells + 1;
+        var (uv, tris) = SharedLayout(step, span);
+        // The grid first, then the skirts (see SharedLayout).
         int gridVerts = cols * cols;
         var v = new Vector3[uv.Length];
         var nor = new Vector3[uv.Length];
@@ -31,11 +44,11 @@ public static class TerrainMeshes
             for (int i = 0; i < cols; i++)
             {
                 int k = j * cols + i;
-                float h = tile.At(i * step, j * step);
-                v[k] = new Vector3(i * spacing, MathF.Max(h, 0f), j * spacing);
+                int si = i0 + i * step, sj = j0 + j * step;
+                float h = tile.At(si, sj);
+                v[k] = new Vector3(si * WorldMap.SampleSpacing, MathF.Max(h, 0f), sj * WorldMap.SampleSpacing);
                 col[k] = h < 0f ? WaterTint : GroundTint;
                 // Slopes from the full-resolution neighbours, so every level of detail shades alike.
-                int si = i * step, sj = j * step;
                 float hx = tile.At(Math.Min(si + 1, n - 1), sj) - tile.At(Math.Max(si - 1, 0), sj);
                 float hz = tile.At(si, Math.Min(sj + 1, n - 1)) - tile.At(si, Math.Max(sj - 1, 0));
                 float dx = (Math.Min(si + 1, n - 1) - Math.Max(si - 1, 0)) * WorldMap.SampleSpacing;
@@ -54,30 +67,34 @@ public static class TerrainMeshes
             }
             o += cols;
         }
-        var mesh = new Mesh($"{WorldMap.TileName(tile.column, tile.row)} x{step}") { vertices = v, normals = nor, uv = uv, colors32 = col };
+        var mesh = new Mesh(name) { vertices = v, normals = nor, uv = uv, colors32 = col };
         mesh.triangles = tris;
         return mesh;
     }
 
     static int SkirtSource(int edge, int k, int cols) => edge switch { 0 => k, 1 => (cols - 1) * cols + k, 2 => k * cols, _ => k * cols + cols - 1 };
 
-    // Every tile at a level of detail has the same texture coordinates and triangles: made once a level
-    // and shared by the tiles' meshes (nothing edits them), so a level change builds only what differs.
-    [ProcessWide("the tile meshes' shared layouts, one a level of detail, made once")]
-    static readonly Dictionary<int, (Vector2[] uv, int[] tris)> layouts = new();
+    // Every patch of a size at a level of detail has the same texture coordinates (across the patch) and
+    // triangles: made once and shared by the meshes (nothing edits them), so a level change builds only
+    // what differs.
+    [ProcessWide("the ground meshes' shared layouts, one a patch size and level of detail, made once")]
+    static readonly Dictionary<(int step, int span), (Vector2[] uv, int[] tris)> layouts = new();
 
-    static (Vector2[] uv, int[] tris) SharedLayout(int step)
+    /// <summary>The grid, then a skirt along each edge: a strip 40 m down facing outwards, to hide the
+    /// cracks between neighbours drawn at different levels of detail. Over a height field the crack on an
+    /// edge is only seen from the side the higher edge faces, so the strip's outer face is enough.</summary>
+    static (Vector2[] uv, int[] tris) SharedLayout(int step, int span)
     {
         lock (layouts)
         {
-            if (layouts.TryGetValue(step, out var l)) return l;
-            int cells = (WorldMap.TileSamples - 1) / step, cols = cells + 1;
+            if (layouts.TryGetValue((step, span), out var l)) return l;
+            int cells = span / step, cols = cells + 1;
             int gridVerts = cols * cols;
             var uv = new Vector2[gridVerts + 4 * cols * 2];
             for (int j = 0; j < cols; j++)
                 for (int i = 0; i < cols; i++) uv[j * cols + i] = new Vector2((float)i / cells, (float)j / cells);
             var grid = MeshBuilder.GridTriangles(cells, cells);
-            var tris = new int[grid.Length + 4 * cells * 12];
+            var tris = new int[grid.Length + 4 * cells * 6];
             grid.CopyTo(tris, 0);
             int t = grid.Length, o = gridVerts;
             for (int e = 0; e < 4; e++)
@@ -88,15 +105,17 @@ public static class TerrainMeshes
                     uv[o] = uv[o + cols] = uv[SkirtSource(e, k, cols)];
                     o++;
                 }
+                // South and east edges run with the outside on one hand, north and west on the other.
+                bool flip = e is 1 or 2;
                 for (int k = 0; k + 1 < cols; k++)
                 {
                     int a = start + k, b = a + 1, c = a + cols, d = b + cols;
-                    tris[t++] = a; tris[t++] = b; tris[t++] = d; tris[t++] = a; tris[t++] = d; tris[t++] = c;
-                    tris[t++] = a; tris[t++] = d; tris[t++] = b; tris[t++] = a; tris[t++] = c; tris[t++] = d;
+                    if (flip) { tris[t++] = a; tris[t++] = d; tris[t++] = b; tris[t++] = a; tris[t++] = c; tris[t++] = d; }
+                    else { tris[t++] = a; tris[t++] = b; tris[t++] = d; tris[t++] = a; tris[t++] = d; tris[t++] = c; }
                 }
                 o += cols;
             }
-            return layouts[step] = (uv, tris);
+            return layouts[(step, span)] = (uv, tris);
         }
     }
 
@@ -141,5 +160,35 @@ public static class TerrainMeshes
         mesh.triangles = MeshBuilder.GridTriangles(cx, cz);
         mesh.RecalculateNormals();
         return mesh;
+    }
+
+    /// <summary>The region's mesh cut into squares of <paramref name="cellsPerSide"/> cells: drawn whole,
+    /// it sent its every triangle down the pipeline though a view takes in a few per cent of the map; in
+    /// squares, the ones behind the camera or past the far plane are dropped before drawing. The normals
+    /// are the whole mesh's, so the cuts do not show in the shading.</summary>
+    public static Mesh[] Split(Mesh region, float cell = 5600f, int cellsPerSide = 5)
+    {
+        int cx = (int)((WorldMap.East - WorldMap.West) / cell), cz = (int)((WorldMap.North - WorldMap.South) / cell);
+        int cols = cx + 1;
+        var v = region.vertices; var n = region.normals; var c = region.colors32;
+        var parts = new List<Mesh>();
+        for (int j0 = 0; j0 < cz; j0 += cellsPerSide)
+            for (int i0 = 0; i0 < cx; i0 += cellsPerSide)
+            {
+                int w = Math.Min(cellsPerSide, cx - i0), h = Math.Min(cellsPerSide, cz - j0);
+                var pv = new Vector3[(w + 1) * (h + 1)];
+                var pn = new Vector3[pv.Length];
+                var pc = new Color32[pv.Length];
+                for (int j = 0; j <= h; j++)
+                    for (int i = 0; i <= w; i++)
+                    {
+                        int src = (j0 + j) * cols + i0 + i, dst = j * (w + 1) + i;
+                        pv[dst] = v[src]; pn[dst] = n[src]; pc[dst] = c[src];
+                    }
+                var m = new Mesh($"Region {i0 / cellsPerSide},{j0 / cellsPerSide}") { vertices = pv, normals = pn, colors32 = pc };
+                m.triangles = MeshBuilder.GridTriangles(w, h);
+                parts.Add(m);
+            }
+        return parts.ToArray();
     }
 }

@@ -3,8 +3,9 @@ using GulfFlight.Engine;
 namespace GulfFlight.Game;
 
 /// <summary>A loaded height-map tile: its samples, its neighbours, and the mesh it shows, coarser with
-/// distance from the camera. Skirts hang from the mesh's edges so that neighbours at different levels
-/// of detail never show a crack.</summary>
+/// distance from the camera. A tile near the camera is drawn in chunks instead, each at the detail of its
+/// own distance and each dropped when out of view. Skirts hang from the meshes' edges so that neighbours
+/// at different levels of detail never show a crack.</summary>
 public sealed class TerrainTile : Behaviour
 {
     public TileHeights? heights;
@@ -21,9 +22,18 @@ public sealed class TerrainTile : Behaviour
     /// it, sideways and above its highest point: a loaded tile's height field costs every physics step.</summary>
     public const float ColliderReach = 1500f;
 
+    /// <summary>A tile whose box comes within this distance of the camera is drawn in chunks.</summary>
+    public const float ChunkedWithin = 7000f;
+    public const int ChunksPerSide = 4;
+
     readonly Mesh?[] meshes = new Mesh?[4];
+    readonly Mesh?[,] chunkMeshes = new Mesh?[ChunksPerSide * ChunksPerSide, 4];
+    MeshFilter?[]? chunkFilters;
+    MeshRenderer?[]? chunkRenderers;
+    readonly int[] chunkLevels = new int[ChunksPerSide * ChunksPerSide];
     HeightFieldCollider? ground;
     MeshFilter? filter;
+    MeshRenderer? whole;
     int level = -1;
     int frame;
 
@@ -35,6 +45,7 @@ public sealed class TerrainTile : Behaviour
     public override void Awake()
     {
         filter = GetComponent<MeshFilter>();
+        whole = GetComponent<MeshRenderer>();
         Choose(true);
     }
 
@@ -71,22 +82,83 @@ public sealed class TerrainTile : Behaviour
     {
         if (heights is null || filter is null) return;
         var cam = Camera.main;
-        int want = Levels.Length - 1;
-        if (cam is not null)
+        var (x0, z0) = WorldMap.TileOrigin(heights.column, heights.row);
+        float d = cam is null ? float.MaxValue : Distance(cam.transform.position, x0, z0, WorldMap.TileSize);
+        int want = LevelAt(d);
+        bool chunked = d < ChunkedWithin;
+        if (chunked)
         {
-            var p = cam.transform.position;
-            var (x0, z0) = WorldMap.TileOrigin(heights.column, heights.row);
-            float dx = MathF.Max(0, MathF.Max(x0 - p.X, p.X - (x0 + WorldMap.TileSize)));
-            float dz = MathF.Max(0, MathF.Max(z0 - p.Z, p.Z - (z0 + WorldMap.TileSize)));
-            // Height above the tile counts too: seen from high up, even the tile below is far away.
-            float dy = MathF.Max(0, p.Y - heights.max);
-            float d = MathF.Sqrt(dx * dx + dz * dz + dy * dy);
-            for (int i = 0; i < Levels.Length; i++) if (d < Levels[i].distance) { want = i; break; }
+            var p = cam!.transform.position;
+            EnsureChunks();
+            const float size = WorldMap.TileSize / ChunksPerSide;
+            for (int k = 0; k < chunkLevels.Length; k++)
+            {
+                int ci = k % ChunksPerSide, cj = k / ChunksPerSide;
+                int l = LevelAt(Distance(p, x0 + ci * size, z0 + cj * size, size));
+                var r = chunkRenderers![k]!;
+                // The tile creator gives the tile its material after it woke; the chunks take it from the tile.
+                if (whole is not null) r.sharedMaterial = whole.sharedMaterial;
+                if (l == chunkLevels[k] && r.enabled && !force) continue;
+                chunkLevels[k] = l;
+                chunkFilters![k]!.sharedMesh = chunkMeshes[k, l] ??= TerrainMeshes.Chunk(heights, Levels[l].step, ci, cj, ChunksPerSide);
+                r.enabled = true;
+            }
+            if (whole is not null) whole.enabled = false;
+            level = want;
+            return;
         }
-        if (want == level && !force) return;
+        if (chunkRenderers is not null) foreach (var r in chunkRenderers) if (r is not null) r.enabled = false;
+        if (whole is not null) whole.enabled = true;
+        if (want == level && !force && filter.sharedMesh is not null) return;
         level = want;
         filter.sharedMesh = meshes[want] ??= TerrainMeshes.Tile(heights, Levels[want].step);
     }
 
-    public int currentStep => level >= 0 ? Levels[level].step : 0;
+    /// <summary>From a point to a square of the map seen from it: sideways, and its height above the
+    /// tile's highest ground (seen from high up, even the ground below is far away).</summary>
+    float Distance(System.Numerics.Vector3 p, float x0, float z0, float size)
+    {
+        float dx = MathF.Max(0, MathF.Max(x0 - p.X, p.X - (x0 + size)));
+        float dz = MathF.Max(0, MathF.Max(z0 - p.Z, p.Z - (z0 + size)));
+        float dy = MathF.Max(0, p.Y - heights!.max);
+        return MathF.Sqrt(dx * dx + dz * dz + dy * dy);
+    }
+
+    static int LevelAt(float d)
+    {
+        for (int i = 0; i < Levels.Length; i++) if (d < Levels[i].distance) return i;
+        return Levels.Length - 1;
+    }
+
+    void EnsureChunks()
+    {
+        if (chunkRenderers is not null) return;
+        chunkFilters = new MeshFilter?[chunkLevels.Length];
+        chunkRenderers = new MeshRenderer?[chunkLevels.Length];
+        for (int k = 0; k < chunkLevels.Length; k++)
+        {
+            var go = new GameObject($"Chunk {k % ChunksPerSide},{k / ChunksPerSide}", typeof(MeshFilter), typeof(MeshRenderer)) { layer = gameObject.layer };
+            go.transform.SetParent(transform, false);
+            chunkFilters[k] = go.GetComponent<MeshFilter>();
+            chunkRenderers[k] = go.GetComponent<MeshRenderer>();
+            chunkRenderers[k]!.sharedMaterial = whole?.sharedMaterial;
+            chunkLevels[k] = -1;
+        }
+    }
+
+    /// <summary>The finest step drawn anywhere on the tile.</summary>
+    public int currentStep
+    {
+        get
+        {
+            if (level < 0) return 0;
+            if (chunkRenderers is null || whole is null || whole.enabled) return Levels[level].step;
+            int finest = Levels[^1].step;
+            foreach (var l in chunkLevels) if (l >= 0) finest = Math.Min(finest, Levels[l].step);
+            return finest;
+        }
+    }
+
+    /// <summary>Whether the tile is drawn in chunks (it is near the camera).</summary>
+    public bool chunked => whole is not null && !whole.enabled && chunkRenderers is not null;
 }

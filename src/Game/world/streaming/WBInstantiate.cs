@@ -78,6 +78,8 @@ public sealed class WBInstantiate : Behaviour
             Log.Warn("World", $"tile \"{name}\" has no mesh renderer to take its material");
             return;
         }
-        renderer.sharedMaterial = Resources.Load<Material>(name) ?? waterMaterial;
+        var material = Resources.Load<Material>(name) ?? waterMaterial;
+        // A near tile is drawn in chunks beneath it: they take the same material.
+        foreach (var r in tile.GetComponentsInChildren<MeshRenderer>(true)) r.sharedMaterial = material;
     }
 }
