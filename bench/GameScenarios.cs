@@ -151,36 +151,36 @@ static class GameScenarios
 
     /// <summary>The city in view: the world preview in the window (vsync and the cap off, no edge
     /// smoothing) from the approach to 12L with Dubai's towers ahead, at noon and at night, and from
-    /// 3 000 m over the coast; each view also with one rasteriser thread, whose time a frame is the
-    /// processor's work and moves less when the machine is busy. The buildings round the camera are up
-    /// within the first half of the run; the second half is measured. The views take turns, so a busy
-    /// spell on the machine falls on all of them alike.</summary>
+    /// 3 000 m over the coast: wall time a frame, processor time a frame over all threads (it moves less
+    /// when the machine is busy) and triangles drawn. The buildings round the camera are up within the
+    /// first half of the run; the second half is measured. The views take turns, so a busy spell on the
+    /// machine falls on all of them alike.</summary>
     public static void City(int runs)
     {
         string[] views = ["dubai-skyline", "dubai-skyline-night", "dubai-coast"];
-        var cases = views.SelectMany(v => new[] { (view: v, threads: 0), (view: v, threads: 1) }).ToArray();
-        var results = cases.ToDictionary(c => c, _ => new List<(double p50, double p95, double tris)>());
+        var results = views.ToDictionary(v => v, _ => new List<(double p50, double p95, double cpu, double tris)>());
         for (int r = 0; r < runs; r++)
-            foreach (var c in cases)
+            foreach (var v in views)
             {
-                var env = c.threads > 0 ? new Dictionary<string, string> { ["LP_NUM_THREADS"] = c.threads.ToString(System.Globalization.CultureInfo.InvariantCulture) } : null;
-                var res = GameRuns.Game(["--scene", "WorldTest", "--uncapped", "--seconds", "30", "--set", "WORLD_VIEW=" + c.view, "--set", "ANTI_ALIASING=0"], window: true, env: env);
+                var res = GameRuns.Game(["--scene", "WorldTest", "--uncapped", "--seconds", "30", "--set", "WORLD_VIEW=" + v, "--set", "ANTI_ALIASING=0"], window: true);
                 if (res is not { } x) continue;
                 var ms = GameRuns.Numbers(x.profile, "frame_ms");
                 var tris = GameRuns.Numbers(x.profile, "triangles");
+                var cpu = GameRuns.Numbers(x.profile, "cpu_ms");
                 int skip = ms.Count / 2;
                 var steady = ms.Skip(skip).ToList();
                 if (steady.Count == 0) continue;
-                results[c].Add((GameRuns.Median(steady), GameRuns.Percentile(steady, 0.95), GameRuns.Median(tris.Skip(Math.Min(skip, tris.Count)).ToList())));
+                results[v].Add((GameRuns.Median(steady), GameRuns.Percentile(steady, 0.95), GameRuns.Median(cpu.Skip(Math.Min(skip, cpu.Count)).ToList()),
+                    GameRuns.Median(tris.Skip(Math.Min(skip, tris.Count)).ToList())));
             }
-        foreach (var c in cases)
+        foreach (var v in views)
         {
-            var g = results[c];
-            string name = c.threads > 0 ? $"{c.view}, one rasteriser thread" : c.view;
-            if (g.Count == 0) { System.Console.WriteLine($"city, {name}: no run succeeded"); continue; }
-            Program.Report($"{name}: frame median", g.Select(x => x.p50).ToList(), "ms");
-            Program.Report($"{name}: frame 95th percentile", g.Select(x => x.p95).ToList(), "ms");
-            if (c.threads == 0) Program.Report($"{name}: triangles drawn a frame", g.Select(x => x.tris).ToList(), "");
+            var g = results[v];
+            if (g.Count == 0) { System.Console.WriteLine($"city, {v}: no run succeeded"); continue; }
+            Program.Report($"{v}: frame median", g.Select(x => x.p50).ToList(), "ms");
+            Program.Report($"{v}: frame 95th percentile", g.Select(x => x.p95).ToList(), "ms");
+            Program.Report($"{v}: processor time a frame (all threads)", g.Select(x => x.cpu).ToList(), "ms");
+            Program.Report($"{v}: triangles drawn a frame", g.Select(x => x.tris).ToList(), "");
         }
     }
 
