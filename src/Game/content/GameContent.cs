@@ -27,6 +27,7 @@ public static class GameContent
         SceneManager.Register(WeatherTestScene.Name, WeatherTestScene.Build);
         SceneManager.Register(HelicopterTestScene.Name, HelicopterTestScene.Build);
         SceneManager.Register(CrashTestScene.Name, CrashTestScene.Build);
+        SceneManager.Register(RandomLightsTestScene.Name, RandomLightsTestScene.Build);
         SceneManager.Register(ScreenshotSceneContent.Name, ScreenshotSceneContent.Build);
         SceneManager.Register(LeaderboardTestScene.Name, LeaderboardTestScene.Build);
         UaeWorld.RegisterTemplates();

@@ -63,6 +63,7 @@ public static class GameSceneContent
         new GameObject("FacadeObj").AddComponent<VexAircraftFacade>();
 
         new GameObject("WorldBounds").AddComponent<VexWorldBounds>();
+        BuildNightLight();
 
         var manager = new GameObject("VexGameManager").AddComponent<VexGameManager>();
         manager.worldTransform = world.worldTransform;
@@ -76,5 +77,17 @@ public static class GameSceneContent
         MapViewContent.Build(manager);
         RadioContent.Build();
         return manager;
+    }
+
+    /// <summary>The apron lamp by Dubai's terminal that lights the scene while it has no aircraft yet;
+    /// once one flies, its own lamps and the runway lights light the night.</summary>
+    static void BuildNightLight()
+    {
+        var go = new GameObject("NightLight");
+        go.transform.position = new Vector3(0f, 30f, 0f);
+        var lamp = go.AddComponent<Light>();
+        lamp.type = LightType.Point;
+        lamp.color = new Color(1f, 0.9f, 0.7f);
+        go.AddComponent<NightLight>().light = lamp;
     }
 }

@@ -28,6 +28,7 @@ public partial class MenuHudManager
 
         var camTransform = orbitCam != null ? orbitCam.transform : null;
         foreach (var l in go.GetComponentsInChildren<VexLight>(true)) l.cameraTransform = camTransform;
+        foreach (var l in go.GetComponentsInChildren<VexVolumeLight>(true)) l.cameraTransform = camTransform;
 
         var cameras = go.transform.Find("CAMERAS");
         if (cameras != null) DestroyImmediate(cameras.gameObject);

@@ -19,6 +19,9 @@ public class ShadowManager : VexAircraftDependency
     public static float maxAltitudeForRaycast { get => PerFlight.Now.maxAltitudeForRaycast; set => PerFlight.Now.maxAltitudeForRaycast = value; }
 
     public const float CameraHeight = 55f;
+    /// <summary>How far above the surface the shadow lies: clear of the runway paint (laid a few
+    /// centimetres up) and of the depth buffer's rounding at a tower's distance.</summary>
+    public const float SurfaceLift = 0.1f;
     public const int PictureSize = 128;
 
     public Transform? shadowTrasform;
@@ -170,7 +173,7 @@ public class ShadowManager : VexAircraftDependency
         if (shadowTrasform.gameObject.activeSelf != shown) shadowTrasform.gameObject.SetActive(shown);
         if (!shown) return;
         shadowTrasform.rotation = Mathx.Euler(new Vector3(0, t.eulerAngles.Y, 0));
-        shadowTrasform.position = new Vector3(t.position.X, altitudeShadow + 0.03f, t.position.Z);
+        shadowTrasform.position = new Vector3(t.position.X, altitudeShadow + SurfaceLift, t.position.Z);
     }
 
     public void desactivateShadow() { if (shadowTrasform != null && shadowTrasform.GetComponent<Renderer>() is { } r) r.enabled = false; }

@@ -24,6 +24,9 @@ public class VexLight : Behaviour
     /// <summary>How far ahead of the lamp (along the heading) the ground spot lies: a landing lamp's beam
     /// meets the runway in front of the nose, where the pool can be seen past the aircraft.</summary>
     public float spotAhead;
+    /// <summary>The altimeter's reading with the aircraft standing on its wheels: the spot's heights count
+    /// from the wheels, so a tall airliner lays its pool as a light aircraft does.</summary>
+    public float groundClearance;
     /// <summary>Frames left in the current flash (−999: none running).</summary>
     public int ctdLightOff = -999;
     public bool lightOff;
@@ -80,12 +83,12 @@ public class VexLight : Behaviour
             return;
         }
         if (projectionTransform == null) return;
-        projectionTransform.localScale = scale * SpotFactor(VexAircraftFacade.altimeterAltitude, maxAltitudeForProjections);
+        projectionTransform.localScale = scale * SpotFactor(VexAircraftFacade.altimeterAltitude - groundClearance, maxAltitudeForProjections);
         var at = glowTransform != null ? glowTransform.position : transform.position;
         var ahead = transform.forward;
         ahead.Y = 0f;
         if (spotAhead != 0f && ahead.LengthSquared() > 1e-6f) at += Vector3.Normalize(ahead) * spotAhead;
-        projectionTransform.position = new Vector3(at.X, ShadowManager.altitudeShadow + 0.05f, at.Z);
+        projectionTransform.position = new Vector3(at.X, ShadowManager.altitudeShadow + ShadowManager.SurfaceLift + 0.02f, at.Z);
         projectionTransform.rotation = Quaternion.Identity;
     }
 

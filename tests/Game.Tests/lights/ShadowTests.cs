@@ -48,7 +48,7 @@ public class ShadowTests : IDisposable
         Assert.InRange(ShadowManager.altitudeShadow, a.Y - 5f, a.Y);
         Assert.Equal(a.X, s.X, 2);
         Assert.Equal(a.Z, s.Z, 2);
-        Assert.InRange(s.Y - ShadowManager.altitudeShadow, 0f, 0.1f);
+        Assert.InRange(s.Y - ShadowManager.altitudeShadow, 0.05f, 0.15f); // clear of the runway paint
     }
 
     [Fact]

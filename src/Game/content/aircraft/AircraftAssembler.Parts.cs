@@ -75,6 +75,8 @@ internal static partial class AircraftAssembler
                 float spot = Math.Clamp(bp.model.length * 0.5f, 6f, 16f);
                 light.projectionTransform = LandingSpot(go.transform, glow, spot);
                 light.spotAhead = spot * 0.6f;
+                light.groundClearance = bp.gearHeight;
+                BeamVolume(go.transform, glow, l.size, Math.Clamp(bp.model.length * 0.9f, 10f, 40f));
             }
             creator.addToLights(go);
         }
@@ -100,6 +102,63 @@ internal static partial class AircraftAssembler
         r.sharedMaterial = glow;
         go.transform.localScale = Vector3.Zero;
         return go.transform;
+    }
+
+    /// <summary>The landing lamp's beam: a cone of faint light ahead of the lamp, a little nose down, held
+    /// by a pivot that turns about the beam's axis; and a glow at the lamp that swells when the camera
+    /// comes close. Both under the lamp, so the landing switch hides them with it.</summary>
+    static void BeamVolume(Transform lamp, Material? glow, float lampSize, float length)
+    {
+        var go = new GameObject("VolumeLight");
+        go.transform.SetParent(lamp, false);
+        go.transform.localRotation = Mathx.Euler(4f, 0f, 0f);
+        var volume = go.AddComponent<VexVolumeLight>();
+        var pivot = new GameObject("pivotVolume");
+        pivot.transform.SetParent(go.transform, false);
+        var cone = new GameObject("fix");
+        cone.transform.SetParent(go.transform, false);
+        cone.AddComponent<MeshFilter>().sharedMesh = BeamMesh(length, length * 0.22f);
+        cone.AddComponent<MeshRenderer>().sharedMaterial = Resources.Load<Material>(AircraftMaterials.Beam);
+        var g = new GameObject("VolumeGlow");
+        g.transform.SetParent(lamp, false);
+        var sprite = g.AddComponent<BillboardRenderer>();
+        sprite.size = new Vector2(lampSize * 1.5f);
+        sprite.color = new Color(1f, 0.97f, 0.85f, 0.6f);
+        sprite.sharedMaterial = glow;
+        volume.pivotVolume = pivot.transform;
+        volume.fix = cone.transform;
+        volume.glowTransform = g.transform;
+    }
+
+    /// <summary>An open cone from its tip at the lamp along +z, bright at the tip and fading to nothing at
+    /// its far rim; both faces, so it shows from inside and outside alike.</summary>
+    static Mesh BeamMesh(float length, float radius)
+    {
+        const int segments = 16;
+        var v = new Vector3[segments * 2];
+        var n = new Vector3[v.Length];
+        var c = new Color32[v.Length];
+        var t = new int[segments * 12];
+        for (int s = 0; s < segments; s++)
+        {
+            float a = 2f * MathF.PI * s / segments;
+            var rim = new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, length);
+            // A small ring at the lamp, not a point: the strip has an area to fade along.
+            v[s] = rim * 0.04f;
+            v[segments + s] = rim;
+            n[s] = n[segments + s] = Vector3.Normalize(new Vector3(rim.X, rim.Y, 0f));
+            c[s] = new Color32(255, 255, 255, 255);
+            c[segments + s] = new Color32(255, 255, 255, 0);
+        }
+        for (int s = 0, k = 0; s < segments; s++)
+        {
+            int a0 = s, a1 = (s + 1) % segments, b0 = segments + s, b1 = segments + (s + 1) % segments;
+            t[k++] = a0; t[k++] = b0; t[k++] = b1; t[k++] = a0; t[k++] = b1; t[k++] = a1;
+            t[k++] = a0; t[k++] = b1; t[k++] = b0; t[k++] = a0; t[k++] = a1; t[k++] = b1;
+        }
+        var mesh = new Mesh("LandingBeam") { vertices = v, normals = n, colors32 = c };
+        mesh.triangles = t;
+        return mesh;
     }
 
     static Color LightColour(string name) =>

@@ -243,7 +243,8 @@ internal static partial class AircraftAssembler
         quad.AddComponent<MeshFilter>().sharedMesh = mesh;
         var r = quad.AddComponent<MeshRenderer>();
         var m = new Material(ShaderKind.TransparentUnlit, "aircraft_shadow_picture") { renderQueue = Material.QueueTransparent };
-        m.SetColor("_TintColor", new Color(0, 0, 0, 0.25f));
+        // The tint counts twice: a shadow 60 % dark at the silhouette's heart.
+        m.SetColor("_TintColor", new Color(0, 0, 0, 0.3f));
         r.sharedMaterial = m;
         r.enabled = false;
         var view = new GameObject("ShadowCamera");

@@ -15,6 +15,8 @@ internal static class AircraftMaterials
     public static string CabineOpacity(string cockpit) => Folder + "cabine_" + cockpit + "_opacity";
     public const string Glow = Folder + "aircraft_glow";
     public const string Shadow = Folder + "aircraft_shadow";
+    /// <summary>The landing lamp's beam: faint, added to what is behind, drawn after the glass.</summary>
+    public const string Beam = Folder + "landing_beam";
     /// <summary>A rotor's blades or disc and its stripes: each rotor paints its own copies.</summary>
     public const string RotorMain = Folder + "rotor_main", RotorStripe = Folder + "rotor_stripe";
     public const string RotorDiscMain = Folder + "rotor_disc_main", RotorDiscStripe = Folder + "rotor_disc_stripe";
@@ -40,6 +42,12 @@ internal static class AircraftMaterials
             Resources.RegisterAsset(CabineOpacity(cockpit), () => new Material(ShaderKind.Transparent, name + "_opacity"));
         }
         Resources.RegisterAsset(Glow, () => new Material(ShaderKind.Additive, "aircraft_glow") { mainTexture = SoftDisc("aircraft_glow", 64, 2.2f) });
+        Resources.RegisterAsset(Beam, () =>
+        {
+            var m = new Material(ShaderKind.Additive, "landing_beam") { renderQueue = Material.QueueTransparent + 5 };
+            m.SetColor("_TintColor", new Color(1f, 0.97f, 0.85f, 0.16f));
+            return m;
+        });
         Resources.RegisterAsset(RotorMain, () => new Material(ShaderKind.Transparent, "rotor_main") { renderQueue = RotorQueue, color = new Color(0.15f, 0.15f, 0.16f, 1f) });
         Resources.RegisterAsset(RotorStripe, () => new Material(ShaderKind.Transparent, "rotor_stripe") { renderQueue = RotorQueue, color = Color.white });
         Resources.RegisterAsset(RotorDiscMain, () => new Material(ShaderKind.Transparent, "rotor_disc_main") { renderQueue = RotorDiscQueue, color = new Color(0.15f, 0.15f, 0.16f, 0f) });
