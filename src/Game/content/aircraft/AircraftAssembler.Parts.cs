@@ -131,11 +131,11 @@ internal static partial class AircraftAssembler
     }
 
     /// <summary>An open cone from its tip at the lamp along +z, bright at the tip and fading to nothing at
-    /// its far rim; both faces, so it shows from inside and outside alike.</summary>
+    /// its far rim; an outer and an inner skin (each facing its own way), so it shows from inside too.</summary>
     static Mesh BeamMesh(float length, float radius)
     {
-        const int segments = 16;
-        var v = new Vector3[segments * 2];
+        const int segments = 16, ring = segments * 2;
+        var v = new Vector3[ring * 2];
         var n = new Vector3[v.Length];
         var c = new Color32[v.Length];
         var t = new int[segments * 12];
@@ -143,18 +143,24 @@ internal static partial class AircraftAssembler
         {
             float a = 2f * MathF.PI * s / segments;
             var rim = new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, length);
-            // A small ring at the lamp, not a point: the strip has an area to fade along.
-            v[s] = rim * 0.04f;
-            v[segments + s] = rim;
-            n[s] = n[segments + s] = Vector3.Normalize(new Vector3(rim.X, rim.Y, 0f));
-            c[s] = new Color32(255, 255, 255, 255);
-            c[segments + s] = new Color32(255, 255, 255, 0);
+            var outward = Vector3.Normalize(new Vector3(rim.X, rim.Y, 0f));
+            for (int side = 0; side < 2; side++)
+            {
+                int o = side * ring;
+                // A small ring at the lamp, not a point: the strip has an area to fade along.
+                v[o + s] = rim * 0.04f;
+                v[o + segments + s] = rim;
+                n[o + s] = n[o + segments + s] = side == 0 ? outward : -outward;
+                c[o + s] = new Color32(255, 255, 255, 255);
+                c[o + segments + s] = new Color32(255, 255, 255, 0);
+            }
         }
         for (int s = 0, k = 0; s < segments; s++)
         {
             int a0 = s, a1 = (s + 1) % segments, b0 = segments + s, b1 = segments + (s + 1) % segments;
-            t[k++] = a0; t[k++] = b0; t[k++] = b1; t[k++] = a0; t[k++] = b1; t[k++] = a1;
             t[k++] = a0; t[k++] = b1; t[k++] = b0; t[k++] = a0; t[k++] = a1; t[k++] = b1;
+            a0 += ring; a1 += ring; b0 += ring; b1 += ring;
+            t[k++] = a0; t[k++] = b0; t[k++] = b1; t[k++] = a0; t[k++] = b1; t[k++] = a1;
         }
         var mesh = new Mesh("LandingBeam") { vertices = v, normals = n, colors32 = c };
         mesh.triangles = t;
