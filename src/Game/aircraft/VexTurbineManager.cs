@@ -24,6 +24,12 @@ public class VexTurbineManager : Behaviour
     public float planeRotationHastoBe = -0.3f;
     public Vector3 firstScaleHelice = Vector3.One, firstScalePlaneCockpit = Vector3.One;
     public int ctd;
+    bool isHelicopter;
+
+    /// <summary>Whether the propeller shows as its blur: spun up past the fade point, or, on an aeroplane,
+    /// running at all: a propeller at idle turns far too fast to show its blades still, so they show only
+    /// once the engine is off and has wound down.</summary>
+    public bool isBlurred => percentPower > powerToFade || (!isHelicopter && isOn && percentPower >= speedPower);
 
     public AudioSource? getStarter() => starter;
 
@@ -59,6 +65,7 @@ public class VexTurbineManager : Behaviour
             if (planeCockpit != null) firstScalePlaneCockpit = planeCockpit.localScale == Vector3.Zero ? Vector3.One : planeCockpit.localScale;
         }
         bool heli = VexAircraftFacade.aircraftType == AircraftPadrao.Helicopter;
+        isHelicopter = heli;
         speedPower = heli ? 0.3f : 0.1f;
         powerToFade = heli ? 0.3f : 0.15f;
         invertRotation = parent != null && parent.gameObject.name == "Model(mirror)";
@@ -96,7 +103,7 @@ public class VexTurbineManager : Behaviour
         if (helice != null && plane != null)
         {
             Turn(transform, rotation);
-            if (percentPower > powerToFade)
+            if (isBlurred)
             {
                 helice.localScale = Vector3.Zero;
                 plane.localScale = Vector3.Zero;

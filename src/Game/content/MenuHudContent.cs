@@ -64,7 +64,11 @@ public static partial class MenuHudContent
         Text(walk, "Hint", "WALK-AROUND:  W A S D or arrows or the left stick to walk   -   Esc or the button to leave", Centre, Vector2.Zero,
             new Vector2(1200, 50), 24, TextAnchor.MiddleCenter, HudColors.Active);
         var stick = HudBuild.Image(walk, "Joystick", HudArt.StickBase, new Vector2(0f, 0.5f), new Vector2(-300, 200), new Vector2(220, 220), null, true);
-        stick.gameObject.AddComponent<MenuJoystickClick>();
+        var stickClick = stick.gameObject.AddComponent<MenuJoystickClick>();
+        // Pressed and released, the stick sets and clears the walking flag the pilot figure reads.
+        var stickTrigger = stick.gameObject.AddComponent<EventTrigger>();
+        stickTrigger.AddListener(EventTriggerType.PointerDown, _ => stickClick.clicked());
+        stickTrigger.AddListener(EventTriggerType.PointerUp, _ => stickClick.parouClick());
         stick.gameObject.AddComponent<Hide3PersonControllerOnDesktop>();
         manager.hud3Person = walk.gameObject;
         walk.gameObject.SetActive(false);

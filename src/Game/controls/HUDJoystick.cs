@@ -4,7 +4,8 @@ using GulfFlight.Engine;
 namespace GulfFlight.Game;
 
 /// <summary>The on-screen stick: dragging the knob gives two values from -1 to 1 (right and up positive),
-/// travel a square of 70 pixels each way; releasing springs it back to centre.</summary>
+/// travel a square of 70 pixels each way at the HUD's 1920x1080 design, scaled with the canvas like the
+/// stick's art; releasing springs it back to centre.</summary>
 public class HUDJoystick : Behaviour
 {
     public RectTransform? joy;
@@ -12,9 +13,15 @@ public class HUDJoystick : Behaviour
     public Vector3 m_StartPos;
     public float inputX, inputY;
     int screenW, screenH;
+    Canvas? canvas;
+
+    /// <summary>The knob's travel in screen pixels: <see cref="MovementRange"/> canvas pixels, so the knob
+    /// stays on the stick's base at every window size.</summary>
+    public float screenRange => MovementRange * (canvas != null && canvas.scaleFactor > 0f ? canvas.scaleFactor : 1f);
 
     public override void Start()
     {
+        canvas = GetComponentInParent<Canvas>();
         if (joy != null) m_StartPos = joy.position;
         screenW = Screen.width; screenH = Screen.height;
         var trigger = gameObject.GetComponent<EventTrigger>() ?? gameObject.AddComponent<EventTrigger>();
@@ -41,12 +48,13 @@ public class HUDJoystick : Behaviour
     /// <summary>Moves the knob towards a screen point, whole pixels, each axis clamped on its own.</summary>
     public void DragTo(Vector2 screen)
     {
-        float dx = Math.Clamp(MathF.Truncate(screen.X - m_StartPos.X), -MovementRange, MovementRange);
-        float dy = Math.Clamp(MathF.Truncate(screen.Y - m_StartPos.Y), -MovementRange, MovementRange);
+        float range = screenRange;
+        float dx = Math.Clamp(MathF.Truncate(screen.X - m_StartPos.X), -range, range);
+        float dy = Math.Clamp(MathF.Truncate(screen.Y - m_StartPos.Y), -range, range);
         var p = m_StartPos + new Vector3(dx, dy, 0f);
         if (joy != null) joy.position = p;
-        inputX = (p.X - m_StartPos.X) / MovementRange;
-        inputY = (p.Y - m_StartPos.Y) / MovementRange;
+        inputX = dx / range;
+        inputY = dy / range;
     }
 
     public void onPointerUp()

@@ -100,6 +100,7 @@ public class VexInputsManager : Behaviour
         if (checkButton(inputFlapIncrease)) VexAircraftFacade.nextFlap();
         if (checkButton(inputFlapDecrease)) VexAircraftFacade.previousFlap();
         if (testInputDev(KeyCode.H)) hidePilot = !hidePilot;
+        if (testInputDev(KeyCode.K)) VexWindowFlick.forceWindowNow = !VexWindowFlick.forceWindowNow;
         // The model's extra (folding wings, air brake, doors), through the HUD's button when there is one.
         if (Input.GetKeyDown(KeyCode.X))
         {

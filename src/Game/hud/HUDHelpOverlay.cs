@@ -40,7 +40,7 @@ public class HUDHelpOverlay : Behaviour
         ("F12", "screenshot (saved beside the settings)"),
         ("Tab", "hide / show the HUD panels"),
         ("M", "map (wheel zoom, drag turn; M / Escape close)"),
-        ("H", "hide the pilot (development)"),
+        ("H / K", "hide the pilot / move the cabin windows aside (development)"),
         ("gamepad", "left stick fly; right stick rudder and throttle"),
         ("helicopter 9 / 0 / PgUp / PgDn", "collective full / idle / a tenth; ~12 s to hover power"),
         ("helicopter W/S A/D Q/E", "cyclic pitch, roll; pedals; a bank turns it; R: nothing"),

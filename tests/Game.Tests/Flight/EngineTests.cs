@@ -41,7 +41,7 @@ public class EngineTests : FlightTest
     }
 
     [Fact]
-    public void The_blur_disc_replaces_the_propeller_above_spool_0_15()
+    public void The_blur_disc_replaces_the_propeller_while_it_runs_and_the_blades_show_once_it_has_wound_down()
     {
         TestAircraft a = new TestAircraft
         {
@@ -59,15 +59,21 @@ public class EngineTests : FlightTest
             },
         }.Build();
         var e = a.aircraft.engineManager!.engines[0];
+        // Running at idle the propeller already shows as its disc: no still blade in front of the pilot.
         Steps(20);
-        Assert.Equal(Vector3.One, e.helice!.localScale);
-        Assert.Equal(Vector3.Zero, e.planeCockpit!.localScale);
-        VexAircraftFacade.changeThrottle(1f);
-        while (e.percentPower <= 0.15f) Steps(1);
-        Steps(1);
-        Assert.Equal(Vector3.Zero, e.helice.localScale);
-        Assert.Equal(Vector3.One, e.planeCockpit.localScale);
+        Assert.Equal(0.1f, e.percentPower, 4);
+        Assert.Equal(Vector3.Zero, e.helice!.localScale);
+        Assert.Equal(Vector3.One, e.planeCockpit!.localScale);
         Assert.Same(a.root.transform, e.plane!.parent);
+        VexAircraftFacade.changeThrottle(1f);
+        Steps(200);
+        Assert.Equal(Vector3.Zero, e.helice.localScale);
+        // Shut down, it blurs until it has wound down to the fade point; then the blades show.
+        e.isOn = false;
+        while (e.percentPower > 0.15f) { Assert.Equal(Vector3.Zero, e.helice.localScale); Steps(1); }
+        Steps(1);
+        Assert.Equal(Vector3.One, e.helice.localScale);
+        Assert.Equal(Vector3.Zero, e.planeCockpit.localScale);
     }
 
     [Fact]

@@ -73,4 +73,29 @@ public class CockpitViewTests : EngineTest
         Assert.True(highest < CockpitShape.ViewHalfHeight && highest > -CockpitShape.ViewHalfHeight, $"{id}: the gauges' top at {highest:F1} degrees");
         Assert.True(lowest > -CockpitShape.ViewHalfHeight, $"{id}: the gauges' lower edge at {lowest:F1} degrees, below the screen");
     }
+    [Fact]
+    public void Models_carry_their_details_the_propellers_fade_the_saucers_cow_and_beam()
+    {
+        GameObject Make(string id) => EngineObject.Instantiate(Resources.Load("Aircraft/" + id)!);
+        var cessna = Make("cezna_172");
+        var fade = Assert.Single(cessna.GetComponentsInChildren<HeliceChangeFade>(true));
+        Assert.Equal(Propulsion.PropBlades, fade.renderHelice!.gameObject.name);
+        Assert.Single(fade.renderSpin);
+        Assert.NotNull(fade.GetComponent<VexTurbineManager>());
+        Assert.Empty(cessna.GetComponentsInChildren<VexPropBlur>(true));
+        Assert.Empty(Make("a380_800").GetComponentsInChildren<HeliceChangeFade>(true));
+        Assert.NotEmpty(Make("a380_800").GetComponentsInChildren<VexWindowFlick>(true));
+        Assert.NotEmpty(Make("drone_predator").GetComponentsInChildren<VexPropBlur>(true));
+
+        var ufo = Make("ufo");
+        var cow = ufo.GetComponentsInChildren<Transform>(true).Single(t => t.gameObject.name == VexUfo.CowName);
+        Assert.Same(SoundClips.Moo, cow.GetComponent<AudioSource>()!.clip);
+        Assert.Contains(ufo.GetComponentsInChildren<Transform>(true), t => t.gameObject.name == VexUfo.BeamName);
+        Assert.NotNull(ufo.GetComponentInChildren<VexPlaneAnimation>(true));
+        // Gone at 4 of its stand's units, the cow is inside the saucer: above the belly's lowest point.
+        float inside = cow.parent!.TransformPoint(new Vector3(0f, VexUfo.GoneAbove, 0f)).Y;
+        var creator = ufo.GetComponent<VexAircraftCreator>()!;
+        var belly = creator.airplane!.GetComponent<MeshFilter>()!.sharedMesh!.bounds;
+        Assert.True(inside > creator.airplane.transform.TransformPoint(belly.min).Y, $"the cow vanishes at {inside:F2}, below the belly");
+    }
 }

@@ -168,6 +168,10 @@ internal static partial class AircraftAssembler
                     PartMaterial.RotorStripe => Resources.Load<Material>(AircraftMaterials.RotorStripe),
                     PartMaterial.RotorDisc => Resources.Load<Material>(AircraftMaterials.RotorDiscMain),
                     PartMaterial.RotorDiscStripe => Resources.Load<Material>(AircraftMaterials.RotorDiscStripe),
+                    PartMaterial.PropBlade => Resources.Load<Material>(AircraftMaterials.PropBlade),
+                    PartMaterial.PropSpin => Resources.Load<Material>(AircraftMaterials.PropSpin),
+                    PartMaterial.PropBlur => Resources.Load<Material>(AircraftMaterials.PropBlur),
+                    PartMaterial.Beam => Resources.Load<Material>(AircraftMaterials.UfoBeam),
                     PartMaterial.Opacity => overlayMat,
                     PartMaterial.Cabine => cabMat,
                     PartMaterial.CabineOpacity => cabGlass,
@@ -223,6 +227,7 @@ internal static partial class AircraftAssembler
         var anim = modelGo.AddComponent<Animation>();
         anim.playAutomatically = false;
         anim.AddClip(TakeClip(bp), ModelClipNames.Take);
+        AddModelDetails(bp, modelGo);
         return modelGo;
     }
 

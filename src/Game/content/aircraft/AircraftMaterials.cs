@@ -24,6 +24,10 @@ internal static class AircraftMaterials
     /// blades show through them.</summary>
     public const int RotorQueue = Material.QueueTransparent, RotorDiscQueue = RotorQueue + 1;
     public const string Smoke = Folder + "helicopter_smoke";
+    /// <summary>A propeller's blades and its spin disc, each propeller fading its own copies.</summary>
+    public const string PropBlade = Folder + "prop_blade", PropSpin = Folder + "prop_spin", PropBlur = Folder + "prop_blur";
+    /// <summary>The saucer's beam: light added to what lies behind it.</summary>
+    public const string UfoBeam = Folder + "ufo_beam";
 
     public static void Register()
     {
@@ -52,6 +56,10 @@ internal static class AircraftMaterials
         Resources.RegisterAsset(RotorStripe, () => new Material(ShaderKind.Transparent, "rotor_stripe") { renderQueue = RotorQueue, color = Color.white });
         Resources.RegisterAsset(RotorDiscMain, () => new Material(ShaderKind.Transparent, "rotor_disc_main") { renderQueue = RotorDiscQueue, color = new Color(0.15f, 0.15f, 0.16f, 0f) });
         Resources.RegisterAsset(RotorDiscStripe, () => new Material(ShaderKind.Transparent, "rotor_disc_stripe") { renderQueue = RotorDiscQueue, color = new Color(1f, 1f, 1f, 0f) });
+        Resources.RegisterAsset(PropBlade, () => new Material(ShaderKind.Transparent, "prop_blade") { renderQueue = RotorQueue, color = new Color(0.16f, 0.16f, 0.17f, 1f) });
+        Resources.RegisterAsset(PropSpin, () => new Material(ShaderKind.Transparent, "prop_spin") { renderQueue = RotorDiscQueue, color = new Color(1f, 1f, 1f, 0f), mainTexture = SpinTexture(64) });
+        Resources.RegisterAsset(PropBlur, () => new Material(ShaderKind.Transparent, "prop_blur") { renderQueue = RotorQueue, color = new Color(1f, 1f, 1f, 0.45f), mainTexture = SpinTexture(64) });
+        Resources.RegisterAsset(UfoBeam, () => new Material(ShaderKind.Additive, "ufo_beam") { color = new Color(0.45f, 1f, 0.6f, 0.55f), mainTexture = BeamTexture(8, 64) });
         Resources.RegisterAsset(Smoke, () => new Material(ShaderKind.Transparent, "helicopter_smoke") { renderQueue = Material.QueueTransparent, color = Color.white });
         Resources.RegisterAsset(Shadow, () =>
         {
@@ -59,6 +67,41 @@ internal static class AircraftMaterials
             m.SetColor("_TintColor", new Color(0, 0, 0, 0.25f));
             return m;
         });
+    }
+
+    /// <summary>A spinning propeller as the eye catches it: a dark, faint disc with two blurred blade
+    /// sweeps, thinning towards the hub and clear beyond the tips.</summary>
+    static Texture2D SpinTexture(int n)
+    {
+        var t = new Texture2D(n, n) { name = "prop_spin", wrapMode = TextureWrapMode.Clamp };
+        var px = t.GetPixels32();
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = (x + 0.5f) / n * 2 - 1, dy = (y + 0.5f) / n * 2 - 1;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float sweep = MathF.Pow(MathF.Abs(MathF.Cos(MathF.Atan2(dy, dx))), 6f);
+                float a = r > 0.98f || r < 0.12f ? 0f : (0.16f + 0.3f * sweep) * MathF.Min(1f, (0.98f - r) * 12f);
+                px[y * n + x] = new Color32(40, 40, 44, (byte)(a * 255));
+            }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>The beam's light: bright at the saucer (the top, v = 1) fading to the ground, softer at its sides.</summary>
+    static Texture2D BeamTexture(int w, int h)
+    {
+        var t = new Texture2D(w, h) { name = "ufo_beam", wrapMode = TextureWrapMode.Clamp };
+        var px = t.GetPixels32();
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float v = (y + 0.5f) / h;
+                byte c = (byte)(255 * (0.35f + 0.65f * v));
+                px[y * w + x] = new Color32(c, c, c, 255);
+            }
+        t.Apply();
+        return t;
     }
 
     /// <summary>A white disc fading to clear at its rim.</summary>

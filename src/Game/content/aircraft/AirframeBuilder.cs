@@ -90,7 +90,8 @@ internal static partial class AirframeBuilder
         AirframeKind.Warbird => D * 1.25f,
         AirframeKind.Biplane or AirframeKind.Triplane => D * 1.2f,
         AirframeKind.Blimp => m.height * 0.5f,
-        AirframeKind.Ufo => m.height * 0.3f,
+        // The saucer stands tall on its legs: the cow of its show fits under it.
+        AirframeKind.Ufo => m.height * 0.75f,
         _ => D * 0.75f,
     };
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace GulfFlight.Game;
 
 /// <summary>Which material a part's mesh wears.</summary>
-internal enum PartMaterial { None, Body, Opacity, Cabine, CabineOpacity, Glow, Shadow, Rotor, RotorStripe, RotorDisc, RotorDiscStripe }
+internal enum PartMaterial { None, Body, Opacity, Cabine, CabineOpacity, Glow, Shadow, Rotor, RotorStripe, RotorDisc, RotorDiscStripe, PropBlade, PropSpin, PropBlur, Beam }
 
 /// <summary>One node of an aircraft model as the builder lays it out: a named transform with an optional
 /// mesh. Turned into scene objects each time the template is instantiated; the meshes are shared.</summary>

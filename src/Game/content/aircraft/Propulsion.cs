@@ -145,20 +145,56 @@ internal static class Propulsion
         var prop = new MeshData();
         prop.Append(Lathe.Build([new(spinnerRadius, -spinnerRadius * 0.6f), new(spinnerRadius * 0.85f, 0.1f), new(spinnerRadius * 0.4f, spinnerRadius * 1.1f), new(0.01f, spinnerRadius * 1.6f)],
             10, Matrix4x4.Identity, (t, a) => Atlas.Swatch(m.type == AircraftPadrao.WW2 ? Swatch.Stripe : Swatch.Base)), Matrix4x4.Identity);
-        int blades = Math.Max(2, m.blades);
-        for (int b = 0; b < blades; b++)
+        // The blades apart from the spinner ("graph"), in a see-through material of their own so they can
+        // fade into the spin disc.
+        var blades = new MeshData();
+        int count = Math.Max(2, m.blades);
+        for (int b = 0; b < count; b++)
         {
-            var rot = Matrix4x4.CreateRotationY(0.35f) * Matrix4x4.CreateRotationZ(b / (float)blades * MathF.Tau);
-            prop.Box(new Vector3(0, radius * 0.52f, 0), new Vector3(radius * 0.13f, radius * 0.96f, radius * 0.03f), Atlas.Swatch(Swatch.Blade), rot);
+            var rot = Matrix4x4.CreateRotationY(0.35f) * Matrix4x4.CreateRotationZ(b / (float)count * MathF.Tau);
+            blades.Box(new Vector3(0, radius * 0.52f, 0), new Vector3(radius * 0.13f, radius * 0.96f, radius * 0.03f), Atlas.Swatch(Swatch.Blade), rot);
         }
         var helice = node.Add(VexStaticsAndTools.HELICE_SCALE + "001", default, prop, PartMaterial.Body);
-        var blur = Disc(radius, 20, Atlas.Swatch(Swatch.Glass));
-        var plane = node.Add(VexStaticsAndTools.PLANE_SCALE + "001", new Vector3(0, 0, 0.02f), blur, PartMaterial.Opacity);
-        var planeCockpit = node.Add(VexStaticsAndTools.PLANE_SCALE + "002", new Vector3(0, 0, 0.03f), blur, PartMaterial.Opacity);
+        helice.Add(PropBlades, default, blades, PartMaterial.PropBlade);
+        // The spin disc: blurred blade sweeps that fade in as the propeller spins up.
+        node.Add(SpinDisc + "001", new Vector3(0, 0, 0.04f), TexturedDisc(radius * 1.02f, 24), PartMaterial.PropSpin);
+        // A faint veil with the blades' sweeps: the pilot looks through it.
+        var blur = TexturedDisc(radius, 24);
+        var plane = node.Add(VexStaticsAndTools.PLANE_SCALE + "001", new Vector3(0, 0, 0.02f), blur, PartMaterial.PropBlur);
+        var planeCockpit = node.Add(VexStaticsAndTools.PLANE_SCALE + "002", new Vector3(0, 0, 0.03f), blur, PartMaterial.PropBlur);
         // Hidden until the engine spins the propeller fast enough to blur it.
         plane.scale = Vector3.Zero;
         planeCockpit.scale = Vector3.Zero;
         bp.engines.Add(new EngineSpec(node.name, hub, helice.name, plane.name, planeCockpit.name, Vector3.UnitZ, false));
+    }
+
+    /// <summary>The blades' object under a propeller.</summary>
+    public const string PropBlades = "graph";
+    /// <summary>Prefix of a propeller's spin discs.</summary>
+    public const string SpinDisc = "[SPIN]";
+
+    /// <summary>A two-sided flat disc facing along z, its texture laid across it (centre at 0.5, 0.5).</summary>
+    internal static MeshData TexturedDisc(float radius, int segments)
+    {
+        var d = new MeshData();
+        foreach (float side in new[] { 1f, -1f })
+        {
+            var n = new Vector3(0, 0, side);
+            int c = d.Vertex(Vector3.Zero, n, new Vector2(0.5f, 0.5f));
+            int first = d.VertexCount;
+            for (int k = 0; k < segments; k++)
+            {
+                float a = k / (float)segments * MathF.Tau;
+                d.Vertex(new Vector3(MathF.Sin(a) * radius, MathF.Cos(a) * radius, 0), n, new Vector2(0.5f + 0.5f * MathF.Sin(a), 0.5f + 0.5f * MathF.Cos(a)));
+            }
+            for (int k = 0; k < segments; k++)
+            {
+                int a = first + k, b = first + (k + 1) % segments;
+                // Clockwise seen from the side the normal points to.
+                if (side > 0) d.Tri(c, b, a); else d.Tri(c, a, b);
+            }
+        }
+        return d;
     }
 
     /// <summary>A two-sided flat disc facing along z.</summary>

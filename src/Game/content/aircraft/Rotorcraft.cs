@@ -244,5 +244,60 @@ internal static class Rotorcraft
         Beacon(bp, "BEACON_TOP", new Vector3(0, H * 0.52f, 0), 0.6f);
         Beacon(bp, "BEACON_BOTTOM", new Vector3(0, -H * 0.38f, 0), 0.6f);
         Position(bp, new Vector3(R, 0.05f, 0), 0.5f);
+        CowAndBeam(bp, -H * 0.37f);
+    }
+
+    /// <summary>Scale of the cow's stand: the show counts the cow's height in its units, so it is inside
+    /// the saucer (gone at 4) two metres up.</summary>
+    public const float CowStandScale = 0.5f;
+
+    /// <summary>The saucer's show: a cow on the ground under it ("[BONECOW]001", on a stand at ground level
+    /// whose units are half a metre) and the beam ("[LIGHT_FAROL]014"), a cone of light from the belly down.</summary>
+    static void CowAndBeam(Blueprint bp, float belly)
+    {
+        float ground = -bp.gearHeight;
+        var stand = bp.root.Add("COW_STAND", new Vector3(0, ground, 0));
+        stand.scale = new Vector3(CowStandScale);
+        stand.Add(VexUfo.CowName, default, Cow(1f / CowStandScale), PartMaterial.Body);
+
+        float length = belly - ground;
+        var beam = Lathe.Build([new(0.5f, 0f), new(1.2f, length * 0.35f), new(2.4f, length)], 20, Lathe.Along(Vector3.Zero, -Vector3.UnitY), (t, a) => new Vector2(a, 1f - t));
+        beam.Append(Inside(beam), Matrix4x4.Identity);
+        bp.root.Add(VexUfo.BeamName, new Vector3(0, belly, 0), beam, PartMaterial.Beam);
+    }
+
+    /// <summary>A black-and-white cow standing on its hooves at the origin, facing +z, in metres times <paramref name="k"/>.</summary>
+    static MeshData Cow(float k)
+    {
+        var c = new MeshData();
+        var white = Atlas.Swatch(Swatch.LightWhite);
+        var black = Atlas.Swatch(Swatch.Tyre);
+        var pink = Atlas.Swatch(Swatch.LightRed);
+        void B(Vector3 at, Vector3 size, Vector2 uv) => c.Box(at * k, size * k, uv);
+        B(new Vector3(0, 1.0f, 0), new Vector3(0.62f, 0.62f, 1.5f), white);
+        // Patches standing a little proud of the hide.
+        B(new Vector3(0.3f, 1.05f, 0.2f), new Vector3(0.04f, 0.4f, 0.5f), black);
+        B(new Vector3(-0.3f, 0.95f, -0.3f), new Vector3(0.04f, 0.35f, 0.45f), black);
+        B(new Vector3(0.05f, 1.32f, -0.35f), new Vector3(0.35f, 0.04f, 0.4f), black);
+        foreach (var (x, z) in new[] { (0.22f, 0.55f), (-0.22f, 0.55f), (0.22f, -0.55f), (-0.22f, -0.55f) })
+        {
+            B(new Vector3(x, 0.35f, z), new Vector3(0.14f, 0.7f, 0.14f), white);
+            B(new Vector3(x, 0.05f, z), new Vector3(0.15f, 0.1f, 0.15f), black);
+        }
+        B(new Vector3(0, 1.22f, 0.92f), new Vector3(0.36f, 0.38f, 0.42f), black);
+        B(new Vector3(0, 1.1f, 1.15f), new Vector3(0.3f, 0.2f, 0.12f), pink);
+        B(new Vector3(0, 0.65f, -0.1f), new Vector3(0.25f, 0.12f, 0.25f), pink);
+        foreach (float x in new[] { 0.2f, -0.2f }) B(new Vector3(x, 1.45f, 0.85f), new Vector3(0.05f, 0.14f, 0.05f), white);
+        B(new Vector3(0, 0.85f, -0.8f), new Vector3(0.05f, 0.5f, 0.05f), black);
+        return c;
+    }
+
+    /// <summary>The same surface seen from inside: faces and normals turned round.</summary>
+    static MeshData Inside(MeshData m)
+    {
+        var d = new MeshData();
+        for (int i = 0; i < m.VertexCount; i++) d.Vertex(m.positions[i], -m.normals[i], m.uvs[i]);
+        for (int i = 0; i < m.triangles.Count; i += 3) d.Tri(m.triangles[i], m.triangles[i + 2], m.triangles[i + 1]);
+        return d;
     }
 }

@@ -195,6 +195,36 @@ public static class SoundClips
         return Shot("screech", x, 0.6f);
     });
 
+    /// <summary>A cow's low: a buzzy voice gliding down from about 150 to 95 Hz through two formants that
+    /// open from "mm" to "oo", swelling in and dying away over a second and a half.</summary>
+    public static AudioClip Moo => Get("moo", () =>
+    {
+        int n = Rate * 3 / 2;
+        var voice = new float[n];
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)n;
+            float hz = 150f - 55f * t + 6f * MathF.Sin(t * 9f);
+            phase += hz / Rate;
+            // A glottal-like pulse train: a saw softened by its square.
+            float saw = (float)(phase - Math.Floor(phase)) * 2f - 1f;
+            voice[i] = saw * MathF.Abs(saw);
+        }
+        var low = (float[])voice.Clone();
+        BandPass(low, 320, 3f);
+        var high = (float[])voice.Clone();
+        BandPass(high, 750, 4f);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)n;
+            float open = MathF.Min(1f, t * 3f);
+            float env = MathF.Min(1f, t * 6f) * MathF.Pow(1f - t, 1.2f);
+            voice[i] = (low[i] + high[i] * 0.5f * open + voice[i] * 0.08f) * env;
+        }
+        return Shot("moo", voice, 0.7f);
+    });
+
     public static AudioClip StallHorn => Get("stall", () =>
     {
         var x = LoopBuffer(1f);
