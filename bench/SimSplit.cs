@@ -27,7 +27,16 @@ static class SimSplit
         long steps = 0;
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++) { loop.Tick(1f / 60f); steps += loop.lastFixedSteps; }
+        var pw = SceneManager.GetActiveScene().GetOrAddSystem<PhysicsWorld>();
+        double stepMs = 0, solverMs = 0, prepMs = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            loop.Tick(1f / 60f);
+            steps += loop.lastFixedSteps;
+            // One step a frame at most here (60 frames, 50 steps a second): the last step's figures are the frame's.
+            if (loop.lastFixedSteps == 0) continue;
+            stepMs += pw.lastStepMilliseconds; solverMs += pw.lastSolverMilliseconds; prepMs += pw.lastPrepareMilliseconds;
+        }
         double wall = sw.Elapsed.TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
         CostMeter.enabled = false;
@@ -35,6 +44,7 @@ static class SimSplit
         System.Console.WriteLine($"  {"ms",8} {"us/frame",9} {"B/frame",8}  what");
         foreach (var e in CostMeter.Entries.OrderByDescending(e => e.ticks).Take(40))
             System.Console.WriteLine($"  {e.milliseconds,8:F1} {e.milliseconds * 1000 / Frames,9:F1} {e.bytes / (double)Frames,8:F1}  {e.owner}.{e.what} ({e.calls} calls)");
+        System.Console.WriteLine($"  a physics step: {stepMs * 1000 / steps:F1} us, of which {prepMs * 1000 / steps:F1} before Jitter2's step (sync, poses, wheels, forces), {solverMs * 1000 / steps:F1} in it, the rest contacts, triggers and their messages");
         System.Console.WriteLine("  allocating:");
         foreach (var e in CostMeter.Entries.Where(e => e.bytes > 0).OrderByDescending(e => e.bytes))
             System.Console.WriteLine($"  {e.bytes / (double)Frames,8:F1} B/frame  {e.owner}.{e.what}");

@@ -41,6 +41,7 @@ public abstract class Collider : Behaviour
     internal bool watching;              // counted in the transform's physicsWatchers (static colliders)
     internal bool builtTrigger;          // isTrigger when the shapes were made
     internal int builtStaticLayer = -1;  // the layer counted as static solid geometry, if it was
+    internal bool inTriggerTree;         // a static trigger: its shapes are in the world's trigger tree
     internal int staticVersion = -1;
     internal Vector3 staticScale;
 

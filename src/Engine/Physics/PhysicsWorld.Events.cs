@@ -207,6 +207,9 @@ public sealed partial class PhysicsWorld
         if (triggerColliders.Count > 0)
         {
             int solidLayers = StaticSolidLayers();
+            worldTreeLayers = WorldTreeLayers(solidLayers);
+            triggerTreeLayers = 0;
+            for (int i = 0; i < 32; i++) if (staticTriggersByLayer[i] > 0) triggerTreeLayers |= 1 << i;
             for (int bi = 0; bi < bodies.Count; bi++)
             {
                 var rb = bodies[bi];
@@ -224,7 +227,10 @@ public sealed partial class PhysicsWorld
                     // A wide trigger that cannot touch any static solid (a streaming volume kilometres across)
                     // skips the tree, which would hand it every triangle of the terrain; a narrow one asks the
                     // tree, so a few probes do not each walk every trigger of the world every step.
-                    if ((Physics.GetLayerCollisionMask(c.gameObject.layer) & solidLayers) != 0 || Narrow(c)) QueryTree(rb, c);
+                    // A wide trigger that meets nothing of Jitter2's tree (the buildings' 5 km sphere) asks the
+                    // trigger tree like a narrow one: it holds no ground triangles.
+                    int mask = Physics.GetLayerCollisionMask(c.gameObject.layer);
+                    if ((mask & solidLayers) != 0 || (mask & worldTreeLayers) == 0 || Narrow(c)) QueryTree(rb, c);
                     else MatchMovingAndTriggers(rb, c);
                 }
             }
@@ -246,17 +252,49 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    // Of this step's trigger search: the layers that have shapes in Jitter2's tree and in the trigger
+    // tree; a shape skips a tree none of whose layers it meets (the terrain spawner's needles meet only
+    // the tiles' volumes, so they never walk the ground's triangles).
+    int worldTreeLayers = ~0, triggerTreeLayers = ~0;
+    internal readonly int[] staticTriggersByLayer = new int[32];
+
+    int WorldTreeLayers(int solidLayers)
+    {
+        int m = solidLayers;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].shapesOutOfTree) continue;
+            var cs = bodies[i].colliders;
+            for (int k = 0; k < cs.Count; k++) m |= 1 << cs[k].gameObject.layer;
+        }
+        for (int i = 0; i < triggersToMove.Count; i++) m |= 1 << triggersToMove[i].gameObject.layer;
+        return m;
+    }
+
     void QueryTree(Rigidbody rb, Collider c)
     {
         var sink = new ProxySink { list = candidates };
+        int mask = Physics.GetLayerCollisionMask(c.gameObject.layer);
+        bool inWorld = (mask & worldTreeLayers) != 0, inTriggers = (mask & triggerTreeLayers) != 0;
         for (int si = 0; si < c.shapes.Count; si++)
         {
             var s = c.shapes[si];
             candidates.Clear();
             JBoundingBox box = s.WorldBoundingBox;
-            world.DynamicTree.Query(ref sink, box);
+            if (inWorld) world.DynamicTree.Query(ref sink, box);
+            if (inTriggers) triggerTree.Query(ref sink, box);
             for (int k = 0; k < candidates.Count; k++)
                 if (candidates[k] is RigidBodyShape os && TryOwner(os, out var o)) TestOverlap(rb, c, s, o, os);
+            for (int b = 0; b < triggerBodies.Count; b++)
+            {
+                var other = triggerBodies[b];
+                if (other == rb) continue;
+                for (int oi = 0; oi < other.colliders.Count; oi++)
+                {
+                    var o = other.colliders[oi];
+                    for (int k = 0; k < o.shapes.Count; k++) TestOverlap(rb, c, s, o, o.shapes[k]);
+                }
+            }
         }
     }
 

@@ -83,6 +83,23 @@ public sealed partial class PhysicsWorld
         rayBest = max; rayBestShape = null;
         bool found = world.DynamicTree.RayCast(rayOrigin, rayDir, max, rayPre, rayPost,
             out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        // The static triggers' tree, for a nearer hit (a tie stays with the first tree's).
+        if (triggers && triggerTree.RayCast(rayOrigin, rayDir, found ? lambda : max, rayPre, rayPost,
+                out IDynamicTreeProxy? tp, out JVector tn, out float tl) && (!found || tl < lambda))
+        {
+            found = true; proxy = tp; normal = tn; lambda = tl;
+        }
+        if (triggers)
+            for (int b = 0; b < triggerBodies.Count; b++)
+                foreach (var c0 in triggerBodies[b].colliders)
+                    foreach (var s0 in c0.shapes)
+                    {
+                        if (!RayMeetsBox(s0.WorldBoundingBox, rayOrigin, rayDir, found ? lambda : max) || !RayPre(s0)) continue;
+                        if (s0.RayCast(rayOrigin, rayDir, out JVector bn, out float bl) && bn.LengthSquared() > 0.5f && bl < (found ? lambda : max))
+                        {
+                            found = true; proxy = s0; normal = bn; lambda = bl;
+                        }
+                    }
         queryIgnoreBody = null;
         if (rayBestShape is not null && (!found || rayBest < lambda))
         {
@@ -120,6 +137,14 @@ public sealed partial class PhysicsWorld
         var sink = new ProxySink { list = candidates };
         JVector o = PhysicsConvert.ToJ(origin), d = PhysicsConvert.ToJ(dir);
         world.DynamicTree.Query(ref sink, o, d);
+        if (triggers)
+        {
+            triggerTree.Query(ref sink, o, d);
+            for (int b = 0; b < triggerBodies.Count; b++)
+                foreach (var c0 in triggerBodies[b].colliders)
+                    foreach (var s0 in c0.shapes)
+                        if (RayMeetsBox(s0.WorldBoundingBox, o, d, float.MaxValue)) candidates.Add(s0);
+        }
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
         {
@@ -146,6 +171,14 @@ public sealed partial class PhysicsWorld
         JVector reach = kind == 0 ? new JVector(radius) : PhysicsConvert.ToJ(BoxReach(halfExtents, orientation));
         var box = new JBoundingBox(c - reach, c + reach);
         world.DynamicTree.Query(ref sink, box);
+        if (triggers)
+        {
+            triggerTree.Query(ref sink, box);
+            for (int b = 0; b < triggerBodies.Count; b++)
+                foreach (var c0 in triggerBodies[b].colliders)
+                    foreach (var s0 in c0.shapes)
+                        if (!JBoundingBox.Disjoint(s0.WorldBoundingBox, box)) candidates.Add(s0);
+        }
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-6f));
         var cube = SupportPrimitives.CreateBox(PhysicsConvert.ToJ(Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-6f))));
         for (int i = 0; i < candidates.Count; i++)
@@ -159,6 +192,23 @@ public sealed partial class PhysicsWorld
             if (hit) into.Add(col);
         }
         candidates.Clear();
+    }
+
+    /// <summary>Whether a ray (origin plus lambda times dir, lambda from 0 to max) passes through a box.</summary>
+    static bool RayMeetsBox(in JBoundingBox b, in JVector o, in JVector d, float max)
+    {
+        float lo = 0f, hi = max;
+        return Slab(o.X, d.X, b.Min.X, b.Max.X, ref lo, ref hi) && Slab(o.Y, d.Y, b.Min.Y, b.Max.Y, ref lo, ref hi)
+            && Slab(o.Z, d.Z, b.Min.Z, b.Max.Z, ref lo, ref hi);
+    }
+
+    static bool Slab(float o, float d, float min, float max, ref float lo, ref float hi)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= min && o <= max;
+        float t1 = (min - o) / d, t2 = (max - o) / d;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        lo = MathF.Max(lo, t1); hi = MathF.Min(hi, t2);
+        return lo <= hi;
     }
 
     static Vector3 BoxReach(Vector3 h, Quaternion q)

@@ -14,6 +14,17 @@ namespace GulfFlight.Engine;
 public sealed partial class PhysicsWorld : SceneSystem
 {
     internal readonly JWorld world;
+    /// <summary>The static triggers' shapes, kept out of Jitter2's tree: there their tall boxes (a tile's
+    /// volume is 60 km high) swelled the nodes every moving shape's refit and every query walks, and they
+    /// never pair in the broad phase anyway. Moving shapes find them here.</summary>
+    internal readonly DynamicTree triggerTree = new(static (_, _) => false);
+    readonly List<Collider> triggersToMove = new();
+    /// <summary>Kinematic bodies that carry only triggers (the terrain spawner's needles, the buildings'
+    /// sphere that follows the aircraft): their shapes are out of Jitter2's tree, where each move refitted
+    /// them and walked every leaf they cover (a 5 km sphere covers a whole tile of ground triangles) for
+    /// pairs that triggers never make. Their poses are written past Jitter2's setters, their boxes kept
+    /// here, and lookups walk this list.</summary>
+    internal readonly List<Rigidbody> triggerBodies = new();
     internal readonly List<Rigidbody> bodies = new();
     internal readonly List<Collider> colliders = new();
     internal readonly List<WheelCollider> wheels = new();
@@ -87,10 +98,12 @@ public sealed partial class PhysicsWorld : SceneSystem
     public override void Dispose()
     {
         if (disposed) return;
+        for (int i = triggerBodies.Count - 1; i >= 0; i--) ReturnShapes(triggerBodies[i]);
         disposed = true;
         foreach (var rb in bodies) { rb.jbody = null; rb.world = null; }
         foreach (var c in colliders)
         {
+            if (c.inTriggerTree) ReturnToWorldTree(c);
             if (c.watching) { c.watching = false; c.transform.physicsWatchers--; }
             c.jbody = null; c.world = null; c.shapes.Clear(); c.attachedRigidbody = null; c.registered = false;
         }
@@ -126,6 +139,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     internal void RemoveBody(Rigidbody rb)
     {
         if (rb.jbody is null) return;
+        ReturnShapes(rb);
         rb.Stash();
         foreach (var j in joints)
             if (j.joint is { } hj && (hj.Body1 == rb.jbody || hj.Body2 == rb.jbody)) { j.Disconnect(); dirty = true; }
@@ -181,6 +195,52 @@ public sealed partial class PhysicsWorld : SceneSystem
         resolveAll = false;
         for (int i = 0; i < bodies.Count; i++) if (bodies[i].massDirty) ApplyMass(bodies[i]);
         for (int i = 0; i < joints.Count; i++) joints[i].TryConnect(this);
+        for (int i = 0; i < bodies.Count; i++) if (!bodies[i].shapesOutOfTree && OnlyTriggers(bodies[i])) TakeShapesOut(bodies[i]);
+    }
+
+    static bool OnlyTriggers(Rigidbody rb)
+    {
+        if (!rb.isKinematic || rb.colliders.Count == 0) return false;
+        for (int i = 0; i < rb.colliders.Count; i++)
+            if (!rb.colliders[i].builtTrigger || rb.colliders[i].shapes.Count == 0) return false;
+        return true;
+    }
+
+    void TakeShapesOut(Rigidbody rb)
+    {
+        var jb = rb.jbody!;
+        if (!jb.IsActive) return; // Jitter2 would still handle a sleeping body's shapes when it wakes
+        foreach (var c in rb.colliders)
+            foreach (var s in c.shapes)
+            {
+                world.DynamicTree.RemoveProxy(s);
+                s.UpdateWorldBoundingBox(0f);
+            }
+        rb.shapesOutOfTree = true;
+        triggerBodies.Add(rb);
+    }
+
+    /// <summary>Puts a trigger body's shapes back in Jitter2's tree, before anything that makes Jitter2
+    /// handle them (a shape added or removed, a setter that refits, the body's removal).</summary>
+    internal void ReturnShapes(Rigidbody rb)
+    {
+        if (!rb.shapesOutOfTree) return;
+        rb.shapesOutOfTree = false;
+        triggerBodies.Remove(rb);
+        if (disposed) return;
+        foreach (var c in rb.colliders)
+            foreach (var s in c.shapes)
+            {
+                s.UpdateWorldBoundingBox(0f);
+                world.DynamicTree.AddProxy(s, true);
+            }
+        dirty = true; // looked at again in the next sync
+    }
+
+    static void RefreshBoxes(Rigidbody rb)
+    {
+        foreach (var c in rb.colliders)
+            foreach (var s in c.shapes) s.UpdateWorldBoundingBox(0f);
     }
 
     static Rigidbody? FindOwner(Collider c)
@@ -193,8 +253,42 @@ public sealed partial class PhysicsWorld : SceneSystem
         return null;
     }
 
+    /// <summary>A static trigger's shapes go back to Jitter2's tree, which takes them out with the body.</summary>
+    void ReturnToWorldTree(Collider c)
+    {
+        foreach (var s in c.shapes)
+        {
+            triggerTree.RemoveProxy(s);
+            world.DynamicTree.AddProxy(s, false);
+        }
+        c.inTriggerTree = false;
+        staticTriggersByLayer[c.builtStaticLayer]--;
+        c.builtStaticLayer = -1;
+    }
+
+    void MoveSleepingTriggers()
+    {
+        for (int i = triggersToMove.Count - 1; i >= 0; i--)
+        {
+            var c = triggersToMove[i];
+            if (c.jbody is not { } jb || c.inTriggerTree || c.shapes.Count == 0) { triggersToMove.RemoveAt(i); continue; }
+            if (jb.IsActive) continue;
+            foreach (var s in c.shapes)
+            {
+                world.DynamicTree.RemoveProxy(s);
+                triggerTree.AddProxy(s, false);
+            }
+            c.inTriggerTree = true;
+            staticTriggersByLayer[c.builtStaticLayer = c.gameObject.layer]++;
+            triggersToMove.RemoveAt(i);
+        }
+    }
+
     void Detach(Collider c)
     {
+        if (c.attachedRigidbody is { } holder) ReturnShapes(holder);
+        triggersToMove.Remove(c);
+        if (c.inTriggerTree && !disposed) ReturnToWorldTree(c);
         if (c.jbody is { } jb && !disposed)
         {
             foreach (var s in c.shapes)
@@ -264,6 +358,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         RigidBody jb;
         if (owner is not null)
         {
+            ReturnShapes(owner);
             jb = owner.jbody!;
             c.toBody = ToBody(c.transform, owner.transform, BodyScale(owner.transform));
             c.BuildShapes(c.toBody, true, buildScratch);
@@ -302,6 +397,9 @@ public sealed partial class PhysicsWorld : SceneSystem
         if (buildScratch.Count > 0)
         {
             jb.AddShapes(buildScratch, MassInertiaUpdateMode.Preserve);
+            // Moved to the trigger tree once Jitter2 has put the new body to sleep (it still handles the
+            // shapes of an awake one).
+            if (owner is null && c.isTrigger) triggersToMove.Add(c);
         }
         else if (owner is null) { world.Remove(jb); c.jbody = null; } // nothing to collide (a wheel, an empty mesh)
         buildScratch.Clear();
@@ -319,6 +417,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     {
         var jb = rb.jbody;
         if (jb is null) return;
+        ReturnShapes(rb);
         rb.massDirty = false;
         Quaternion rot = PhysicsConvert.FromJ(jb.Orientation);
         Vector3 pivot = PhysicsConvert.FromJ(jb.Position) - Vector3.Transform(rb.appliedCom, rot);
@@ -402,7 +501,13 @@ public sealed partial class PhysicsWorld : SceneSystem
         Quaternion r = t.rotation; Vector3 p = t.position;
         var jr = PhysicsConvert.ToJ(r);
         var jp = PhysicsConvert.ToJ(p + Vector3.Transform(rb.appliedCom, r));
-        if (jp == jb.Position) jb.Orientation = jr;
+        if (rb.shapesOutOfTree)
+        {
+            jb.Data.Orientation = jr;
+            jb.Data.Position = jp;
+            RefreshBoxes(rb);
+        }
+        else if (jp == jb.Position) jb.Orientation = jr;
         else
         {
             // Each setter refits every shape in the broadphase (the terrain spawner's 49 needles each
@@ -419,6 +524,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     void PushTransform(Rigidbody rb)
     {
         var jb = rb.jbody!;
+        if (rb.shapesOutOfTree) RefreshBoxes(rb); // Jitter2's step may have carried it (a kinematic body's velocity)
         Quaternion r = Quaternion.Normalize(PhysicsConvert.FromJ(jb.Orientation));
         Vector3 p = PhysicsConvert.FromJ(jb.Position) - Vector3.Transform(rb.appliedCom, r);
         var t = rb.transform;
@@ -450,6 +556,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         long t1 = Stopwatch.GetTimestamp();
         world.Step(dt, false);
         long t2 = Stopwatch.GetTimestamp();
+        if (triggersToMove.Count > 0) MoveSleepingTriggers();
 
         for (int i = 0; i < bodies.Count; i++) FinishBody(bodies[i]);
         for (int i = joints.Count - 1; i >= 0; i--) joints[i].CheckBreak(this, dt);
@@ -522,6 +629,18 @@ public sealed partial class PhysicsWorld : SceneSystem
         if (t.worldVersion == c.staticVersion) return;
         c.staticVersion = t.worldVersion;
         if (t.lossyScale != c.staticScale) { Rebuild(c, null); return; }
+        if (c.inTriggerTree)
+        {
+            // Written past the setters, which would refit the shapes in Jitter2's tree; refitted here.
+            c.jbody.Data.Position = PhysicsConvert.ToJ(t.position);
+            c.jbody.Data.Orientation = PhysicsConvert.ToJ(t.rotation);
+            foreach (var s in c.shapes)
+            {
+                s.UpdateWorldBoundingBox(0f);
+                triggerTree.Update(s);
+            }
+            return;
+        }
         c.jbody.Position = PhysicsConvert.ToJ(t.position);
         c.jbody.Orientation = PhysicsConvert.ToJ(t.rotation);
     }
@@ -579,8 +698,10 @@ public sealed partial class PhysicsWorld : SceneSystem
         var jb = rb.jbody!;
         if (rb.isKinematic && rb.hasMoveTarget)
         {
-            jb.Orientation = PhysicsConvert.ToJ(rb.moveRot);
-            jb.Position = PhysicsConvert.ToJ(rb.movePos + Vector3.Transform(rb.appliedCom, rb.moveRot));
+            var q = PhysicsConvert.ToJ(rb.moveRot);
+            var p = PhysicsConvert.ToJ(rb.movePos + Vector3.Transform(rb.appliedCom, rb.moveRot));
+            if (rb.shapesOutOfTree) { jb.Data.Orientation = q; jb.Data.Position = p; } // boxes in PushTransform
+            else { jb.Orientation = q; jb.Position = p; }
             jb.Data.Velocity = JVector.Zero;
             jb.Data.AngularVelocity = JVector.Zero;
             rb.hasMoveTarget = false;

@@ -49,6 +49,7 @@ public sealed class Rigidbody : Component
             if (kinematic == value) return;
             kinematic = value;
             if (jbody is null) return;
+            world?.ReturnShapes(this); // the world takes them out again if the body still qualifies
             world?.PullTransform(this);
             jbody.Data.Velocity = JVector.Zero;
             jbody.Data.AngularVelocity = JVector.Zero;
@@ -116,6 +117,8 @@ public sealed class Rigidbody : Component
     internal Quaternion prevRot = Quaternion.Identity, curRot = Quaternion.Identity;
     internal Vector3 stepStartVelocity;
     internal int index = -1;
+    /// <summary>Kinematic with only triggers: its shapes are kept out of Jitter2's tree (see PhysicsWorld.triggerBodies).</summary>
+    internal bool shapesOutOfTree;
     internal float sweepThreshold = float.MaxValue;
     internal int wheelCount;
 

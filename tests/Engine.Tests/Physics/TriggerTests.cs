@@ -181,4 +181,69 @@ public class TriggerTests : PhysicsTest
         Assert.Equal(1, tiles[1].Count("tenter"));
         Assert.Equal(0, tiles[2].Count("tenter"));
     }
+
+    public enum Held { StaticVolume, KinematicProbe }
+
+    // Static triggers and kinematic bodies that carry only triggers are kept out of the physics engine's
+    // own tree once settled: queries and other bodies must still find them, where they now are.
+    [Theory]
+    [InlineData(Held.StaticVolume)]
+    [InlineData(Held.KinematicProbe)]
+    public void SettledTriggersAreFoundByQueriesAndBodiesWhereverTheyAre(Held kind)
+    {
+        var go = kind == Held.StaticVolume ? Zone("Held", new Vector3(0f, 10f, 0f), new Vector3(2f, 2f, 2f)) : Probe(new Vector3(0f, 10f, 0f), 1f).gameObject;
+        go.name = "Held";
+        var rec = go.AddComponent<PhysicsRecorder>();
+        Steps(60); // a new static body is taken out once it sleeps
+        var pw = go.scene!.GetOrAddSystem<PhysicsWorld>();
+        if (kind == Held.StaticVolume) Assert.True(go.GetComponent<Collider>()!.inTriggerTree);
+        else Assert.True(go.GetComponent<Rigidbody>()!.shapesOutOfTree);
+        Assert.DoesNotContain(pw.world.DynamicTree.Proxies, p => go.GetComponent<Collider>()!.shapes.Contains(p));
+
+        go.transform.position = new Vector3(30f, 10f, 0f);
+        Steps(2);
+        Assert.False(Physics.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, 50f));
+        Assert.True(Physics.Raycast(new Vector3(30f, 20f, 0f), -Vector3.UnitY, out var h, 50f));
+        Assert.Equal("Held", h.collider.name);
+        Assert.Equal(9f, h.distance, 2);
+        Assert.False(Physics.Raycast(new Vector3(30f, 20f, 0f), -Vector3.UnitY, 50f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        Assert.Equal(new[] { "Held" }, Physics.RaycastAll(new Vector3(30f, 20f, 0f), -Vector3.UnitY, 50f).Select(x => x.collider.name));
+        Assert.Equal(new[] { "Held" }, Physics.OverlapSphere(new Vector3(30f, 10f, 0f), 0.5f).Select(c => c.name));
+        Assert.Empty(Physics.OverlapSphere(new Vector3(0f, 10f, 0f), 0.5f));
+
+        // A ball dropped through the new place enters and leaves it.
+        var ball = Ball("Ball", new Vector3(30f, 14f, 0f), 0.3f);
+        Steps(80);
+        Assert.True(ball.position.Y < 5f);
+        Assert.Equal(new[] { "tenter", "texit" }, rec.log.Where(e => e.kind != "tstay").Select(e => e.kind));
+
+        EngineObject.Destroy(go);
+        EngineObject.Destroy(ball.gameObject);
+        Steps(2);
+        Assert.False(Physics.Raycast(new Vector3(30f, 20f, 0f), -Vector3.UnitY, 50f));
+    }
+
+    [Fact]
+    public void TriggerBodyThatGainsASolidOrStopsBeingKinematicCollidesAgain()
+    {
+        Ground();
+        var probe = Probe(new Vector3(0f, 3f, 0f), 1f);
+        Steps(5);
+        Assert.True(probe.shapesOutOfTree);
+        var solid = new GameObject("Solid");
+        solid.transform.SetParent(probe.transform, false);
+        solid.AddComponent<BoxCollider>().size = new Vector3(4f, 0.5f, 4f);
+        var ball = Ball("Ball", new Vector3(0f, 6f, 0f), 0.3f);
+        Steps(100);
+        Assert.False(probe.shapesOutOfTree);
+        Assert.InRange(ball.position.Y, 3.2f, 3.8f); // resting on the solid plate
+        EngineObject.Destroy(solid);
+        Steps(2);
+        Assert.True(probe.shapesOutOfTree);
+        probe.isKinematic = false;
+        probe.useGravity = true;
+        Steps(100);
+        Assert.False(probe.shapesOutOfTree);
+        Assert.True(probe.position.Y < 0f, "a dynamic body with only a trigger falls through the ground");
+    }
 }
