@@ -97,8 +97,31 @@ public static class Districts
         District.Disc("Fujairah", 25.1200, 56.3400, 2.5f, 8, 40, 1.8f, 44, 16, 28, 20f, 0.7f),
     };
 
+    /// <summary>Umm Al Quwain: the old town at the head of its sand spit, King Faisal Road down the spit,
+    /// and the newer low-rise quarters south of it towards Ajman.</summary>
+    public static readonly District[] UmmAlQuwain =
+    {
+        District.Band("King Faisal Road", new[] { (25.5050, 55.5250), (25.5400, 55.5450), (25.5650, 55.5560) }, 0.45f, 10, 45, 1.8f, 48, 18, 32, 0.8f),
+        District.Disc("Umm Al Quwain old town", 25.5650, 55.5550, 0.9f, 6, 20, 1.5f, 44, 16, 28, 20f, 0.75f),
+        District.Disc("Al Salamah and Al Raas", 25.5000, 55.5800, 2.0f, 6, 15, 1.4f, 42, 14, 26, 20f, 0.65f),
+        District.Disc("Al Humrah", 25.4800, 55.5450, 1.2f, 6, 15, 1.4f, 42, 14, 26, 30f, 0.65f),
+        District.Disc("Umm Al Thuoob", 25.4950, 55.6500, 1.8f, 6, 14, 1.3f, 44, 14, 28, 20f, 0.55f),
+    };
+
+    /// <summary>Round Al Maktoum International: Expo City, the logistics district and the free zone's
+    /// southern part west of the airport, and the residential district to its east.</summary>
+    public static readonly District[] DubaiSouth =
+    {
+        District.Disc("Expo City", 24.9630, 55.1500, 1.0f, 10, 45, 1.8f, 60, 24, 50, 0f, 0.7f),
+        District.Disc("Dubai South residential", 24.8650, 55.2050, 1.5f, 8, 30, 1.8f, 48, 18, 34, 30f, 0.7f),
+        District.Disc("Dubai South logistics", 24.9250, 55.1050, 2.5f, 8, 20, 1.5f, 90, 45, 120, 30f, 0.6f),
+        District.Disc("Jebel Ali Free Zone South", 24.9500, 55.0750, 2.0f, 10, 25, 1.5f, 90, 50, 130, Coast, 0.65f),
+    };
+
     public static District[] For(string set) => set switch
     {
+        "OSM-UmmAlQuwain" => UmmAlQuwain,
+        "OSM-DubaiSouth" => DubaiSouth,
         "OSM" => Dubai,
         "OSM-AbuDhabi" => AbuDhabi,
         "OSM-AlAin" => AlAin,

@@ -53,6 +53,9 @@ public sealed class Generator
                 if (h < 4f) continue;
                 int area = AreaOf(set, p);
                 if (area < 0) continue;
+                // Where the main grid reaches, its own districts build: a plot there in another set's
+                // district would stand twice.
+                if (set.name != BuildingAreaSets.Dubai.name && AreaOf(BuildingAreaSets.Dubai, p) >= 0) continue;
                 Take(p, half);
                 var c = set.AreaCentre(area);
                 float angle = -(heading + Rng.Range(-6f, 6f));

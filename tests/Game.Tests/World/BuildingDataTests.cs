@@ -70,7 +70,19 @@ public class BuildingDataTests
             Assert.All(records, r => Assert.True(r.scaleX < 500 && r.scaleZ < 500 && r.scaleY > 0, $"{set.name}/{area}: {r}"));
             // Inside the area's own footprint.
             Assert.All(records, r => Assert.True(MathF.Abs(r.x) <= MeshCreator.AreaWidth / 2 + 1 && MathF.Abs(r.z) <= MeshCreator.AreaLength / 2 + 1));
+            // The sets beside the main grid reach into its footprint; a building of theirs there would
+            // stand over the main grid's own.
+            if (set.name != MeshCreator.MainSet)
+                Assert.All(records, r => Assert.False(InMainGrid(set.AreaCentre(area) + new Vector3(r.x, 0, r.z)), $"{set.name}/{area}: {r} lies in the main grid"));
         }
+    }
+
+    static bool InMainGrid(Vector3 p)
+    {
+        var o = BuildingAreaSets.Dubai.origin;
+        int column = (int)MathF.Round((p.X - o.X) / MeshCreator.AreaWidth), row = (int)MathF.Round((p.Z - o.Z) / MeshCreator.AreaLength);
+        if (column == 0) return row == 0;
+        return column >= 1 && row >= 0 && row < MeshCreator.RowsPerColumn && 1 + (column - 1) * MeshCreator.RowsPerColumn + row < BuildingAreaSets.Dubai.areaCount;
     }
 
     [Fact]

@@ -8,8 +8,9 @@ namespace GulfFlight.Game;
 /// "omdb30l-night" (3 km out on the approach to 30L at night, the default), "omdb30l-day",
 /// "omdb30l-threshold" (low over the threshold, by day), "dubai-coast" (3 000 m over the Gulf by day),
 /// "dubai-skyline" and "dubai-skyline-night" (the towers from the approach to 12L at noon and at 9 PM),
-/// "omdb-500" (Dubai International from 500 m), "traffic" (the traffic's airliners side by side) or
-/// "hajar-rak" (the range behind Ras Al Khaimah).</summary>
+/// "omdb-500" (Dubai International from 500 m), "omdw-500" (Al Maktoum from 500 m over Expo City), "umm-al-quwain"
+/// (its old town and spit from 700 m), "traffic" (the traffic's airliners side by side) or "hajar-rak"
+/// (the range behind Ras Al Khaimah).</summary>
 public static class WorldTestScene
 {
     public const string Name = "WorldTest";
@@ -84,6 +85,15 @@ public static class WorldTestScene
             {
                 var a = AirportCatalog.Find("OMDB")!.position;
                 return (a + new Vector3(-1800, 500, -1500), a + new Vector3(0, 0, 200), 12f);
+            }
+            case "umm-al-quwain":
+                // From the south-west over the lagoon's mouth, the old town on its spit ahead.
+                return (GeoProjection.ToWorld(25.500, 55.500, 700), GeoProjection.ToWorld(25.545, 55.570, 0), 11f);
+            case "omdw-500":
+            {
+                // From 500 m over Expo City, looking south past the logistics district to the runway.
+                var a = AirportCatalog.Find("OMDW")!.position;
+                return (a + new Vector3(-1500, 500, 8000), a, 11f);
             }
             case "hajar-rak":
                 return (GeoProjection.ToWorld(25.60, 55.82, 2600), GeoProjection.ToWorld(25.80, 56.08, 500), 9.5f);

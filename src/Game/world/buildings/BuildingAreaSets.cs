@@ -12,8 +12,9 @@ public readonly record struct BuildingAreaSet(string name, Vector3 origin, int a
 }
 
 /// <summary>The sets of building areas. One grid of 400 areas reaches 84 km east and 53 km north of its
-/// origin: it covers Jebel Ali to Ajman. The other cities lie far outside it and have sets of their own,
-/// laid out by the same rule with as many columns as each city needs.</summary>
+/// origin: it covers Jebel Ali to Ajman. The other cities (and Umm Al Quwain and the land round Al
+/// Maktoum, just beyond the grid's edges) have sets of their own, laid out by the same rule with as many
+/// columns as each needs.</summary>
 public static class BuildingAreaSets
 {
     /// <summary>Dubai, Sharjah and Ajman: the origin 36 km west and 30 km south of Dubai International.</summary>
@@ -28,5 +29,9 @@ public static class BuildingAreaSets
         new BuildingAreaSet("OSM-AlAin", new Vector3(28000f, 0, -126000f), 1 + 5 * MeshCreator.RowsPerColumn),
         new BuildingAreaSet("OSM-RasAlKhaimah", new Vector3(48000f, 0, 48000f), 1 + 4 * MeshCreator.RowsPerColumn),
         new BuildingAreaSet("OSM-Fujairah", new Vector3(88000f, 0, -30000f), 1 + 3 * MeshCreator.RowsPerColumn),
+        // North of the main grid's last row, and south of its first: their columns reach into its
+        // footprint, where only the main grid's own buildings stand.
+        new BuildingAreaSet("OSM-UmmAlQuwain", new Vector3(11000f, 0, 25600f), 1 + 5 * MeshCreator.RowsPerColumn),
+        new BuildingAreaSet("OSM-DubaiSouth", new Vector3(-36000f, 0, -47000f), 1 + 6 * MeshCreator.RowsPerColumn),
     };
 }
