@@ -102,7 +102,9 @@ public static class GameHost
             window.layers.Add(new EdgeSmoothingPass(new WorldRenderer()));
             loop.renderer = window;
             if (!opts.headless) loop.inputSource = window;
-            window.layers.Add(new UiLayer()); // the UI draws over the world: keep it the last layer
+            // The UI draws over the world: keep it the last layer. GF_UI_CACHE=0 draws it straight onto
+            // every frame, for comparison.
+            window.layers.Add(new UiLayer { cached = Environment.GetEnvironmentVariable("GF_UI_CACHE") != "0" });
         }
 
         // Sound only in the window; without a device the mixer runs silent and keeps every state.

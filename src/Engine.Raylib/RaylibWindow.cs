@@ -123,6 +123,8 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
 
     public void RenderFrame(float alpha)
     {
+        // Layers that draw into pictures of their own do it first, while no frame target is bound.
+        foreach (var layer in layers) if (layer is IFramePreparer p) p.PrepareFrame();
         RL.BeginDrawing();
         if (hasOffscreen) RL.BeginTextureMode(offscreenTarget);
         if (layers.Count > 0)
@@ -179,6 +181,7 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
     {
         if (!open) return;
         open = false;
+        foreach (var layer in layers) if (layer is IDisposable d) d.Dispose();
         if (hasOffscreen) { RL.UnloadRenderTexture(offscreenTarget); hasOffscreen = false; }
         RL.CloseWindow();
     }
