@@ -19,10 +19,6 @@ public sealed class UiLayer : IFrameRenderer, IFramePreparer, IDisposable
     int width, height;
     bool built, pictureReady;
 
-    /// <summary>What the last frame did, for the overlay and the benchmark.</summary>
-    public static int lastDirtyTiles { get; private set; }
-    public static int lastCoveredTiles { get; private set; }
-
     public void PrepareFrame()
     {
         built = false;
@@ -33,8 +29,8 @@ public sealed class UiLayer : IFrameRenderer, IFramePreparer, IDisposable
         int w = Screen.width, h = Screen.height;
         if (!cached || w <= 0 || h <= 0 || !EnsurePicture(w, h)) return;
         tiles.Plan(UIDrawList.Vertices, UIDrawList.Batches, w, h);
-        lastDirtyTiles = tiles.dirtyTiles;
-        lastCoveredTiles = tiles.coveredTiles;
+        RenderStats.uiDirtyTiles = tiles.dirtyTiles;
+        RenderStats.uiCoveredTiles = tiles.coveredTiles;
         if (tiles.DirtyRects.Count > 0)
         {
             // Made and drawn outside the frame: no other target is bound that this could unbind.
