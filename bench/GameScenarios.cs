@@ -46,16 +46,51 @@ static class GameScenarios
         return game;
     }
 
+    /// <summary>One climb-out with the edge-smoothing pass on and left out every other twelve frames
+    /// (GF_PASS_OFF=toggle:smoothing), so both halves meet the machine's load alike: per run the frames
+    /// with the pass and those without it, two frames after each switch left out.</summary>
+    static (List<(double p50, double p95, double fps, double tris, double cpu)> on, List<(double p50, double p95, double fps, double tris, double cpu)> off) SmoothingRuns(int runs)
+    {
+        var on = new List<(double p50, double p95, double fps, double tris, double cpu)>();
+        var off = new List<(double p50, double p95, double fps, double tris, double cpu)>();
+        for (int r = 0; r < runs; r++)
+        {
+            var res = GameRuns.Game(["--scene", "GameScene", "--uncapped", "--seconds", "40", "--set", "ANTI_ALIASING=1"], window: true, ClimbScript,
+                new Dictionary<string, string> { ["GF_PASS_OFF"] = "toggle:smoothing" });
+            if (res is not { } x) continue;
+            var ms = GameRuns.Numbers(x.profile, "frame_ms");
+            var left = GameRuns.Numbers(x.profile, "pass_off");
+            var tris = GameRuns.Numbers(x.profile, "triangles");
+            var cpu = GameRuns.Numbers(x.profile, "cpu_ms");
+            if (left.Count != ms.Count) { System.Console.WriteLine("frame: the profile has no pass of each frame"); continue; }
+            var (a, b) = (new List<int>(), new List<int>());
+            // The first 25 s hold the sweep and the take-off roll; the climb-out is what is measured.
+            for (int i = Math.Max(2, ms.Count / 2); i < ms.Count; i++)
+                if (left[i] == left[i - 1] && left[i - 1] == left[i - 2]) (left[i] == 0 ? a : b).Add(i);
+            if (a.Count == 0 || b.Count == 0) continue;
+            on.Add(Figures(a));
+            off.Add(Figures(b));
+
+            (double, double, double, double, double) Figures(List<int> frames)
+            {
+                var f = frames.Select(i => ms[i]).ToList();
+                double p50 = GameRuns.Median(f);
+                return (p50, GameRuns.Percentile(f, 0.95), 1000.0 / p50, GameRuns.Median(frames.Where(i => i < tris.Count).Select(i => tris[i]).ToList()),
+                    GameRuns.Median(frames.Where(i => i < cpu.Count).Select(i => cpu[i]).ToList()));
+            }
+        }
+        return (on, off);
+    }
+
     /// <summary>The game scene in the window, vsync and the cap off, climbing out of OMDB with the HUD,
     /// beside a bare raylib loop that only clears the screen at the same size. Two more flights without
     /// edge smoothing split the cost: one software-rasteriser thread (its core-milliseconds a frame), and a
     /// quarter of the pixels (how much of the frame is per pixel).</summary>
     public static void Frame(int runs)
     {
-        // Each run flies twice: with the edge-smoothing pass on and with it off, so the pass's own cost
-        // shows beside the frame (by default a software renderer goes without it).
-        var game = FrameRunsWithCpu(runs, ["--set", "ANTI_ALIASING=1"]);
-        var plain = FrameRunsWithCpu(runs, ["--set", "ANTI_ALIASING=0"]);
+        // Each run flies with the edge-smoothing pass on and off in turn, a few frames each, so the
+        // pass's own cost shows beside the frame under the same load.
+        var (game, plain) = SmoothingRuns(runs);
         (string name, List<(double p50, double p95, double fps, double tris)> runs)[] split =
         [
             ("one rasteriser thread", FrameRuns(runs, ["--set", "ANTI_ALIASING=0"], new() { ["LP_NUM_THREADS"] = "1" })),
@@ -86,7 +121,8 @@ static class GameScenarios
             Program.Report("game frame 95th percentile, no edge smoothing", plain.Select(g => g.p95).ToList(), "ms");
             Program.Report("processor time a frame, all threads, no edge smoothing", plain.Select(g => g.cpu).ToList(), "ms");
             double on = GameRuns.Median(game.Select(g => g.p50).ToList()), off = GameRuns.Median(plain.Select(g => g.p50).ToList());
-            System.Console.WriteLine($"edge smoothing pass: {on - off:F2} ms a frame ({100.0 * (on - off) / off:F1} % of the frame without it)");
+            double onCpu = GameRuns.Median(game.Select(g => g.cpu).ToList()), offCpu = GameRuns.Median(plain.Select(g => g.cpu).ToList());
+            System.Console.WriteLine($"edge smoothing pass: {on - off:F2} ms a frame ({100.0 * (on - off) / off:F1} % of the frame without it), {onCpu - offCpu:F1} processor-ms ({100.0 * (onCpu - offCpu) / offCpu:F1} %)");
             foreach (var (name, v) in split)
             {
                 if (v.Count == 0) { System.Console.WriteLine($"frame, {name}: no run succeeded"); continue; }

@@ -58,6 +58,7 @@ public static class GameHost
 
         RaylibWindow? window = null;
         bool passCycle = false;
+        var passToggle = RenderPass.None;
         if (!opts.headless || opts.render)
         {
             int smoothing = StoredKeys.AntiAliasing();
@@ -82,21 +83,26 @@ public static class GameHost
             if (!opts.headless) Application.urlOpener = HostLinks.Open;
             string gpu = GpuInfo.Renderer();
             bool software = GpuInfo.IsSoftware(gpu);
-            QualitySettings.edgeSmoothing = smoothing == StoredKeys.AntiAliasingPass || (smoothing == StoredKeys.AntiAliasingAutomatic && !software);
+            // Unset, the pass runs on any renderer: on a software one it costs under a tenth of the frame.
+            QualitySettings.edgeSmoothing = smoothing is StoredKeys.AntiAliasingPass or StoredKeys.AntiAliasingAutomatic;
             Log.Info("Render", $"renderer \"{gpu}\"{(software ? " (software)" : "")}: edge smoothing {(QualitySettings.edgeSmoothing ? "on" : QualitySettings.antiAliasing > 0 ? "by multisampling" : "off")}");
             // The benchmark's pass switch: the named parts of the frame are left out (e.g. GF_PASS_OFF=sky,hud).
             if (Environment.GetEnvironmentVariable("GF_PASS_OFF") is { Length: > 0 } passes)
             {
                 // "cycle" leaves out each pass in turn, a few frames at a time (RenderPasses.CycleAt).
                 passCycle = passes == "cycle";
-                if (!passCycle && !RenderPasses.TryParse(passes, out RenderPasses.off, out var unknown))
+                // "toggle:NAMES" leaves those out every other few frames (RenderPasses.ToggleAt).
+                bool toggle = passes.StartsWith("toggle:", StringComparison.Ordinal);
+                string unknown = "";
+                if (!passCycle && !(toggle ? RenderPasses.TryParse(passes["toggle:".Length..], out passToggle, out unknown) && passToggle != RenderPass.None
+                                           : RenderPasses.TryParse(passes, out RenderPasses.off, out unknown)))
                 {
-                    stderr.WriteLine($"gulfflight: GF_PASS_OFF: unknown pass \"{CommandLine.Printable(unknown)}\" (known: sky, ground, runways, aircraft, particles, hud, other, or cycle)");
+                    stderr.WriteLine($"gulfflight: GF_PASS_OFF: unknown pass \"{CommandLine.Printable(unknown)}\" (known: sky, ground, runways, aircraft, particles, hud, other, smoothing, cycle, or toggle: and names)");
                     window.Dispose();
                     return ExitBadArguments;
                 }
                 RenderPasses.classify = WorldPasses.Of;
-                Log.Info("Render", passCycle ? "each pass left out in turn" : $"left out of every frame: {RenderPasses.off}");
+                Log.Info("Render", passCycle ? "each pass left out in turn" : toggle ? $"left out of every other {RenderPasses.CycleFrames} frames: {passToggle}" : $"left out of every frame: {RenderPasses.off}");
             }
             // The smoothing pass wraps the world only: the HUD draws after it, sharp.
             window.layers.Add(new EdgeSmoothingPass(new WorldRenderer()));
@@ -169,6 +175,7 @@ public static class GameHost
                 }
                 profile?.BeforeFrame();
                 if (passCycle) RenderPasses.off = RenderPasses.CycleAt(frame);
+                else if (passToggle != RenderPass.None) RenderPasses.off = RenderPasses.ToggleAt(frame, passToggle);
                 loop.Tick(dt);
                 profile?.AfterFrame(loop);
                 // F12 saves the next frame beside the settings store, numbered by frame.

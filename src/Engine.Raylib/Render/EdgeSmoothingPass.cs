@@ -15,14 +15,13 @@ public sealed class EdgeSmoothingPass : IFrameRenderer, IDisposable
     RenderTexture2D target;
     int width, height;
     GpuProgram? program;
-    int texelLoc = -1;
 
     public EdgeSmoothingPass(IFrameRenderer world) => this.world = world;
 
     public void RenderFrame(float alpha)
     {
         int w = Screen.width, h = Screen.height;
-        if (!QualitySettings.edgeSmoothing || w <= 0 || h <= 0 || !EnsureTarget(w, h))
+        if (!QualitySettings.edgeSmoothing || !RenderPasses.Draws(RenderPass.Smoothing) || w <= 0 || h <= 0 || !EnsureTarget(w, h))
         {
             world.RenderFrame(alpha);
             return;
@@ -34,11 +33,9 @@ public sealed class EdgeSmoothingPass : IFrameRenderer, IDisposable
         RL.EndTextureMode();
         RaylibWindow.BindFrame();
 
-        program ??= LoadProgram();
+        program ??= new GpuProgram("edge smoothing", Vertex, Fragment);
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
-        // Set on the program itself: the batch binds it only when it draws.
-        RL.SetShaderValue(program.shader, texelLoc, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
         RL.BeginShaderMode(program.shader);
         // Render textures are stored bottom row first: drawn with a negative height they come out upright.
         RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
@@ -57,13 +54,6 @@ public sealed class EdgeSmoothingPass : IFrameRenderer, IDisposable
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         return true;
-    }
-
-    GpuProgram LoadProgram()
-    {
-        var p = new GpuProgram("edge smoothing", Vertex, Fragment, "texel");
-        texelLoc = p.Loc("texel");
-        return p;
     }
 
     public void Dispose()
@@ -88,44 +78,37 @@ public sealed class EdgeSmoothingPass : IFrameRenderer, IDisposable
         }
         """;
 
-    // The edge direction comes from the luma of the four diagonal neighbours; two taps along it (and two
-    // further ones) are averaged, and the wider average is kept unless it leaves the local luma range.
-    // Where the local contrast is low (most of the sky and the ground) the pixel is kept as it is after
-    // five plain texel reads, which keeps the pass cheap on a software renderer.
+    // From the luma of the four neighbours: how much of an edge this is (none below a small contrast,
+    // so flat sky and ground keep their texels), whether it runs across or along the rows, and how far
+    // the pixel stands out from its neighbours' mean (a lone bright or dark pixel, which shimmers). The
+    // pixel is blended with its two neighbours along the edge, which softens the steps, and with the one
+    // across the edge that differs most, by how far it stands out.
     const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 texel;
         out vec4 finalColor;
-        const float SpanMax = 8.0;
-        const float ReduceMul = 1.0 / 8.0;
-        const float ReduceMin = 1.0 / 128.0;
-        const float EdgeMin = 1.0 / 16.0;
-        const float EdgeShare = 1.0 / 8.0;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         void main()
         {
-            vec2 uv = fragTexCoord;
             ivec2 size = textureSize(texture0, 0);
-            ivec2 p = clamp(ivec2(uv * vec2(size)), ivec2(1), size - ivec2(2));
+            ivec2 p = clamp(ivec2(fragTexCoord * vec2(size)), ivec2(1), size - ivec2(2));
             vec3 m = texelFetch(texture0, p, 0).rgb;
-            float lnw = luma(texelFetch(texture0, p + ivec2(-1, -1), 0).rgb);
-            float lne = luma(texelFetch(texture0, p + ivec2(1, -1), 0).rgb);
-            float lsw = luma(texelFetch(texture0, p + ivec2(-1, 1), 0).rgb);
-            float lse = luma(texelFetch(texture0, p + ivec2(1, 1), 0).rgb);
-            float lm = luma(m);
-            float lmin = min(lm, min(min(lnw, lne), min(lsw, lse)));
-            float lmax = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            if (lmax - lmin < max(EdgeMin, lmax * EdgeShare)) { finalColor = vec4(m, 1.0); return; }
-            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
-            float reduce = max((lnw + lne + lsw + lse) * 0.25 * ReduceMul, ReduceMin);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-SpanMax), vec2(SpanMax)) * texel;
-            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lb = luma(b);
-            finalColor = vec4((lb < lmin || lb > lmax) ? a : b, 1.0);
+            vec3 n = texelFetch(texture0, p + ivec2(0, 1), 0).rgb;
+            vec3 s = texelFetch(texture0, p + ivec2(0, -1), 0).rgb;
+            vec3 e = texelFetch(texture0, p + ivec2(1, 0), 0).rgb;
+            vec3 w = texelFetch(texture0, p + ivec2(-1, 0), 0).rgb;
+            float lm = luma(m), ln = luma(n), ls = luma(s), le = luma(e), lw = luma(w);
+            float lmin = min(lm, min(min(ln, ls), min(le, lw)));
+            float lmax = max(lm, max(max(ln, ls), max(le, lw)));
+            float range = lmax - lmin;
+            float edge = smoothstep(1.0 / 32.0, 1.0 / 12.0, range);
+            float lone = smoothstep(0.0, 1.0, clamp(abs((ln + ls + le + lw) * 0.25 - lm) / max(range, 1e-4), 0.0, 1.0));
+            bool rows = abs(ln + ls - 2.0 * lm) >= abs(le + lw - 2.0 * lm);
+            vec3 across = rows ? (abs(ln - lm) >= abs(ls - lm) ? n : s) : (abs(le - lm) >= abs(lw - lm) ? e : w);
+            vec3 along = rows ? 0.5 * (e + w) : 0.5 * (n + s);
+            vec3 c = mix(m, across, 0.5 * lone * edge);
+            finalColor = vec4(mix(c, along, 0.3 * edge), 1.0);
         }
         """;
 }

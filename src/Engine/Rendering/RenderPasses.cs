@@ -17,6 +17,8 @@ public enum RenderPass
     Hud = 32,
     /// <summary>Every other mesh (buildings, clouds, scenery).</summary>
     Other = 64,
+    /// <summary>The edge-smoothing pass over the world (where the quality setting has it on).</summary>
+    Smoothing = 128,
 }
 
 [ProcessWide("the benchmark's pass switch, set once at start")]
@@ -58,6 +60,10 @@ public static class RenderPasses
         int step = (int)(frame / CycleFrames % CycleSteps);
         return step == 0 ? RenderPass.None : (RenderPass)(1 << (step - 1));
     }
+
+    /// <summary>The benchmark's toggle: nothing left out, then `passes` left out, <see cref="CycleFrames"/>
+    /// frames each, so both meet the same load.</summary>
+    public static RenderPass ToggleAt(long frame, RenderPass passes) => frame / CycleFrames % 2 == 0 ? RenderPass.None : passes;
 
     /// <summary>Reads a list such as "sky,hud" (case ignored); false with the unknown name.</summary>
     public static bool TryParse(string text, out RenderPass passes, out string unknown)

@@ -44,8 +44,8 @@ public static class StoredKeys
     public const int SavedCameraIndexDefault = 1;
 
     /// <summary>How the world's edges are smoothed: 0 not at all, 1 a post-process pass over the frame,
-    /// 2 4x multisampling (taken when the window opens). Absent, the renderer chooses: the pass on a
-    /// graphics card, nothing on a software renderer, where the pass costs far more than a tenth of the frame.</summary>
+    /// 2 4x multisampling (taken when the window opens). Absent, the pass, on a graphics card and on a
+    /// software renderer alike (it costs under a tenth of the frame there).</summary>
     public const string ANTI_ALIASING = "ANTI_ALIASING";
     public const int AntiAliasingAutomatic = -1, AntiAliasingOff = 0, AntiAliasingPass = 1, AntiAliasingMultisample = 2;
 
