@@ -59,8 +59,9 @@ public class FlightReplayer : Behaviour
         if (Input.GetButtonDown(VexInputsManager.inputSimulationTimeDecrease)) speed = MathF.Max(MinSpeed, speed * 0.5f);
         if (Input.GetKeyDown(KeyCode.Right)) Seek(SeekSeconds);
         if (Input.GetKeyDown(KeyCode.Left)) Seek(-SeekSeconds);
-        // Paused (the clock stopped by the pause panel) the replay stands still; else it runs on real time.
-        if (Time.timeScale > 0f) clock = Math.Min(recording.duration, clock + Time.unscaledDeltaTime * speed);
+        // On game time, as the flight was recorded: paused it stands still, and a long frame (the scene's
+        // first, after loading) moves it no further than it moved the flight.
+        clock = Math.Min(recording.duration, clock + Time.deltaTime * speed);
     }
 
     /// <summary>The height of the nearer of the two airports flown between, as the flight's altimeter reads it.</summary>

@@ -82,6 +82,24 @@ public class ReplayedAircraftTests : GameSceneTest
     }
 
     [Fact]
+    public void The_replay_keeps_to_game_time_through_a_stalled_frame_and_a_pause()
+    {
+        Replay(2);
+        var replayer = EngineObject.FindObjectOfType<FlightReplayer>()!;
+        double before = replayer.clock;
+        // The scene's first frames after loading can take seconds; the flight moved no further in them.
+        loop.Tick(2f);
+        Assert.InRange(replayer.clock - before, 0.0, Time.maximumDeltaTime + 1e-4);
+        Time.timeScale = 0f;
+        before = replayer.clock;
+        loop.AdvanceFrames(30);
+        Assert.Equal(before, replayer.clock);
+        Time.timeScale = 1f;
+        loop.AdvanceFrames(30);
+        Assert.InRange(replayer.clock - before, 0.49, 0.51);
+    }
+
+    [Fact]
     public void A_format_1_file_still_replays_with_the_gear_from_its_state()
     {
         // Format 1: 74-byte frames, no poses, lights or engine bits.
