@@ -24,6 +24,7 @@ public partial class VexGameCamera : Behaviour
     public Camera? gameCamera;
     /// <summary>Draws the cockpit interior over the main camera in the cockpit view.</summary>
     public Camera? cameraCabine;
+    Camera? cabineInside;
     public bool isCameraCabine;
     public float farThatHastoBe;
     public bool shouldUpdateFarClipPlane = true;
@@ -56,6 +57,7 @@ public partial class VexGameCamera : Behaviour
         {
             cameraCabine.transform.localEulerAngles = MouseLook.eulerLocalRotation;
             if (cam != null) cameraCabine.fieldOfView = cam.fieldOfView;
+            if (cabineInside != null) cabineInside.fieldOfView = cameraCabine.fieldOfView;
         }
 
         if (!shouldUpdateFarClipPlane || cam == null) return;
@@ -86,6 +88,9 @@ public partial class VexGameCamera : Behaviour
     public void setCameraCabine(bool isCabine)
     {
         if (cameraCabine != null) cameraCabine.enabled = isCabine;
+        // The camera drawing the cockpit's inside over the model goes with it.
+        cabineInside = cameraCabine != null ? cameraCabine.transform.Find(CameraRigContent.CabinInsideCameraName)?.GetComponent<Camera>() : null;
+        if (cabineInside != null) cabineInside.enabled = isCabine;
         isCameraCabine = isCabine;
         var aircraft = VexAircraft.aircraft;
         var model = aircraft != null ? ParkedModel(aircraft) : null;

@@ -10,7 +10,7 @@ public static class CameraRigContent
 {
     public const string RigName = "CAMERAS";
     public const string MainCameraName = "Main Camera";
-    public const string CabinCameraName = "CameraCabine";
+    public const string CabinCameraName = "CameraCabine", CabinInsideCameraName = "CameraCabineInside";
 
     /// <summary>Names of the view objects, by index.</summary>
     [ProcessWide("a constant table")]
@@ -38,6 +38,8 @@ public static class CameraRigContent
             : new Vector3(0f, 0.08f * len, 0.3f * len);
         var model = creator != null ? creator.model : null;
         if (model != null) CameraLayers.PutOnAircraftLayer(model);
+        if (creator?.cabine != null) CameraLayers.PutOnCockpitLayer(creator.cabine.transform);
+        if (creator?.cabineOpacity != null) CameraLayers.PutOnCockpitLayer(creator.cabineOpacity.transform);
 
         var rig = Child(aircraft.transform, RigName, Vector3.Zero, Vector3.Zero);
         var manager = rig.AddComponent<CameraManager>();
@@ -111,6 +113,15 @@ public static class CameraRigContent
         cam.fieldOfView = 60f;
         cam.nearClipPlane = 0.02f;
         cam.farClipPlane = 80f;
+        // The cockpit's inside over the outside, from the same eye.
+        var inside = Child(go.transform, CabinInsideCameraName, Vector3.Zero, Vector3.Zero).AddComponent<Camera>();
+        inside.enabled = false;
+        inside.clearFlags = CameraClearFlags.Depth;
+        inside.cullingMask = CameraLayers.PlayerCockpitMask;
+        inside.depth = cam.depth + 1f;
+        inside.fieldOfView = cam.fieldOfView;
+        inside.nearClipPlane = 0.02f;
+        inside.farClipPlane = 10f;
         return cam;
     }
 
@@ -129,7 +140,7 @@ public static class CameraRigContent
         CameraLayers.Register();
         go.tag = "MainCamera";
         var cam = go.GetComponent<Camera>() ?? go.AddComponent<Camera>();
-        cam.cullingMask &= ~CameraLayers.PlayerAircraftMask;
+        cam.cullingMask &= ~(CameraLayers.PlayerAircraftMask | CameraLayers.PlayerCockpitMask);
         if (go.GetComponent<AudioListener>() == null) go.AddComponent<AudioListener>();
         var game = go.GetComponent<VexGameCamera>() ?? go.AddComponent<VexGameCamera>();
         if (go.GetComponent<ViewFraming>() == null) go.AddComponent<ViewFraming>();

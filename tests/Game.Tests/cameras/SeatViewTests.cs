@@ -163,7 +163,11 @@ public class SeatViewTests : CameraTest
         a.manager.DoneAnim();
         var game = a.manager.gameCamera!;
         Assert.True(game.isCameraCabine && game.cameraCabine!.enabled);
+        // The camera drawing the cockpit's inside over the model goes on and off with the cabin camera.
+        var inside = game.cameraCabine.transform.Find(CameraRigContent.CabinInsideCameraName)!.GetComponent<Camera>()!;
+        Assert.True(inside.enabled);
         VexAircraftFacade.changeCamera(VexAircraftFacade.Cameras.clear, false);
+        Assert.False(inside.enabled);
         var c = a.creator;
         foreach (var part in new[] { c.airplane, c.opacity, c.cabine, c.cabineOpacity, c.heliceCockpit })
             Assert.False(part!.activeSelf);

@@ -98,4 +98,23 @@ public class CockpitViewTests : EngineTest
         var belly = creator.airplane!.GetComponent<MeshFilter>()!.sharedMesh!.bounds;
         Assert.True(inside > creator.airplane.transform.TransformPoint(belly.min).Y, $"the cow vanishes at {inside:F2}, below the belly");
     }
+    /// <summary>The closed fuselage of the types that keep their outside in view (fighters, warbirds) runs
+    /// between the pilot's eye and the panel: the cockpit's inside draws after the outside, on its own layer.</summary>
+    [Theory]
+    [MemberData(nameof(Identifiers))]
+    public void The_cockpits_inside_draws_over_the_outside_from_the_pilots_eye(string id)
+    {
+        var go = EngineObject.Instantiate(Resources.Load("Aircraft/" + id)!);
+        var creator = go.GetComponent<VexAircraftCreator>()!;
+        var inside = new HashSet<Renderer>(creator.cabine!.GetComponentsInChildren<Renderer>(true).Concat(creator.cabineOpacity!.GetComponentsInChildren<Renderer>(true)));
+        Assert.NotEmpty(inside);
+        foreach (var r in creator.model!.GetComponentsInChildren<Renderer>(true))
+            Assert.True((r.gameObject.layer == CameraLayers.PlayerCockpit) == inside.Contains(r), $"{id}: {r.gameObject.name} on layer {r.gameObject.layer}");
+        var cabin = go.GetComponentInChildren<CameraManager>(true)!.cabinCamera!;
+        var over = cabin.transform.Find(CameraRigContent.CabinInsideCameraName)!.GetComponent<Camera>()!;
+        Assert.Equal(CameraLayers.PlayerCockpitMask, over.cullingMask);
+        Assert.Equal(CameraClearFlags.Depth, over.clearFlags);
+        Assert.True(over.depth > cabin.depth);
+        Assert.Equal(0, cabin.cullingMask & CameraLayers.PlayerCockpitMask);
+    }
 }
