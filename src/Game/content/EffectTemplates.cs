@@ -198,14 +198,15 @@ public static class EffectTemplates
         puff.shape = ParticleSystemShape.Sphere;
         puff.loop = false;
         puff.duration = 0.25f;
-        puff.maxParticles = 30;
-        puff.emissionRate = 100f;
-        puff.startSize = 1.2f;
+        // Dense enough to read as one cloud where the wheel strikes, though the wheel runs on at landing speed.
+        puff.maxParticles = 50;
+        puff.emissionRate = 200f;
+        puff.startSize = 1.8f;
         puff.startSpeed = 0.8f;
         puff.startLifetime = 2.2f;
-        puff.shapeRadius = 0.3f;
+        puff.shapeRadius = 0.4f;
         puff.endSizeScale = 3f;
-        puff.startColor = new Color(0.85f, 0.85f, 0.85f, 0.55f);
+        puff.startColor = new Color(0.88f, 0.88f, 0.88f, 0.7f);
         return root;
     }
 

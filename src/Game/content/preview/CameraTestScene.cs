@@ -13,6 +13,8 @@ public static class CameraTestScene
     public const string ClimbKey = "CAMERA_TEST_CLIMB";
     /// <summary>The sky's hour (0 to 23), for a look at the aircraft by night.</summary>
     public const string HourKey = "CAMERA_TEST_HOUR";
+    /// <summary>Set to 1: a touchdown on the threshold, for a look at the tyre smoke.</summary>
+    public const string DropKey = "CAMERA_TEST_DROP";
 
     public static void Build(Scene scene)
     {
@@ -47,9 +49,24 @@ public static class CameraTestScene
             day.Apply();
             if (livery != null) creator.SetLivery(livery, true, true, day, day);
         }
+        if (Settings.GetInt(DropKey, 0) == 1) { Drop(plane); return; }
         if (Settings.GetInt(ClimbKey, 0) != 1) return;
         Climb(plane, d.direction);
         driver.climb = true;
+    }
+
+    /// <summary>3 m over the threshold below flying speed, level, gear down and power off:
+    /// the wheels touch down about a second after the opening sweep lets it go.</summary>
+    static void Drop(GameObject plane)
+    {
+        var t = plane.transform;
+        t.position += new Vector3(0f, 3f, 0f);
+        // Too slow to hold the height; the nose a touch up, so the main wheels meet the runway first.
+        t.rotation = Mathx.Euler(-0.5f, t.eulerAngles.Y, 0f);
+        var aircraft = plane.GetComponent<VexAircraft>();
+        var body = plane.GetComponent<Rigidbody>();
+        float speed = body != null ? Mathx.Clamp(15f + body.mass / 12000f, 20f, 45f) : 20f;
+        if (aircraft != null) aircraft.startVelocity = t.forward * speed + new Vector3(0f, -4f, 0f);
     }
 
     /// <summary>600 m up, nose 7 degrees high, gear up, at climbing speed with full power.</summary>
