@@ -104,6 +104,13 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
         else RL.EndTextureMode();
     }
 
+    /// <summary>The size in pixels of what <see cref="BindFrame"/> binds. Not rlgl's framebuffer size:
+    /// ending a render texture's drawing leaves that at the texture's size.</summary>
+    public static (int width, int height) FrameSize =>
+        frameOverride is RenderTexture2D over ? (over.Texture.Width, over.Texture.Height)
+        : hasOffscreen ? (offscreenTarget.Texture.Width, offscreenTarget.Texture.Height)
+        : (RL.GetRenderWidth(), RL.GetRenderHeight());
+
     public void Poll()
     {
         if (!hasOffscreen) Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());

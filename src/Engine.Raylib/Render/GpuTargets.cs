@@ -15,6 +15,39 @@ internal static unsafe class GpuTargets
     [ProcessWide("render targets of the one GPU context of the process")]
     static readonly ConditionalWeakTable<Cubemap, Cube> cubes = new();
 
+    // What the world renderer has bound to draw into (a camera's target; none: the frame) and that
+    // camera's viewport: a target made while something draws puts them back.
+    [ProcessWide("the drawing target of the one GPU context of the process")]
+    static RenderTexture2D? bound;
+    [ProcessWide("the drawing target of the one GPU context of the process")]
+    static bool hasViewport;
+    [ProcessWide("the drawing target of the one GPU context of the process")]
+    static int viewX, viewY, viewWidth, viewHeight;
+
+    /// <summary>Draws into a camera's target from now on, or into the frame with none.</summary>
+    public static void Bind(RenderTexture2D? target)
+    {
+        if (target is RenderTexture2D t) RL.BeginTextureMode(t);
+        else RaylibWindow.BindFrame();
+        bound = target;
+        hasViewport = false;
+    }
+
+    public static void Viewport(int x, int y, int width, int height)
+    {
+        Rlgl.Viewport(x, y, width, height);
+        (viewX, viewY, viewWidth, viewHeight) = (x, y, width, height);
+        hasViewport = true;
+    }
+
+    /// <summary>A camera's drawing is done: what comes next binds its own target.</summary>
+    public static void Unbind()
+    {
+        if (bound is not null) RL.EndTextureMode();
+        bound = null;
+        hasViewport = false;
+    }
+
     public static RenderTexture2D Get(RenderTexture t)
     {
         var e = targets.GetValue(t, static _ => new Target());
@@ -29,8 +62,23 @@ internal static unsafe class GpuTargets
             RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             RL.EndTextureMode();
             e.version = t.version;
+            // Ending the clear left the window bound with its viewport: a target made mid-frame would
+            // send the rest of the frame there, squeezed or lost. What was bound is bound again.
+            if (bound is RenderTexture2D b) RL.BeginTextureMode(b);
+            else RaylibWindow.BindFrame();
+            if (hasViewport) Rlgl.Viewport(viewX, viewY, viewWidth, viewHeight);
         }
         return e.rt;
+    }
+
+    /// <summary>Makes the targets a material samples before anything binds a program to draw it (making
+    /// one flushes raylib's batch, which leaves no program bound).</summary>
+    public static void Prepare(Material m)
+    {
+        if (m.mainTexture is RenderTexture rt) Get(rt);
+        if (m.surfaceShader is not SurfaceShader shader) return;
+        foreach (var p in shader.properties)
+            if (p.kind == SurfacePropertyKind.Texture && m.GetTexture(p.name) is RenderTexture prt) Get(prt);
     }
 
     public static uint GetCube(Cubemap c)

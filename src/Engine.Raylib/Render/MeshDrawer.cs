@@ -130,6 +130,7 @@ internal sealed class MeshDrawer
         var gpu = GpuMeshes.Get(mesh);
         if (gpu is null) return;
         m ??= fallback;
+        GpuTargets.Prepare(m);
         Blend(m.shaderKind);
         var s = Use(m.shaderKind, m.surfaceShader);
         Matrix4x4 model = r.drawMatrix;
@@ -150,6 +151,7 @@ internal sealed class MeshDrawer
     {
         if (t.terrainData is null) return;
         m ??= terrainFallback;
+        GpuTargets.Prepare(m);
         Blend(m.shaderKind);
         var s = Use(m.shaderKind == ShaderKind.Terrain || m.shaderKind == ShaderKind.Lit ? ShaderKind.Terrain : m.shaderKind, m.surfaceShader);
         var model = Matrix4x4.CreateTranslation(t.transform.position);

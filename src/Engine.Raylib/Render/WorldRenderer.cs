@@ -46,6 +46,9 @@ public sealed class WorldRenderer : IFrameRenderer
         });
         foreach (var r in RenderRegistry.AllRenderers) r.isVisible = false;
 
+        // Every camera's target is made before anything draws, so none is made mid-frame.
+        foreach (var cam in order) if (cam.targetTexture is RenderTexture target) GpuTargets.Get(target);
+
         bool screenCleared = false;
         foreach (var cam in order)
         {
@@ -78,10 +81,9 @@ public sealed class WorldRenderer : IFrameRenderer
 
     void RenderCamera(Camera cam)
     {
-        if (cam.targetTexture is RenderTexture rt) RL.BeginTextureMode(GpuTargets.Get(rt));
-        else RaylibWindow.BindFrame();
+        GpuTargets.Bind(cam.targetTexture is RenderTexture rt ? GpuTargets.Get(rt) : null);
         var f = CameraFrame.For(cam);
-        Rlgl.Viewport(f.x, f.y, f.width, f.height);
+        GpuTargets.Viewport(f.x, f.y, f.width, f.height);
         Clear(cam, f);
 
         Collect(f);
@@ -102,7 +104,7 @@ public sealed class WorldRenderer : IFrameRenderer
         Rlgl.EnableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
-        if (cam.targetTexture is not null) RL.EndTextureMode();
+        GpuTargets.Unbind();
     }
 
     void Clear(Camera cam, in CameraFrame f)
@@ -170,7 +172,10 @@ public sealed class WorldRenderer : IFrameRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        // The whole frame for what draws next (the UI): rlgl's own framebuffer size still holds the last
+        // render texture's after one was drawn into, which squeezed the HUD into that texture's square.
+        var (width, height) = RaylibWindow.FrameSize;
+        Rlgl.Viewport(0, 0, width, height);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelview);
         Rlgl.SetCullFace(RaylibSpace.DefaultCullFace);
