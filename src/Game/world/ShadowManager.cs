@@ -22,7 +22,7 @@ public class ShadowManager : VexAircraftDependency
     /// <summary>How far above the surface the shadow lies: clear of the runway paint (laid a few
     /// centimetres up) and of the depth buffer's rounding at a tower's distance.</summary>
     public const float SurfaceLift = 0.1f;
-    public const int PictureSize = 128;
+    public const int PictureSize = 256;
 
     public Transform? shadowTrasform;
     /// <summary>What the shadow camera renders: the aircraft's own layer.</summary>
@@ -32,9 +32,9 @@ public class ShadowManager : VexAircraftDependency
     /// <summary>Frames since set-up.</summary>
     public int ctd;
     public bool updatePosition;
-    /// <summary>The picture taken once from this object's place (55 m above the aircraft, looking down);
-    /// the shadow quad shows its alpha as a soft dark shape.</summary>
-    public Texture2D? picture;
+    /// <summary>The view that takes the picture once from this object's place (55 m above the aircraft,
+    /// looking down) into its target; the shadow quad shows the target's alpha as a dark shape.</summary>
+    public Camera? shadowCamera;
     /// <summary>Half the side of the square the picture covers (the view's orthographic size).</summary>
     public float orthographicSize;
     Vector3[] engineScales = [];
@@ -62,7 +62,13 @@ public class ShadowManager : VexAircraftDependency
         Destroy(pivot);
         size = MathF.Max(span, length);
         orthographicSize = size * 0.6f;
-        picture ??= new Texture2D(PictureSize, PictureSize) { name = "aircraft_shadow_picture", wrapMode = TextureWrapMode.Clamp };
+        if (shadowCamera == null) shadowCamera = GetComponent<Camera>();
+        if (shadowCamera != null)
+        {
+            shadowCamera.cullingMask = 0; // nothing until the picture is taken
+            shadowCamera.orthographicSize = orthographicSize;
+            shadowCamera.enabled = false;
+        }
         // The tail-wheel ground attitude is left to the wheels: set here it would be overwritten when the
         // flight places the aircraft on its threshold, which happens after this set-up.
         ctd = 0;
@@ -85,10 +91,11 @@ public class ShadowManager : VexAircraftDependency
     {
         var a = VexAircraft.aircraft;
         var creator = a != null ? a.aircraftCreator : null;
-        if (a == null || creator == null || picture == null) { capturing = false; return; }
+        if (a == null || creator == null || shadowCamera == null) { capturing = false; return; }
         switch (ctd)
         {
             case 0:
+                shadowCamera.cullingMask = mascara;
                 SetActive(creator.opacity, false);
                 SetActive(creator.particleShuriken, false);
                 transform.SetParent(null, true);
@@ -101,9 +108,10 @@ public class ShadowManager : VexAircraftDependency
                 }
                 break;
             case 2:
-                ShadowPicture.Draw(a.transform, transform, orthographicSize, mascara, picture);
+                shadowCamera.enabled = true;
                 break;
             case 5:
+                shadowCamera.enabled = false;
                 transform.SetParent(a.transform, true);
                 SetActive(creator.opacity, true);
                 SetActive(creator.particleShuriken, true);
@@ -125,7 +133,7 @@ public class ShadowManager : VexAircraftDependency
                         quad.gameObject.layer = 0;
                         if (quad.GetComponent<Renderer>() is { } r)
                         {
-                            if (r.sharedMaterial != null) r.sharedMaterial.mainTexture = picture;
+                            if (r.sharedMaterial != null) r.sharedMaterial.mainTexture = shadowCamera.targetTexture;
                             r.enabled = true;
                         }
                     }

@@ -4,7 +4,7 @@ using GulfFlight.Game;
 
 namespace GulfFlight.Game.Tests;
 
-/// <summary>The aircraft's ground shadow in the game scene: its picture taken once in the set-up frames,
+/// <summary>The aircraft's ground shadow in the game scene: its picture taken once by its own view in the set-up frames,
 /// then the quad kept on the surface under the aircraft (ground, or the top of a cloud bank).</summary>
 public class ShadowTests : IDisposable
 {
@@ -32,16 +32,27 @@ public class ShadowTests : IDisposable
     public void The_picture_is_taken_in_the_set_up_frames_and_the_shadow_then_lies_under_the_aircraft_on_the_runway()
     {
         var m = Manager();
+        var cam = m.shadowCamera!;
         Assert.True(m.isStarted);
         Assert.False(Quad(m).enabled);
         Assert.False(m.updatePosition);
-        Frames(8);
+        Assert.True(cam.orthographic);
+        Assert.Equal(m.size * 0.6f, cam.orthographicSize, 3);
+        // The view renders the aircraft's layer, from 55 m above it, in frames 2 to 4 only.
+        var on = new List<int>();
+        for (int f = 0; f < 8; f++)
+        {
+            if (cam.enabled) on.Add(m.ctd - 1);
+            if (m.ctd == 0) Assert.Equal(0, cam.cullingMask); // nothing before the picture
+            if (m.ctd == 1) Assert.Equal(m.mascara, cam.cullingMask);
+            if (cam.enabled) Assert.Equal(VexAircraft.aircraft!.transform.position.Y + ShadowManager.CameraHeight, cam.transform.position.Y, 0);
+            Frames(1);
+        }
+        Assert.Equal([2, 3, 4], on);
         Assert.True(m.updatePosition);
         Assert.True(Quad(m).enabled);
         Assert.Equal(0, Quad(m).gameObject.layer); // drawn with the world, under the aircraft
-        var px = m.picture!.GetPixels32();
-        int dark = px.Count(p => p.a > 128);
-        Assert.InRange(dark, px.Length / 50, px.Length / 2); // a silhouette, not an empty or full square
+        Assert.Same(cam.targetTexture, Quad(m).sharedMaterial!.mainTexture); // the quad shows the picture
         Frames(2);
         var a = VexAircraft.aircraft!.transform.position;
         var s = m.shadowTrasform!.position;

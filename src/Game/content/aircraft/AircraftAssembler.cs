@@ -254,6 +254,17 @@ internal static partial class AircraftAssembler
         r.enabled = false;
         var view = new GameObject("ShadowCamera");
         view.transform.SetParent(model.transform, false);
+        // The view that takes the picture once: straight down, orthographic, onto clear black, into a small
+        // target whose alpha the quad shows.
+        var cam = view.AddComponent<Camera>();
+        cam.enabled = false;
+        cam.orthographic = true;
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = new Color(0, 0, 0, 0);
+        cam.cullingMask = 0;
+        cam.nearClipPlane = 1f;
+        cam.farClipPlane = 200f;
+        cam.targetTexture = new RenderTexture(ShadowManager.PictureSize, ShadowManager.PictureSize) { name = "aircraft_shadow_picture", wrapMode = TextureWrapMode.Clamp };
         var manager = view.AddComponent<ShadowManager>();
         manager.shadowTrasform = shadow.transform;
     }
