@@ -36,6 +36,7 @@ public static class MarkerTemplates
         marker.bitmapFont = HudBuild.Label(rt, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(0, -12), BitmapFontLibrary.Large, Color.white);
         // Grows upwards from just over the dot, however many lines the name takes.
         marker.bitmapFont.rectTransform.pivot = new Vector2(0.5f, 0f);
+        Backing(marker.bitmapFont);
         return rt.gameObject;
     }
 
@@ -55,6 +56,7 @@ public static class MarkerTemplates
         HudBuild.Image(rt, "Centre", HudArt.Circle, new Vector2(0.5f, 0.5f), new Vector2(0, -28), new Vector2(26, 26), HUDMissionMarker.Yellow);
         m.bitmapFont = HudBuild.Label(rt, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(0, 40), BitmapFontLibrary.Large, HUDMissionMarker.Yellow);
         m.bitmapFont.rectTransform.pivot = new Vector2(0.5f, 0f);
+        Backing(m.bitmapFont);
         var arrow = HudBuild.Image(rt, "MissionArrow", HudArt.TrendArrow, new Vector2(0.5f, 0.5f), new Vector2(0, -28), new Vector2(20, 70), HUDMissionMarker.Yellow);
         // Authored pointing left; a scale of -1 on x turns it to the right, zero hides it.
         arrow.rectTransform.localEulerAngles = new Vector3(0, 0, 90);
@@ -67,7 +69,22 @@ public static class MarkerTemplates
     {
         var rt = Root("AirplaneBot", new Vector2(220, 100));
         HudBuild.Image(rt, "Marker", HudArt.Circle, new Vector2(0.5f, 0.5f), new Vector2(0, -24), new Vector2(14, 14), new Color(0.4f, 0.85f, 1f, 1f));
-        HudBuild.Label(rt, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(0, -14), BitmapFontLibrary.Large, new Color(0.4f, 0.85f, 1f, 1f)).rectTransform.pivot = new Vector2(0.5f, 0f);
+        var text = HudBuild.Label(rt, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(0, -14), BitmapFontLibrary.Large, new Color(0.4f, 0.85f, 1f, 1f));
+        text.rectTransform.pivot = new Vector2(0.5f, 0f);
+        Backing(text);
         return rt.gameObject;
+    }
+
+    /// <summary>A faint dark plate behind a label's text, as large as the text and a little more, so a
+    /// white or yellow name stays readable over bright sand, cloud or a white airframe. Made before the
+    /// text has rows, it stays their first sibling and draws under them, and fades with them.</summary>
+    static void Backing(UIBitmapFont text)
+    {
+        var plate = HudBuild.Image(text.rectTransform, "Backing", HudArt.White, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Color(0.03f, 0.05f, 0.08f, 0.4f));
+        var r = plate.rectTransform;
+        r.anchorMin = Vector2.Zero;
+        r.anchorMax = Vector2.One;
+        r.sizeDelta = new Vector2(12f, 4f);
+        r.anchoredPosition = Vector2.Zero;
     }
 }

@@ -15,6 +15,8 @@ public sealed class MarkerFade : Behaviour
     /// <summary>Whether it held a slot in the frame it was last laid out in.</summary>
     public bool held;
     CanvasGroup? group;
+    // A label's text has a group of its own that leaves the parents' out: it is faded by hand.
+    UIBitmapFont[]? texts;
 
     /// <summary>The slot it held last frame, to keep while it stays free (see <see cref="MarkerLayout.Entry.hadSlot"/>).</summary>
     public bool HeldSlot(int frame, out Vector2 shift)
@@ -34,6 +36,9 @@ public sealed class MarkerFade : Behaviour
         alpha = MarkerLayout.FadeToward(alpha, shown ? target : 0f, dt);
         group ??= gameObject.GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
         group.alpha = alpha;
+        texts ??= gameObject.GetComponentsInChildren<UIBitmapFont>(true);
+        foreach (var t in texts)
+            if (t.canvasGroup != null) t.canvasGroup.alpha = t.color.a * alpha;
         return alpha > 0f;
     }
 }

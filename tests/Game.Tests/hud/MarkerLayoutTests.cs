@@ -200,12 +200,16 @@ public class MarkerCrowdTests : EngineTest
     [Fact]
     public void A_label_that_loses_its_slot_fades_out_where_it_stood_over_several_frames_and_one_back_after_a_gap_fades_in()
     {
-        var fade = new GameObject("marker").AddComponent<MarkerFade>();
+        var fade = new GameObject("marker", typeof(RectTransform)).AddComponent<MarkerFade>();
+        var label = new GameObject("label", typeof(RectTransform)).AddComponent<UIBitmapFont>();
+        label.transform.SetParent(fade.transform, false);
         const float dt = 1f / 60f;
         int frame = 1;
         // Shown, moved up by the layout: it fades in, not at once.
         Assert.True(fade.Step(true, 1f, new Vector2(0, 44), dt, frame++));
         Assert.InRange(fade.alpha, 0.01f, 0.2f);
+        // The text, which ignores its parents' opacity, fades with the marker.
+        Assert.Equal(fade.alpha, label.canvasGroup!.alpha, 4);
         while (fade.alpha < 1f && frame < 100) fade.Step(true, 1f, new Vector2(0, 44), dt, frame++);
         Assert.InRange(frame, 12, 20); // about a quarter second at 60 fps
 
