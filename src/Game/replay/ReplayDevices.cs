@@ -8,6 +8,9 @@ namespace GulfFlight.Game;
 /// the control surfaces. The recording wins over anything else that moves them during a replay.</summary>
 public static class ReplayDevices
 {
+    // Seven groups fit a frame's byte; all ones is kept for "no lights recorded".
+    const int LightBits = 7, LightMask = (1 << LightBits) - 1;
+
     /// <summary>Fills the frame's device fields from the flying aircraft.</summary>
     public static void Read(VexAircraft a, VexExtra? extra, ref FlightRecording.Frame f)
     {
@@ -23,7 +26,7 @@ public static class ReplayDevices
             f.flapPose = ClipPose(flaps.aircraftAnimation, flaps.animationName, RestPose(flaps.flap, flaps.flaps.Length));
         }
         f.spoiler = (byte)(a.airplaneController is { spoilersON: true } ? 1 : 0);
-        f.lights = (byte)(VexAircraftFacade.lightsOn & 0x7F);
+        f.lights = (byte)(VexAircraftFacade.lightsOn & LightMask);
         if (extra != null)
         {
             f.extra = (byte)extra.EXTRA_STATE;
@@ -50,12 +53,11 @@ public static class ReplayDevices
 
     static float RestPose(int index, int positions) => positions > 1 ? Math.Clamp((float)index / (positions - 1), 0f, 1f) : 0f;
 
-    /// <summary>What was last put on the aircraft, so a device is only touched when the recording moves it
-    /// or something else has.</summary>
+    /// <summary>What was last put on the aircraft where putting it again has side effects (the extra's
+    /// own switching).</summary>
     public sealed class Applied
     {
-        public float throttle = float.NaN;
-        public int gear = -1, extra = -1, engineMask = -1;
+        public int extra = -1;
     }
 
     /// <summary>Puts the frame's devices on the replayed aircraft. A format-1 frame holds no lights, no
@@ -70,16 +72,17 @@ public static class ReplayDevices
             c.inputRudder = f.rudder;
             if (c.spoilersON != (f.spoiler != 0)) c.setSpoilerOn(f.spoiler != 0);
         }
-        ApplyGear(a, f, last);
-        ApplyFlaps(a.flapManager, f, oldFormat, last);
+        ApplyGear(a, f);
+        ApplyFlaps(a.flapManager, f, oldFormat);
         if (extra != null && f.extra != 0) ApplyExtra(extra, f, last);
-        if (f.lights != FlightRecording.NoLights && (VexAircraftFacade.lightsOn & 0x7F) != f.lights)
-            foreach (var g in Enum.GetValues<VexAircraftFacade.Lights>())
+        if (f.lights != FlightRecording.NoLights && (VexAircraftFacade.lightsOn & LightMask) != f.lights)
+            // Every bit the frame holds, so a light group added later replays too.
+            for (var g = (VexAircraftFacade.Lights)0; (int)g < LightBits; g++)
             {
                 bool on = (f.lights & (1 << (int)g)) != 0;
                 if (VexAircraftFacade.isLightOn(g) != on) VexAircraftFacade.changeLight(g, on);
             }
-        ApplyEngines(a, f, last);
+        ApplyEngines(a, f);
         ChopperController.PropellerRPM = f.rotorRpm;
         if (a.category == AircraftPadrao.Helicopter)
         {
@@ -88,22 +91,20 @@ public static class ReplayDevices
         }
     }
 
-    static void ApplyGear(VexAircraft a, in FlightRecording.Frame f, Applied last)
+    static void ApplyGear(VexAircraft a, in FlightRecording.Frame f)
     {
         var gear = a.gearManager;
         if (gear == null || f.gear == 0) return;
         gear.GEAR_STATE = f.gear;
         gear.animating = false;
         Pose(gear.aircraftAnimation, gear.animationName, f.gearPose);
-        if (last.gear == f.gear) return;
-        last.gear = f.gear;
         // The wheels are out unless the gear has finished going up.
         bool down = f.gear != GearManager.GEAR_UP;
         if (a.wheelsManager != null) a.wheelsManager.setGearState(down);
         if (a.mainWheels != null) a.mainWheels.gameObject.SetActive(down);
     }
 
-    static void ApplyFlaps(FlapManager? flaps, in FlightRecording.Frame f, bool oldFormat, Applied last)
+    static void ApplyFlaps(FlapManager? flaps, in FlightRecording.Frame f, bool oldFormat)
     {
         if (flaps == null) return;
         int index = f.flapIndex;
@@ -136,17 +137,12 @@ public static class ReplayDevices
         Pose(extra.aircraftAnimation, extra.animationName, f.extraPose);
     }
 
-    static void ApplyEngines(VexAircraft a, in FlightRecording.Frame f, Applied last)
+    static void ApplyEngines(VexAircraft a, in FlightRecording.Frame f)
     {
         VexAircraftFacade.qtdeEnginesTurnedOn = f.engines;
-        if (last.throttle != f.throttle)
-        {
-            last.throttle = f.throttle;
-            VexAircraftFacade.changeThrottle(f.throttle);
-        }
+        if (VexAircraftFacade.getThrottleCommand() != f.throttle) VexAircraftFacade.changeThrottle(f.throttle);
         var m = a.engineManager;
-        if (m == null || last.engineMask == f.engineMask) return;
-        last.engineMask = f.engineMask;
+        if (m == null) return;
         for (int i = 0; i < m.engines.Length && i < 8; i++)
             if (m.engines[i] != null) m.engines[i].isOn = (f.engineMask & (1 << i)) != 0;
         m.engineOnMultiplier = m.engineOnMultiplierHasToBe = m.engines.Length > 0 ? (float)f.engines / m.engines.Length : 1f;

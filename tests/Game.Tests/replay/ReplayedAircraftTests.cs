@@ -72,10 +72,18 @@ public class ReplayedAircraftTests : GameSceneTest
         Assert.True(anim["Gear"]!.normalizedTime < 0.01f);
         Assert.True(a.mainWheels == null || a.mainWheels.gameObject.activeSelf);
 
-        // A light switched during the replay goes back to what the recording has.
+        // What the HUD's buttons still reach during a replay goes back to what the recording has.
         VexAircraftFacade.changeLight(VexAircraftFacade.Lights.Landing, false);
-        loop.AdvanceFrames(1);
+        VexAircraftFacade.setGearDown();
+        VexAircraftFacade.nextFlap();
+        VexAircraftFacade.changeThrottle(1f);
+        loop.AdvanceFrames(30);
         Assert.True(VexAircraftFacade.isLightOn(VexAircraftFacade.Lights.Landing));
+        Assert.Equal(GearManager.GEAR_DOWN, a.gearManager.GEAR_STATE);
+        Assert.True(anim["Gear"]!.normalizedTime < 0.01f, $"gear at {anim["Gear"]!.normalizedTime}");
+        Assert.Equal(1, a.flapManager.flap);
+        Assert.InRange(anim["Flaps"]!.normalizedTime, 0.49f, 0.51f);
+        Assert.Equal(0.4f, VexAircraftFacade.getThrottleCommand());
 
         loop.AdvanceFrames(200); // past the end: standing still where it ended
         Assert.Equal(0, VexAircraftFacade.IAS);
