@@ -136,6 +136,7 @@ static class GameScenarios
             Program.Report("bare clear loop 95th percentile", bare.Select(b => b.p95).ToList(), "ms");
             System.Console.WriteLine($"ratio game / bare (medians): {GameRuns.Median(game.Select(g => g.p50).ToList()) / GameRuns.Median(bare.Select(b => b.p50).ToList()):F2}");
         }
+        PeerRun.Compare(GameRuns.Median(game.Select(g => g.fps).ToList()));
     }
 
     /// <summary>The frame's cost by pass: the climb-out without edge smoothing while the game leaves each

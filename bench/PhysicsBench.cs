@@ -75,7 +75,7 @@ public static class PhysicsBench
         System.Console.WriteLine($"  arbiters {jw.RawData.ActiveContacts.Length} proxies {jw.DynamicTree.Proxies.Count} pairs {jw.DynamicTree.HashSetInfo}");
     }
 
-    static PhysicsWorld Build()
+    internal static PhysicsWorld Build()
     {
         // A 1 km tile, 65 x 65 samples, with gentle dunes.
         var tile = new GameObject("Tile");

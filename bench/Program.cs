@@ -51,6 +51,8 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["ui"] = UiBench.Run,
         ["split"] = SimSplit.Run,
+        ["micro"] = MicroBench.Run,
+        ["peer"] = PeerRun.Run,
         ["aircraft"] = AircraftBench.Run,
     };
 
