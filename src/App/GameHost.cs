@@ -61,6 +61,7 @@ public static class GameHost
         var passToggle = RenderPass.None;
         if (!opts.headless || opts.render)
         {
+            GameContent.BeginCheckAssets();
             int smoothing = StoredKeys.AntiAliasing();
             QualitySettings.antiAliasing = smoothing == StoredKeys.AntiAliasingMultisample ? 4 : 0;
             window = RaylibWindow.Open(new RaylibWindow.Options

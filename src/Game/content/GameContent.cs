@@ -47,6 +47,18 @@ public static class GameContent
     /// file stops the game at once with its path (exit 3) instead of failing mid-flight.</summary>
     public static void CheckAssets()
     {
+        if (assetCheck is { } started)
+        {
+            assetCheck = null;
+            started.GetAwaiter().GetResult(); // a missing or broken file surfaces here as it would below
+        }
         _ = BitmapFontLibrary.Fonts;
     }
+
+    [ProcessWide("the start-up's font drawing on a worker, joined by CheckAssets")]
+    static Task? assetCheck;
+
+    /// <summary>Starts drawing the fonts on a worker while the window opens (each takes about a quarter
+    /// second of the start); <see cref="CheckAssets"/> waits for it. Nothing else may touch the fonts in between.</summary>
+    public static void BeginCheckAssets() => assetCheck ??= Task.Run(() => { _ = BitmapFontLibrary.Fonts; });
 }

@@ -249,24 +249,57 @@ public static class MenuArt
     });
 
     /// <summary>Decodes the pictures of these aircraft side by side (eighty of them take a while one after
-    /// another), so the carousel finds them made.</summary>
+    /// another), so the carousel finds them made. A decoding begun earlier for the same list is waited for.</summary>
     public static void PreloadAircraftPictures(IReadOnlyList<VexAircraftCatalogEntry> entries)
+    {
+        Texture2D?[] decoded;
+        if (decoding is { } early && ReferenceEquals(decodingFor, entries))
+        {
+            decoded = early.GetAwaiter().GetResult();
+            decoding = null; decodingFor = null;
+        }
+        else decoded = Decode(entries, PictureFiles(entries));
+        for (int i = 0; i < decoded.Length; i++)
+        {
+            if (decoded[i] is not { } tex || cache.ContainsKey("aircraft:" + entries[i].bundle)) continue;
+            var sprite = Sprite.Create(tex);
+            sprite.name = entries[i].bundle;
+            cache["aircraft:" + entries[i].bundle] = sprite;
+        }
+    }
+
+    /// <summary>Starts decoding the pictures on a worker (the loading screen's wait before the menu is
+    /// built); <see cref="PreloadAircraftPictures"/> takes them. Only files are read there: the sprites
+    /// and the cache stay on the caller's thread.</summary>
+    public static void BeginDecodingAircraftPictures(IReadOnlyList<VexAircraftCatalogEntry> entries)
+    {
+        if (decoding is not null) return;
+        var files = PictureFiles(entries);
+        decodingFor = entries;
+        decoding = Task.Run(() => Decode(entries, files));
+    }
+
+    [ProcessWide("the pictures being decoded at start-up, taken by the carousel")]
+    static Task<Texture2D?[]>? decoding;
+    [ProcessWide("the list those pictures are of")]
+    static IReadOnlyList<VexAircraftCatalogEntry>? decodingFor;
+
+    static string?[] PictureFiles(IReadOnlyList<VexAircraftCatalogEntry> entries)
     {
         var files = new string?[entries.Count];
         for (int i = 0; i < files.Length; i++)
             if (!cache.ContainsKey("aircraft:" + entries[i].bundle)) files[i] = Resources.ResolveFile(AircraftPictures + entries[i].bundle + ".png");
+        return files;
+    }
+
+    static Texture2D?[] Decode(IReadOnlyList<VexAircraftCatalogEntry> entries, string?[] files)
+    {
         var decoded = new Texture2D?[files.Length];
         Parallel.For(0, files.Length, i =>
         {
             if (files[i] is string f) decoded[i] = Texture2D.FromBytes(File.ReadAllBytes(f), entries[i].bundle);
         });
-        for (int i = 0; i < decoded.Length; i++)
-        {
-            if (decoded[i] is not { } tex) continue;
-            var sprite = Sprite.Create(tex);
-            sprite.name = entries[i].bundle;
-            cache["aircraft:" + entries[i].bundle] = sprite;
-        }
+        return decoded;
     }
 
     /// <summary>An aircraft's picture made by the icon tool, or null when there is none.</summary>

@@ -87,13 +87,14 @@ public class VexLoadingScene : Behaviour
         StartCoroutine(LoadRoutine(nextSceneName));
     }
 
-    /// <summary>How fast the bar fills (a whole bar in a quarter second), and the progress a load reports
-    /// once it is built and waits to take over.</summary>
-    public const float BarFillPerSecond = 4f, ReadyProgress = 0.9f;
+    /// <summary>How fast the bar fills (a whole bar in an eighth of a second: seen filling, without holding
+    /// the next scene back long), and the progress a load reports once it is built and waits to take over.</summary>
+    public const float BarFillPerSecond = 8f, ReadyProgress = 0.9f;
 
     IEnumerator LoadRoutine(string sceneName)
     {
         VexTools.Ads?.HideBanner();
+        SceneWarmUp.Begin(string.IsNullOrEmpty(sceneName?.Trim()) ? MenuSceneName : sceneName.Trim());
         yield return new WaitForSecondsRealtime(0.35f);
         if (!string.IsNullOrEmpty(sceneName?.Trim()))
         {

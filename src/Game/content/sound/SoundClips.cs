@@ -27,6 +27,17 @@ public static class SoundClips
         }
     }
 
+    /// <summary>Makes the synthesised clips every aircraft of this kind plays (a tenth of a second and more
+    /// of work), on the caller's thread: the start-up warms them on a worker while the loading screen
+    /// shows, so building the aircraft finds them made. Deterministic like the rest.</summary>
+    public static void Prepare(EngineSoundKind kind)
+    {
+        _ = Stage1(kind); _ = Stage2(kind);
+        if (kind == EngineSoundKind.Rotor) _ = BladeSlap;
+        _ = Roll; _ = StallHorn; _ = Wind; _ = Screaming; _ = Cabin; _ = Explosion; _ = SeatBelt; _ = GearMotor;
+        _ = Ding; _ = Reverse; _ = FlapStart; _ = FlapLoop; _ = FlapEnd; _ = Starter; _ = ShutDown;
+    }
+
     /// <summary>The spoken altitude call-out for a height in metres ("Sounds/callouts/altitude100"), from
     /// the committed files the voice tool made; null when the file is missing.</summary>
     public static AudioClip? CallOut(int metres)
