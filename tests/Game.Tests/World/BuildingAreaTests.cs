@@ -186,4 +186,76 @@ public class BuildingAreaTests : FlightTest
         Assert.Same(plane.root.transform, manager.buildingColisor.transform.parent);
         Assert.True(manager.buildingColisor.GetComponent<Rigidbody>()!.isKinematic);
     }
+
+    /// <summary>Towers turned every way, some low, some beyond the share the area uses, one by an airport.</summary>
+    static List<BuildingPersist> Towers()
+    {
+        var list = new List<BuildingPersist>();
+        for (int i = 0; i < 36; i++) list.Add(new BuildingPersist(i * 23f, 60f * (i % 6), 60f * (i / 6), 20 + i, i % 4 == 0 ? 90 : 160 + i * 3, 30 + i % 5));
+        list[1] = new BuildingPersist(0, 2000, 0, 30, 400, 30); // by the airport below
+        return list;
+    }
+
+    [Fact]
+    public void The_far_view_keeps_the_tallest_used_towers_each_inside_the_box_the_area_builds()
+    {
+        var records = Towers();
+        BuildingsManager.airportsPositions = new[] { new Vector3(2100, 0, 0) };
+        int used = 24;
+        var picked = SkylineTowers.Pick(records, used, Vector3.Zero, BuildingsManager.NearAirport);
+        var eligible = records.Take(used).Where(r => r.scaleY >= SkylineTowers.MinHeight && r.x < 1000).OrderByDescending(r => r.scaleY).Take(SkylineTowers.PerArea).ToList();
+        Assert.Equal(eligible, picked);
+        Assert.True(picked.Count < used && picked.Count > 10);
+
+        // Each tower's far view lies inside the box built from its record, however that box is turned
+        // and whatever height it draws.
+        var holder = new GameObject("Area").transform;
+        foreach (var r in picked.Take(8))
+        {
+            var mesh = SkylineTowers.Build([r], 3)!;
+            var box = CreateMesh.CreateCube("box", new Vector3(r.x, r.scaleY * 0.5f, r.z), new Vector3(r.scaleX, r.scaleY, r.scaleZ), holder, -r.angle, 0);
+            box.transform.localScale = box.transform.localScale with { Y = r.scaleY - 0.5f }; // its lowest draw
+            box.transform.position = new Vector3(r.x, (r.scaleY - 0.5f) / 2, r.z);
+            var toBox = box.transform.worldToLocalMatrix;
+            foreach (var v in mesh.vertices)
+            {
+                var l = Vector3.Transform(v, toBox);
+                Assert.True(MathF.Abs(l.X) < 0.5f && MathF.Abs(l.Z) < 0.5f && l.Y < 0.5f && l.Y >= -0.5f - 1e-4f, $"{r}: {v} is outside its box ({l})");
+            }
+            Assert.Equal(BuildingBatch.TrianglesPerBox, Enumerable.Range(0, mesh.subMeshCount).Sum(k => mesh.GetTriangles(k).Length / 3));
+        }
+        Assert.Null(SkylineTowers.Build([], 3));
+    }
+
+    [Fact]
+    public void The_far_view_stands_until_the_area_is_built_and_again_from_when_it_is_left()
+    {
+        BuildingsManager.aircraftTransform = aircraft.transform;
+        Write(0, Towers());
+        Write(1, Row(5));
+        var creator = new GameObject("MeshCreator") { layer = WorldLayers.BuildingAreas }.AddComponent<MeshCreator>();
+        creator.areaSet = set;
+        creator.areaCount = 2;
+        creator.listOfMaterials = BuildingMaterials.All;
+        creator.CreateAreas();
+        var area = creator.transform.GetChild(0).GetComponent<PivotColision>()!;
+        Assert.Null(creator.transform.GetChild(1).GetComponent<PivotColision>()!.skyline); // no tower in it
+        var far = area.skyline!;
+        Assert.True(far.enabled);
+        Assert.Equal(BuildingMaterials.All.Length, far.sharedMaterials.Length);
+
+        area.OnTriggerEnter(colisor);
+        for (int f = 0; f < 10; f++) Frame();
+        Assert.True(far.enabled, "gone before the towers stand");
+        for (int f = 0; f < 40; f++) Frame();
+        Assert.Equal(area.bsToInstantiate.Count, Boxes(area)); // every one it sorted (equal distances keep one)
+        Assert.True(Boxes(area) > 10);
+        Assert.False(far.enabled);
+        area.OnTriggerExit(colisor);
+        Frame();
+        Assert.True(far.enabled);
+        for (int f = 0; f < 20; f++) Frame();
+        Assert.Equal(0, Boxes(area));
+        Assert.True(far.enabled);
+    }
 }

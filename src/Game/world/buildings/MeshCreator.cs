@@ -48,8 +48,27 @@ public sealed class MeshCreator : Behaviour
             var box = go.AddComponent<BoxCollider>();
             box.isTrigger = true;
             box.size = new Vector3(offsetX + AreaWidth, AreaHeight, offsetY + AreaLength);
-            go.AddComponent<PivotColision>().areaSet = areaSet;
+            var area = go.AddComponent<PivotColision>();
+            area.areaSet = areaSet;
+            AddSkyline(area);
         }
+    }
+
+    /// <summary>The area's tallest towers, for the view from beyond the building sphere.</summary>
+    void AddSkyline(PivotColision area)
+    {
+        var file = new FileSerializableManager(areaSet + "/" + area.gameObject.name);
+        if (!file.loadFileFromResourses()) return;
+        int used = (int)MathF.Abs(file.listOfData.Count / PivotColision.RecordShare(PivotColision.processorCount));
+        var towers = SkylineTowers.Pick(file.listOfData, used, area.transform.position, BuildingsManager.NearAirport);
+        var mesh = SkylineTowers.Build(towers, listOfMaterials.Length);
+        if (mesh is null) return;
+        var go = new GameObject("Skyline", typeof(MeshFilter), typeof(MeshRenderer)) { layer = WorldLayers.Buildings };
+        go.transform.SetParent(area.transform, false);
+        go.GetComponent<MeshFilter>()!.sharedMesh = mesh;
+        var r = go.GetComponent<MeshRenderer>()!;
+        r.sharedMaterials = listOfMaterials.Length > 0 ? listOfMaterials.Cast<Material?>().ToArray() : new Material?[] { null };
+        area.skyline = r;
     }
 
     /// <summary>Development tool: turns the height-band files of the writable data folder

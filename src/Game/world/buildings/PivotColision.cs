@@ -20,6 +20,9 @@ public sealed class PivotColision : Behaviour
     public string areaSet = MeshCreator.MainSet;
     /// <summary>Boxes merged into one mesh per material after this many are built.</summary>
     public int mergeEvery = 25;
+    /// <summary>The area's tallest towers as seen from afar: drawn while the area's own buildings are not
+    /// all standing.</summary>
+    public MeshRenderer? skyline;
 
     /// <summary>This component's per-flight statics: their values live in the running flight's <see cref="FlightState"/>.</summary>
     sealed class PerFlight : FlightStatics<PerFlight>
@@ -67,6 +70,7 @@ public sealed class PivotColision : Behaviour
         }
         StopAllCoroutines();
         ClearAll();
+        if (skyline != null) skyline.enabled = true;
         GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         holder = new GameObject(areaSet + "/" + gameObject.name) { layer = WorldLayers.Buildings };
         holder.transform.SetParent(transform, false);
@@ -128,11 +132,14 @@ public sealed class PivotColision : Behaviour
             if (ProceduralInstiate) yield return null;
         }
         if (sinceMerge > 0) batch?.Rebuild(lstOBjs);
+        // Every tower now stands round its far view: the far view goes until the area is left.
+        if (skyline != null) skyline.enabled = false;
     }
 
     /// <summary>The newest first (the farthest), the holder with the merged mesh last.</summary>
     IEnumerator Remove()
     {
+        if (skyline != null) skyline.enabled = true;
         while (lstOBjs.Count > 0)
         {
             for (int k = 0; k < AmountToDestroy && lstOBjs.Count > 0; k++)
