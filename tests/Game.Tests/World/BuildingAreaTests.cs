@@ -206,6 +206,8 @@ public class BuildingAreaTests : FlightTest
         var eligible = records.Take(used).Where(r => r.scaleY >= SkylineTowers.MinHeight && r.x < 1000).OrderByDescending(r => r.scaleY).Take(SkylineTowers.PerArea).ToList();
         Assert.Equal(eligible, picked);
         Assert.True(picked.Count < used && picked.Count > 10);
+        // An inland town's records stand from sea level: its height above the ground is what counts.
+        Assert.Equal([records[1]], SkylineTowers.Pick(records, used, Vector3.Zero, _ => false, _ => 200f));
 
         // Each tower's far view lies inside the box built from its record, however that box is turned
         // and whatever height it draws.

@@ -20,6 +20,7 @@ public static class BuildingsContent
             creator.areaSet = set.name;
             creator.areaCount = set.areaCount;
             creator.listOfMaterials = BuildingMaterials.All;
+            creator.groundHeight = p => TerrainHeights.Shared.Height(p.X, p.Z);
         }
         Landmarks.Build(airports.parent);
         foreach (var a in AirportCatalog.All)

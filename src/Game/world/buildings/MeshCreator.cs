@@ -22,6 +22,8 @@ public sealed class MeshCreator : Behaviour
     /// <summary>The resource folder of the areas' files.</summary>
     public string areaSet = MainSet;
     public int areaCount = 400;
+    /// <summary>The ground's height under a point, for the far view's choice of towers (sea level when unset).</summary>
+    public Func<Vector3, float>? groundHeight;
 
     public override void Start()
     {
@@ -60,7 +62,7 @@ public sealed class MeshCreator : Behaviour
         var file = new FileSerializableManager(areaSet + "/" + area.gameObject.name);
         if (!file.loadFileFromResourses()) return;
         int used = (int)MathF.Abs(file.listOfData.Count / PivotColision.RecordShare(PivotColision.processorCount));
-        var towers = SkylineTowers.Pick(file.listOfData, used, area.transform.position, BuildingsManager.NearAirport);
+        var towers = SkylineTowers.Pick(file.listOfData, used, area.transform.position, BuildingsManager.NearAirport, groundHeight);
         var mesh = SkylineTowers.Build(towers, listOfMaterials.Length);
         if (mesh is null) return;
         var go = new GameObject("Skyline", typeof(MeshFilter), typeof(MeshRenderer)) { layer = WorldLayers.Buildings };

@@ -17,19 +17,26 @@ public static class SkylineTowers
     public const float Inset = 0.5f;
 
     /// <summary>The towers among the first <paramref name="used"/> records (those the area builds), nearest
-    /// an airport left out as the area leaves them out; the tallest <see cref="PerArea"/> first.</summary>
-    public static List<BuildingPersist> Pick(List<BuildingPersist> records, int used, Vector3 areaPosition, Func<Vector3, bool> nearAirport)
+    /// an airport left out as the area leaves them out; the tallest <see cref="PerArea"/> first. A record's
+    /// height counts from the ground under it (<paramref name="ground"/>, sea level when null): the records
+    /// of an inland town stand from sea level, so its houses are as tall as its ground is high.</summary>
+    public static List<BuildingPersist> Pick(List<BuildingPersist> records, int used, Vector3 areaPosition, Func<Vector3, bool> nearAirport,
+        Func<Vector3, float>? ground = null)
     {
-        var picked = new List<BuildingPersist>();
+        var picked = new List<(BuildingPersist r, float tall)>();
         for (int i = 0; i < used && i < records.Count; i++)
         {
             var r = records[i];
-            if (r.scaleY < MinHeight || nearAirport(areaPosition + new Vector3(r.x, 0, r.z))) continue;
-            picked.Add(r);
+            if (r.scaleY < MinHeight) continue;
+            var p = areaPosition + new Vector3(r.x, 0, r.z);
+            float tall = r.scaleY - (ground is null ? 0f : MathF.Max(0f, ground(p)));
+            if (tall < MinHeight || nearAirport(p)) continue;
+            picked.Add((r, tall));
         }
-        picked.Sort((a, b) => b.scaleY.CompareTo(a.scaleY));
-        if (picked.Count > PerArea) picked.RemoveRange(PerArea, picked.Count - PerArea);
-        return picked;
+        picked.Sort((a, b) => b.tall.CompareTo(a.tall));
+        var towers = new List<BuildingPersist>(Math.Min(PerArea, picked.Count));
+        for (int i = 0; i < picked.Count && i < PerArea; i++) towers.Add(picked[i].r);
+        return towers;
     }
 
     /// <summary>The towers as one mesh in the area's space, a submesh per façade material; null for none.
