@@ -4,7 +4,7 @@ namespace GulfFlight.Engine;
 
 /// <summary>Base of the groups that place their active children (those not ignoring layout) inside
 /// their own rectangle, less padding, aligned by <see cref="childAlignment"/>.</summary>
-public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
+public abstract class LayoutGroup : LayoutController, ILayoutElement
 {
     public RectOffset padding = new();
     public TextAnchor childAlignment = TextAnchor.UpperLeft;
@@ -36,8 +36,6 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     }
 
     public abstract void CalculateLayoutInputVertical();
-    public abstract void SetLayoutHorizontal();
-    public abstract void SetLayoutVertical();
 
     protected void SetLayoutInputForAxis(float min, float preferred, float flexible, int axis)
     {
@@ -69,26 +67,4 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         SetChildAlongAxis(child, axis, pos, OnAxis(child.sizeDelta, axis));
 
     protected static float OnAxis(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
-
-    /// <summary>The UI system of the scene whose frame rebuilds this layout while enabled.</summary>
-    internal UISystem? layoutSystem;
-
-    internal override void InternalEnable()
-    {
-        layoutSystem = UISystem.For(this);
-        layoutSystem?.layoutRoots.Add(this);
-    }
-
-    internal override void InternalDisable()
-    {
-        layoutSystem?.layoutRoots.Remove(this);
-        layoutSystem = null;
-    }
-
-    internal override void OnSceneChanged()
-    {
-        if (layoutSystem is null) return;
-        InternalDisable();
-        InternalEnable();
-    }
 }

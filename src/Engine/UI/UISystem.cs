@@ -77,10 +77,7 @@ internal sealed class UISystem : SceneSystem
         foreach (var s in selectables) s.uiSystem = null;
         foreach (var g in fading) { g.fading = false; g.fadeSystem = null; }
         foreach (var l in layoutRoots)
-        {
-            if (l is LayoutGroup g) g.layoutSystem = null;
-            else if (l is ContentSizeFitter f) f.layoutSystem = null;
-        }
+            if (l is LayoutController c) c.layoutSystem = null;
         canvases.Clear(); selectables.Clear(); fading.Clear(); layoutRoots.Clear();
         hierarchyVersion++;
     }
