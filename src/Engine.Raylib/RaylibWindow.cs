@@ -52,8 +52,9 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
             failure = "no display to open a window on (DISPLAY is not set): run with --headless, or under a virtual display such as xvfb-run";
             return null;
         }
+        IntPtr probe = IntPtr.Zero;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) &&
-            !X11Probe.CanOpen(Environment.GetEnvironmentVariable("DISPLAY")!, out var why))
+            !X11Probe.CanOpen(Environment.GetEnvironmentVariable("DISPLAY")!, out probe, out var why))
         {
             // The windowing library crashes the process on a display it cannot reach: ask first.
             failure = $"no usable display to open a window on ({why}): run with --headless, or under a virtual display such as xvfb-run";
@@ -65,7 +66,8 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
         if (o.hidden) flags |= ConfigFlags.HiddenWindow;
         if (o.multisample) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(o.width, o.height, o.title ?? "GulfFlight");
+        try { RL.InitWindow(o.width, o.height, o.title ?? "GulfFlight"); }
+        finally { X11Probe.Release(probe); }
         if (!RL.IsWindowReady())
         {
             failure = "the window could not be opened (no usable display or OpenGL driver): run with --headless, or under a virtual display such as xvfb-run";
