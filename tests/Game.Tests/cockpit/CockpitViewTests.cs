@@ -72,6 +72,16 @@ public class CockpitViewTests : EngineTest
         }
         Assert.True(highest < CockpitShape.ViewHalfHeight && highest > -CockpitShape.ViewHalfHeight, $"{id}: the gauges' top at {highest:F1} degrees");
         Assert.True(lowest > -CockpitShape.ViewHalfHeight, $"{id}: the gauges' lower edge at {lowest:F1} degrees, below the screen");
+
+        // The yoke's wheel or the stick's grip stays under the gauges as the pilot sees them.
+        var turn = go.GetComponentInChildren<JoystickCockpit>(true)?.joystickTurn;
+        if (turn?.GetComponent<MeshFilter>()?.sharedMesh is { } grip)
+            foreach (var v in grip.vertices)
+            {
+                var p = head.InverseTransformPoint(turn.TransformPoint(v));
+                float e = MathF.Atan2(p.Y, p.Z) * 180f / MathF.PI;
+                Assert.True(p.Z <= 0f || e < lowest, $"{id}: the {turn.parent!.gameObject.name} reaches {e:F1} degrees, over the gauges' lower edge at {lowest:F1}");
+            }
     }
     [Fact]
     public void Models_carry_their_details_the_propellers_fade_the_saucers_cow_and_beam()

@@ -106,7 +106,8 @@ internal static class Cockpit
             gl, gl, gl, gl, -Vector3.UnitZ);
         bp.cabineOpacity = bp.root.Add(VexStaticsAndTools.CABINE_OPACITY, default, glass, PartMaterial.CabineOpacity);
 
-        Controls(bp, cabNode, e + faceTop, e + faceBottom, x, top, d);
+        var gaugesBottom = e + faceTop + Vector3.Normalize(faceBottom - faceTop) * (0.02f + gh);
+        Controls(bp, cabNode, e + faceTop, e + faceBottom, gaugesBottom, x, top, d);
         Pilot(bp);
         Canopy(bp);
         bp.windows.Add(VexStaticsAndTools.CABINE_OPACITY);
@@ -198,7 +199,7 @@ internal static class Cockpit
     /// <summary>Name of the turning part under a stick's or yoke's base.</summary>
     public const string Turn = "TURN";
 
-    static void Controls(Blueprint bp, PartNode cab, Vector3 faceTop, Vector3 faceBottom, float x, float top, float d)
+    static void Controls(Blueprint bp, PartNode cab, Vector3 faceTop, Vector3 faceBottom, Vector3 gaugesBottom, float x, float top, float d)
     {
         var m = bp.model;
         bool yoke = m.kind is AirframeKind.Airliner or AirframeKind.AirlinerDoubleDeck or AirframeKind.AirlinerHump or AirframeKind.Bizjet
@@ -209,10 +210,13 @@ internal static class Cockpit
         var halfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         if (yoke)
         {
-            // The column comes out of the panel below the gauges; the wheel turns about it.
-            var exit = new Vector3(e.X, faceBottom.Y + 0.1f, faceBottom.Z - 0.02f);
+            // The column comes out of the panel just below the gauges, so a look down finds the wheel
+            // turning about it; the wheel's top stays under the lower gauges from the eye.
+            var along = Vector3.Normalize(faceBottom - faceTop);
+            var exit = gaugesBottom + along * 0.08f + new Vector3(0, 0, -0.02f);
+            exit.X = e.X;
             var column = new MeshData();
-            column.Box(new Vector3(0, 0, 0.1f), new Vector3(0.045f, 0.045f, 0.22f), CS(CockpitSwatch.Metal));
+            column.Box(new Vector3(0, 0, 0.06f), new Vector3(0.045f, 0.045f, 0.14f), CS(CockpitSwatch.Metal));
             bp.yoke = VexStaticsAndTools.JOYSTICK_VOLANTE + "001";
             var b = cab.Add(bp.yoke, exit, column, PartMaterial.Cabine);
             b.rotation = halfTurn;
@@ -220,12 +224,13 @@ internal static class Cockpit
             wheel.Box(new Vector3(0, 0, 0), new Vector3(0.08f, 0.06f, 0.05f), CS(CockpitSwatch.Stick));
             wheel.Box(new Vector3(0, -0.02f, 0), new Vector3(0.34f, 0.04f, 0.04f), CS(CockpitSwatch.Stick));
             foreach (float s in new[] { 1f, -1f }) wheel.Box(new Vector3(s * 0.17f, 0.04f, 0), new Vector3(0.045f, 0.16f, 0.045f), CS(CockpitSwatch.Stick));
-            b.Add(Turn, new Vector3(0, 0, 0.2f), wheel, PartMaterial.Cabine);
+            b.Add(Turn, new Vector3(0, 0, 0.12f), wheel, PartMaterial.Cabine);
         }
         else
         {
             // The stick pivots at the floor: the base pitches about its local x, the grip rolls about local z.
-            var pivot = e + new Vector3(0, -0.85f, 0.35f);
+            // Between the knees, so the grip stays under the gauges as the pilot sees them.
+            var pivot = e + new Vector3(0, -0.85f, 0.25f);
             var stickBase = new MeshData();
             stickBase.Box(new Vector3(0, 0.02f, 0), new Vector3(0.12f, 0.04f, 0.12f), CS(CockpitSwatch.Stick));
             bp.stick = VexStaticsAndTools.JOYSTICK_STICK + "001";
