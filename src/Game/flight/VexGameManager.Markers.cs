@@ -137,8 +137,11 @@ public partial class VexGameManager
     {
         share = 0f;
         var a = VexAircraft.aircraft;
-        if (a != cockpitPanelOf) { cockpitPanelOf = a; cockpitPanel = a != null ? a.GetComponentInChildren<CockpitInstruments>(true) : null; }
-        var cam = gameCamera ?? Camera.main;
+        // The panel rides with the model, which the cockpit view parks away from the aircraft: find it
+        // through the creator, and see it with the cabin camera that draws it from the pilot's eye.
+        if (a != cockpitPanelOf) { cockpitPanelOf = a; cockpitPanel = a != null ? a.aircraftCreator?.cabine?.GetComponentInChildren<CockpitInstruments>(true) : null; }
+        var game = gameCamera != null ? gameCamera.GetComponent<VexGameCamera>() : null;
+        var cam = game is { isCameraCabine: true, cameraCabine: { } cabin } ? cabin : gameCamera ?? Camera.main;
         return cockpitPanel != null && cam != null && cockpitPanel.PanelTop(cam, out share);
     }
 

@@ -84,6 +84,36 @@ public class GameSceneTests : GameSceneTest
         Assert.Same(gm.hudAirportMission, gm.helipadDestination!.GetComponent<HUDAirport>());
         Assert.Equal(Named(helipads[1]).position, gm.worldDestination);
     }
+
+    [Fact]
+    public void In_the_cockpit_view_the_airport_labels_stand_above_the_panel_as_the_pilot_sees_it()
+    {
+        Settings.SetInt(StoredKeys.CONTROLS_IS_VIRGIN, 6969);
+        Settings.SetInt(StoredKeys.SavedCameraIndex, 1);
+        var gm = Start((StoredKeys.MENU_MISSION_SELECTED_AIRPLANE, "camel"));
+        for (int i = 0; i < 1200 && !VexAircraftFacade.isCockpitCamera; i++) loop.AdvanceFrames(1);
+        Assert.True(VexAircraftFacade.isCockpitCamera);
+        loop.AdvanceFrames(60); // the labels fade in
+        // The model (and its panel) is parked away while the cabin camera draws it from the pilot's eye.
+        var game = EngineObject.FindObjectOfType<VexGameCamera>()!;
+        Assert.True(game.isCameraCabine);
+        var panel = VexAircraft.aircraft!.aircraftCreator!.cabine!.GetComponentInChildren<CockpitInstruments>(true)!;
+        Assert.True(panel.PanelTop(game.cameraCabine!, out float share));
+        Assert.InRange(share, 0.3f, 0.8f);
+        var corners = new Vector3[4];
+        int shown = 0;
+        for (int i = 0; i < gm.lstAirportsOnHud.Length; i++)
+        {
+            var m = gm.lstAirportsOnHud[i];
+            // The destination always shows, over a panel when no place is free.
+            if (i == gm.indiceMissionObjective || m == null || !m.gameObject.activeInHierarchy || m.localScale.X == 0f) continue;
+            var r = HUDPanels.ScreenRect(m, corners);
+            if (r.yMax < 0f || r.yMin > Screen.height || r.xMax < 0f || r.xMin > Screen.width) continue;
+            shown++;
+            Assert.True(r.yMin >= share * Screen.height - 1f, $"{m.gameObject.name} at {r} reaches below the panel's top at {share * Screen.height:F0}");
+        }
+        Assert.True(shown > 0);
+    }
 }
 
 static class EngineObjectTestHelpers
