@@ -88,12 +88,18 @@ public class RenderTargetWindowTests : EngineTest
             if (!OperatingSystem.IsLinux()) return null;
             string? xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
             if (xvfb is null) return null;
-            var info = new ProcessStartInfo(xvfb, $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp")
+            // Through a shell that first closes the low descriptors past the standard three: the server must
+            // not hold what this process inherited (a script's lock file, say) if the test host dies and
+            // leaves it running.
+            var info = new ProcessStartInfo("/bin/sh")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
+            foreach (var a in new[] { "-c", "exec 3>&- 4>&- 5>&- 6>&- 7>&- 8>&- 9>&-; exec \"$@\"", "sh",
+                xvfb, "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+                info.ArgumentList.Add(a);
             var p = Process.Start(info);
             if (p is null) return null;
             p.ErrorDataReceived += (_, _) => { };
