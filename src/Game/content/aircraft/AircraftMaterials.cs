@@ -49,7 +49,7 @@ internal static class AircraftMaterials
         Resources.RegisterAsset(Beam, () =>
         {
             var m = new Material(ShaderKind.Additive, "landing_beam") { renderQueue = Material.QueueTransparent + 5 };
-            m.SetColor("_TintColor", new Color(1f, 0.97f, 0.85f, 0.16f));
+            m.SetColor("_TintColor", new Color(1f, 0.97f, 0.85f, 0.1f));
             return m;
         });
         Resources.RegisterAsset(RotorMain, () => new Material(ShaderKind.Transparent, "rotor_main") { renderQueue = RotorQueue, color = new Color(0.15f, 0.15f, 0.16f, 1f) });

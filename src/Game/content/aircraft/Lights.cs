@@ -26,7 +26,8 @@ internal static class Lights
             tipRight = new Vector3(half, 0, m.kind == AirframeKind.Ufo ? 0 : bp.Z(0.3f));
             tipLeft = AirframeBuilder.Mirror(tipRight, false);
         }
-        float size = Math.Clamp(m.span * 0.02f, 0.15f, 1.2f);
+        // Glows large enough to read as lit lamps at night from the outside views, not specks.
+        float size = Math.Clamp(m.span * 0.045f, 0.35f, 2f);
         bp.lights.Add(new LightSpec(VexStaticsAndTools.LIGHT_RED + "001", tipLeft, Navigation, Normal, size));
         bp.lights.Add(new LightSpec(VexStaticsAndTools.LIGHT_GREEN + "001", tipRight, Navigation, Normal, size));
         bp.lights.Add(new LightSpec(VexStaticsAndTools.LIGHT_WHITE + "001", new Vector3(0, m.kind == AirframeKind.Ufo ? 0 : D * 0.25f, -L * 0.5f), Navigation, Normal, size));
