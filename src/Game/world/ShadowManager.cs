@@ -148,8 +148,8 @@ public class ShadowManager : VexAircraftDependency
 
     static void SetActive(GameObject? o, bool on) { if (o != null) o.SetActive(on); }
 
-    /// <summary>The downward ray from 2 m above the aircraft; a miss keeps the last height only while a
-    /// cloud bank holds the aircraft (its top is the surface then), else the shadow has nowhere to lie.</summary>
+    /// <summary>The downward ray from 2 m above the aircraft; on a miss the surface is the bank holding the
+    /// aircraft, or the top of a bank below it, else the shadow has nowhere to lie.</summary>
     void Probe()
     {
         var a = VexAircraft.aircraft;
@@ -166,7 +166,24 @@ public class ShadowManager : VexAircraftDependency
             }
         if (best < float.MaxValue) altitudeShadow = y;
         else if (VexCloud.inside > 0 && VexCloud.altitudeShadow > 0f) altitudeShadow = VexCloud.altitudeShadow;
+        else if (BankTopBelow(new Ray(t.position - down * 2f, down), out float top)) altitudeShadow = top;
         else altitudeShadow = -9999f;
+    }
+
+    /// <summary>The top of a cloud bank the same ray meets short of the ground: flying over a bank, the
+    /// shadow lies on it.</summary>
+    bool BankTopBelow(Ray ray, out float top)
+    {
+        top = 0f;
+        int n = Physics.RaycastNonAlloc(ray, hits, maxAltitudeForRaycast, collisionLayers, QueryTriggerInteraction.Collide);
+        float best = float.MaxValue;
+        for (int i = 0; i < n; i++)
+            if (hits[i].distance < best && hits[i].collider is { isTrigger: true } c && c.GetComponent<VexCloud>() != null)
+            {
+                best = hits[i].distance;
+                top = hits[i].point.Y;
+            }
+        return best < float.MaxValue;
     }
 
     /// <summary>Called every frame by the pilot-input controller: the shadow lies flat under the aircraft,

@@ -81,6 +81,28 @@ public class ShadowTests : IDisposable
     }
 
     [Fact]
+    public void Flying_over_a_cloud_bank_the_shadow_lies_on_its_top()
+    {
+        var m = Manager();
+        Frames(10);
+        var a = VexAircraft.aircraft!;
+        a.GetComponent<Rigidbody>()!.isKinematic = true;
+        a.transform.position += new Vector3(0, 3000f, 0);
+        var bank = new GameObject("Bank");
+        var box = bank.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(4000f, 200f, 4000f);
+        bank.AddComponent<VexCloud>().volume = box;
+        float top = a.transform.position.Y - 150f;
+        bank.transform.position = a.transform.position - new Vector3(0, 250f, 0);
+        Frames(3);
+        Assert.Equal(0, VexCloud.inside);
+        Assert.Equal(top, ShadowManager.altitudeShadow, 0);
+        Assert.True(m.shadowTrasform!.gameObject.activeSelf);
+        Assert.Equal(top, m.shadowTrasform.position.Y, 0);
+    }
+
+    [Fact]
     public void Without_the_aircraft_back_part_the_set_up_logs_and_stops()
     {
         var m = Manager();
