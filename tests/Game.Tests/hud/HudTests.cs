@@ -122,6 +122,16 @@ public class HudTests : ControlsTest
         flaps.sliderFlap.value = 0.75f;
         Assert.Equal("20", flaps.valueText.text);
         Assert.Equal(2f / 3f, flaps.sliderFlap.value, 3);
+
+        // The flap keys move the position; the label and slider follow them.
+        VexAircraftFacade.nextFlap();
+        Frames(1);
+        Assert.Equal("30", flaps.valueText.text);
+        Assert.Equal(1f, flaps.sliderFlap.value, 3);
+        VexAircraftFacade.previousFlap(); VexAircraftFacade.previousFlap();
+        Frames(1);
+        Assert.Equal("0", flaps.valueText.text);
+        Assert.Equal(1f / 3f, flaps.sliderFlap.value, 3);
     }
 
     [Theory]

@@ -7,6 +7,9 @@ public class HUDFlaps : HUDButtonToggle
 {
     public Slider? sliderFlap;
 
+    /// <summary>The position the label and slider show; -1 before the first frame.</summary>
+    int shown = -1;
+
     public override void Awake()
     {
         base.Awake();
@@ -32,9 +35,25 @@ public class HUDFlaps : HUDButtonToggle
         var flaps = VexAircraftFacade.getFlaps();
         int b = Snap(value, flaps.Length, out float snapped);
         sliderFlap?.SetValueWithoutNotify(snapped);
-        int angle = flaps.Length > 0 ? flaps[b] : 0;
+        Show(b, flaps);
+        VexAircraftFacade.setFlap(b);
+    }
+
+    public override void Update()
+    {
+        // The flap keys ([ and ]) move the requested position without the slider: follow them.
+        var f = VexAircraft.aircraft?.flapManager;
+        if (f == null || f.flapToBe == shown) return;
+        var flaps = VexAircraftFacade.getFlaps();
+        if (flaps.Length > 1) sliderFlap?.SetValueWithoutNotify(Math.Clamp(f.flapToBe, 0, flaps.Length - 1) / (float)(flaps.Length - 1));
+        Show(f.flapToBe, flaps);
+    }
+
+    void Show(int position, int[] flaps)
+    {
+        shown = position;
+        int angle = position >= 0 && position < flaps.Length ? flaps[position] : 0;
         if (angle == 1) angle = 0;
         if (valueText != null) valueText.text = angle.ToString();
-        VexAircraftFacade.setFlap(b);
     }
 }
