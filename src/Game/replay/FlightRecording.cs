@@ -27,7 +27,8 @@ public sealed class FlightRecording
         public float t;
         public double x, y, z;
         public Quaternion rotation;
-        /// <summary>The throttle as commanded (format 1 kept the share of running engines).</summary>
+        /// <summary>The control inputs, the throttle as commanded (format 1 kept it times the share of
+        /// engines running), the flap angle in degrees and the rotor's speed.</summary>
         public float aileron, elevator, rudder, throttle, flaps, rotorRpm;
         public byte gear, spoiler, engines, camera, mission, dead;
         /// <summary>Where the gear, flap and extra clips stand, 0 (rest) to 1; the gear's 1 is up.</summary>
