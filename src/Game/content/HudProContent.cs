@@ -118,6 +118,11 @@ public static partial class HudProContent
         "TopBar", "HeadingTape", "AutoPilot", "Infos", "Drawers/DrawerBackground", "Drawers/SystemsTab",
         "ThrottlePanel", "Pedals", "FlightDisplay", "Stick/Joystick", "Drawers/Extra",
     };
+    /// <summary>What only the markers keep off: the compass, which the compact layout moves out of the
+    /// flight display into the corner, and the ENGINES button (it reaches over the heading tape's end in
+    /// the wide layout, so it stays out of the panels' no-overlap list).</summary>
+    [ProcessWide("a constant table")]
+    public static readonly string[] KeepClearParts = { "FlightDisplay/Rose", "FlightDisplay/Heading", "EngineStarter" };
     [ProcessWide("a constant table")]
     public static readonly string[] PopupPanels =
     {
@@ -129,6 +134,7 @@ public static partial class HudProContent
         var list = root.gameObject.AddComponent<HUDPanels>();
         foreach (var path in StandingPanels) if (root.Find(path) is RectTransform r) list.panels.Add(r);
         foreach (var path in PopupPanels) if (root.Find(path) is RectTransform r) list.popups.Add(r);
+        foreach (var path in KeepClearParts) if (root.Find(path) is RectTransform r) list.keepClear.Add(r);
     }
 
     static void Wire(Parts p)

@@ -11,6 +11,9 @@ public class HUDPanels : Behaviour
     /// <summary>Panels that open over the view on request (lights, cameras, sliders, the autopilot): the
     /// markers keep off them too while they show.</summary>
     public List<RectTransform> popups = new();
+    /// <summary>Parts of a panel that can stand outside it (the compass in the compact layout): only the
+    /// markers keep off them.</summary>
+    public List<RectTransform> keepClear = new();
 
     readonly Vector3[] corners = new Vector3[4];
 
@@ -19,8 +22,21 @@ public class HUDPanels : Behaviour
     public int ScreenRects(Rect[] into)
     {
         int n = Add(panels, into, 0);
-        return Add(popups, into, n);
+        n = Add(popups, into, n);
+        int listed = n;
+        n = Add(keepClear, into, n);
+        // A part lying inside a listed panel (the compass in the wide layout) adds nothing.
+        int kept = listed;
+        for (int i = listed; i < n; i++)
+        {
+            bool inside = false;
+            for (int j = 0; j < listed && !inside; j++) inside = Contains(into[j], into[i]);
+            if (!inside) into[kept++] = into[i];
+        }
+        return kept;
     }
+
+    static bool Contains(Rect outer, Rect r) => r.xMin >= outer.xMin && r.xMax <= outer.xMax && r.yMin >= outer.yMin && r.yMax <= outer.yMax;
 
     int Add(List<RectTransform> list, Rect[] into, int n)
     {

@@ -90,6 +90,33 @@ public class HudLayoutTests : ControlsTest
         }
         finally { Screen.SetSize(1280, 720); }
     }
+    [Theory]
+    [InlineData(800, 600)]     // compact: the compass stands in the corner, outside the flight display
+    [InlineData(1920, 1080)]   // wide: inside it
+    public void The_markers_keep_off_the_compass_and_the_ENGINES_button_wherever_they_stand(int width, int height)
+    {
+        try
+        {
+            Screen.SetSize(width, height);
+            HudProContent.Register();
+            var hud = EngineObject.Instantiate(Resources.Load(HudProContent.Path)!);
+            Fly(tuning: false);
+            Frames(5);
+            var corners = new Vector3[4];
+            var rects = new Rect[64];
+            int n = hud.GetComponent<HUDPanels>()!.ScreenRects(rects);
+            foreach (var path in new[] { "FlightDisplay/Rose", "FlightDisplay/Heading", "EngineStarter" })
+            {
+                var r = HUDPanels.ScreenRect((RectTransform)hud.transform.Find(path)!, corners);
+                bool covered = false;
+                for (int i = 0; i < n && !covered; i++)
+                    covered = r.xMin >= rects[i].xMin - 0.5f && r.xMax <= rects[i].xMax + 0.5f && r.yMin >= rects[i].yMin - 0.5f && r.yMax <= rects[i].yMax + 0.5f;
+                Assert.True(covered, $"{path} at {r} is in no rectangle the markers keep off at {width}x{height}");
+            }
+        }
+        finally { Screen.SetSize(1280, 720); }
+    }
+
     [Fact]
     public void Flight_display_steps_aside_in_the_cockpit_view_for_the_panels_gauges_and_comes_back_after()
     {
