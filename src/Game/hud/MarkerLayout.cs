@@ -103,7 +103,8 @@ public sealed class MarkerLayout
             var home = Inside(e.box, screen);
             bool found = false;
             Rect at = home;
-            if (e.wins) found = NearestFree(home, e.box.size, screen, nPlaced, gap, out at);
+            Rect least = home;
+            if (e.wins) found = NearestFree(home, e.box.size, screen, nPlaced, gap, out at, out least);
             else
             {
                 // Its own place first, then last frame's slot, then the others in turn.
@@ -120,8 +121,8 @@ public sealed class MarkerLayout
                     var c = Inside(Moved(home, 0f, Steps[st] * (e.box.height + gap)), screen);
                     if (Free(c, nPlaced, gap)) { at = c; found = true; }
                 }
-            // The destination shows even where nothing is free.
-            if (!found && e.wins) { at = home; found = true; }
+            // The destination shows even where nothing is free: where it covers the panels least.
+            if (!found && e.wins) { at = least; found = true; }
             if (!found) continue;
             e.shown = true;
             e.shift = new Vector2(at.x - e.box.x, at.y - e.box.y);
@@ -148,22 +149,38 @@ public sealed class MarkerLayout
         return current < target ? MathF.Min(target, current + step) : MathF.Max(target, current - step);
     }
 
-    /// <summary>The free slot nearest `home` on a grid of half the label's size around it.</summary>
-    bool NearestFree(Rect home, Vector2 size, Rect screen, int nPlaced, float gap, out Rect best)
+    /// <summary>The free slot nearest `home` on a grid of half the label's size around it; with none free,
+    /// `least` is the slot that covers the least of the panels (nearest among equals), so a destination
+    /// with nowhere to go hides as little as it can.</summary>
+    bool NearestFree(Rect home, Vector2 size, Rect screen, int nPlaced, float gap, out Rect best, out Rect least)
     {
-        best = home;
-        float bestD = float.MaxValue;
+        best = least = home;
+        float bestD = float.MaxValue, leastCover = float.MaxValue, leastD = float.MaxValue;
         float sx = (size.X + gap) * 0.5f, sy = (size.Y + gap) * 0.5f;
         for (int i = -WinnerSteps; i <= WinnerSteps; i++)
             for (int j = -WinnerSteps; j <= WinnerSteps; j++)
             {
                 var c = Inside(Moved(home, i * sx, j * sy), screen);
                 float dx = c.x - home.x, dy = c.y - home.y, d = dx * dx + dy * dy;
-                if (d >= bestD || !Free(c, nPlaced, gap)) continue;
-                bestD = d;
-                best = c;
+                if (d < bestD && Free(c, nPlaced, gap)) { bestD = d; best = c; }
+                if (bestD < float.MaxValue) continue;
+                float cover = Covered(c);
+                if (cover < leastCover || (cover == leastCover && d < leastD)) { leastCover = cover; leastD = d; least = c; }
             }
         return bestD < float.MaxValue;
+    }
+
+    /// <summary>How much of the panels `r` covers, in square pixels.</summary>
+    float Covered(Rect r)
+    {
+        float a = 0f;
+        for (int i = 0; i < obstacleCount; i++)
+        {
+            var o = obstacles[i];
+            float w = MathF.Min(r.xMax, o.xMax) - MathF.Max(r.xMin, o.xMin), h = MathF.Min(r.yMax, o.yMax) - MathF.Max(r.yMin, o.yMin);
+            if (w > 0f && h > 0f) a += w * h;
+        }
+        return a;
     }
 
     bool Before(int a, int b)

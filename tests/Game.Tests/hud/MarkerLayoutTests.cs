@@ -84,6 +84,24 @@ public class MarkerLayoutTests
     }
 
     [Fact]
+    public void With_no_free_slot_the_destination_covers_the_panels_as_little_as_it_can()
+    {
+        // Panels everywhere but a gap narrower than the label to the right of its place.
+        var panels = new[] { Rect.MinMax(0, 0, 300, 720), Rect.MinMax(360, 0, 1280, 720) };
+        var layout = new MarkerLayout(2);
+        foreach (var p in panels) layout.AddObstacle(p);
+        layout.Add(new Rect(100, 300, 120, 40), 69_000f, true);
+        layout.Arrange(Screen1280, 4f);
+        var e = layout[0];
+        var r = new Rect(e.box.x + e.shift.X, e.box.y + e.shift.Y, e.box.width, e.box.height);
+        Assert.True(e.shown);
+        // Half of it or more over the gap, not all of it over a panel where it was.
+        float over = 0f;
+        foreach (var p in panels) over += MathF.Max(0f, MathF.Min(r.xMax, p.xMax) - MathF.Max(r.xMin, p.xMin)) * MathF.Max(0f, MathF.Min(r.yMax, p.yMax) - MathF.Max(r.yMin, p.yMin));
+        Assert.True(over <= 0.5f * r.width * r.height, $"{r} covers {over} px of the panels");
+    }
+
+    [Fact]
     public void A_free_label_stays_where_it_is_and_the_nearer_of_two_keeps_its_place()
     {
         var layout = new MarkerLayout(4);
