@@ -122,7 +122,7 @@ public static partial class HudProContent
     /// flight display into the corner, and the ENGINES button (it reaches over the heading tape's end in
     /// the wide layout, so it stays out of the panels' no-overlap list).</summary>
     [ProcessWide("a constant table")]
-    public static readonly string[] KeepClearParts = { "FlightDisplay/Rose", "FlightDisplay/Heading", "EngineStarter" };
+    public static readonly string[] KeepClearParts = { "FlightDisplay/CompassPlate", "FlightDisplay/Rose", "FlightDisplay/Heading", "EngineStarter" };
     [ProcessWide("a constant table")]
     public static readonly string[] PopupPanels =
     {
@@ -159,6 +159,7 @@ public static partial class HudProContent
         layout.rose = p.root.Find("FlightDisplay/Rose") as RectTransform;
         layout.lubber = p.root.Find("FlightDisplay/Lubber") as RectTransform;
         layout.heading = p.root.Find("FlightDisplay/Heading") as RectTransform;
+        layout.compassPlate = p.root.Find("FlightDisplay/CompassPlate") as RectTransform;
         // The back key presses the first of these that shows: close a dialog, leave a panel, else pause.
         p.controls.buttonsToRunEsc.Add(p.mapClose.gameObject);
         p.controls.buttonsToRunEsc.Add(p.helpClose.gameObject);

@@ -45,6 +45,10 @@ public static partial class HudProContent
         HudBuild.Label(pr, "AoaCaption", "AOA", Centre, new Vector2(487, 62), BitmapFontLibrary.Small, HudColors.Dim);
         aoa.txtVerticalSpeed = HudBuild.Label(pr, "AoaValue", "0.0", Centre, new Vector2(487, -155), BitmapFontLibrary.Medium);
 
+        // Behind the compass where the compact layout stands it alone in the corner, so its letters and
+        // heading read over runway stripes and sand; hidden inside the flight display.
+        var plate = HudBuild.Image(pr, "CompassPlate", HudArt.Panel, Centre, new Vector2(-487, -20), new Vector2(240, 330));
+        plate.gameObject.SetActive(false);
         var compass = pr.gameObject.AddComponent<CSACompass>();
         compass.rose = HudBuild.Image(pr, "Rose", HudArt.CompassRose, Centre, new Vector2(-487, 0), new Vector2(190, 190)).rectTransform;
         HudBuild.Image(pr, "Lubber", HudArt.LubberLine, Centre, new Vector2(-487, 110), new Vector2(28, 28));

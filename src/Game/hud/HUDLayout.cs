@@ -13,6 +13,8 @@ public class HUDLayout : Behaviour
     public RectTransform? flightDisplay, headingTape, tip, pedals, stick;
     /// <summary>The compass rose, its lubber line and its heading readout (children of the flight display).</summary>
     public RectTransform? rose, lubber, heading;
+    /// <summary>The plate behind the compass, shown only while it stands in the corner.</summary>
+    public RectTransform? compassPlate;
     public HUDHidePanels? hider;
 
     /// <summary>Below this canvas width the compact arrangement is used.</summary>
@@ -76,7 +78,7 @@ public class HUDLayout : Behaviour
         {
             float dx = compact ? -CompactShift : CompactShift;
             for (int i = 0; i < flightDisplay.childCount; i++)
-                if (flightDisplay.GetChild(i) is RectTransform c && c != rose && c != lubber && c != heading)
+                if (flightDisplay.GetChild(i) is RectTransform c && c != rose && c != lubber && c != heading && c != compassPlate)
                     c.anchoredPosition += new Vector2(dx, 0f);
         }
         if (flightDisplay != null)
@@ -95,6 +97,11 @@ public class HUDLayout : Behaviour
             rose.anchoredPosition = compact ? corner : roseAt;
             lubber.anchoredPosition = compact ? corner + (lubberAt - roseAt) : lubberAt;
             heading.anchoredPosition = compact ? corner + new Vector2(0f, -118f) : headingAt;
+            if (compassPlate != null)
+            {
+                compassPlate.gameObject.SetActive(compact);
+                compassPlate.anchoredPosition = corner + new Vector2(0f, -20f);
+            }
         }
         if (headingTape != null) Place(headingTape, new Vector2(0f, compact ? -160f : -30f));
         if (tip != null) tip.anchoredPosition = new Vector2(0f, compact ? -300f : -175f);
