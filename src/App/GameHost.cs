@@ -52,6 +52,8 @@ public static class GameHost
     {
         Settings.Store = new SettingsStore(opts.settingsPath);
         foreach (var (k, v) in opts.presets) Settings.SetInferred(k, v);
+        // A stored level is kept from the start: the loading screen's automatic choice leaves it alone.
+        if (StoredKeys.GraphicsQuality() is int quality) QualitySettings.SetQualityLevel(quality);
         FreeCamera.requested = opts.freecam;
         Rng.InitState(opts.seed ?? (opts.headless ? 0 : Environment.TickCount));
         if (opts.inputText is not null) loop.script = new InputScriptPlayer(InputScript.Parse(opts.inputText, opts.inputPath ?? "script"));

@@ -19,6 +19,7 @@ public sealed class RunProfile
     readonly int[] triangles = new int[KeptFrames];
     // The passes the benchmark left out of each kept frame (GF_PASS_OFF=cycle).
     readonly int[] passOff = new int[KeptFrames];
+    readonly byte[] quality = new byte[KeptFrames];
     // The processor time the whole process spent on each kept frame, all its threads (the software
     // rasteriser's too): unlike the wall time, hardly moved by other programs sharing the machine.
     readonly double[] cpuMs = new double[KeptFrames];
@@ -73,6 +74,7 @@ public sealed class RunProfile
         steps += loop.lastFixedSteps;
         frameOff = (int)RenderPasses.off;
         anyOff |= frameOff != 0;
+        quality[triangleCount % KeptFrames] = (byte)QualitySettings.GetQualityLevel();
         triangles[triangleCount++ % KeptFrames] = RenderStats.triangles;
         var scene = SceneManager.GetActiveScene().name;
         if (scene != lastScene)
@@ -141,6 +143,10 @@ public sealed class RunProfile
             double cpu = cpuMs[i % KeptFrames];
             if (double.IsNaN(cpu)) w.WriteNullValue(); else w.WriteNumberValue(Math.Round(cpu, 3));
         }
+        w.WriteEndArray();
+        // The graphics quality level each kept frame was drawn at.
+        w.WriteStartArray("quality");
+        for (long i = Math.Max(0, triangleCount - KeptFrames); i < triangleCount; i++) w.WriteNumberValue(quality[i % KeptFrames]);
         w.WriteEndArray();
         w.WriteStartArray("triangles");
         for (long i = Math.Max(0, triangleCount - KeptFrames); i < triangleCount; i++) w.WriteNumberValue(triangles[i % KeptFrames]);

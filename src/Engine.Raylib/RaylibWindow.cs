@@ -75,8 +75,10 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
         }
         if (o.fullscreen && !RL.IsWindowFullscreen()) RL.ToggleFullscreen();
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, never "close the window"
-        RL.SetTargetFPS(o.targetFps);
-        var w = new RaylibWindow { open = true };
+        // The frame cap is kept here rather than by raylib, so the frame's own work is known apart from
+        // the wait (the adaptive quality reads it).
+        RL.SetTargetFPS(0);
+        var w = new RaylibWindow { open = true, capSeconds = o.targetFps > 0 ? 1.0 / o.targetFps : 0.0 };
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         if (o.offscreen)
         {
@@ -92,6 +94,9 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
 
     /// <summary>Real seconds the last frame took (raylib's measurement, paced by vsync or the cap).</summary>
     public float FrameSeconds => RL.GetFrameTime();
+
+    double capSeconds;
+    double frameStart = -1;
 
     /// <summary>Saves the next drawn frame as PNG; true once it was written.</summary>
     public void RequestScreenshot(string path, int shrink = 1) { pendingScreenshot = path; pendingShrink = Math.Max(1, shrink); screenshotSaved = false; }
@@ -171,6 +176,14 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
         }
         if (hasOffscreen) RL.EndTextureMode();
         RL.EndDrawing();
+        double now = RL.GetTime();
+        if (frameStart >= 0) FrameTiming.workSeconds = now - frameStart;
+        if (capSeconds > 0 && frameStart >= 0 && now - frameStart < capSeconds)
+        {
+            RL.WaitTime(capSeconds - (now - frameStart));
+            now = RL.GetTime();
+        }
+        frameStart = now;
     }
 
     // The image writer can report success on a full disk; an empty file is no screenshot.

@@ -58,6 +58,7 @@ public sealed class EngineLoop
         LayerMask.ResetNames();
         QualitySettings.Reset();
         RenderPasses.Reset();
+        FrameTiming.Reset();
         RenderRegistry.ResetShared();
         Physics.Reset();
         // The persistent scene's UI system routes the pointer over every loaded scene's canvases.

@@ -17,6 +17,10 @@ public static class QualitySettings
     /// (the HUD is drawn after it, untouched).</summary>
     public static bool edgeSmoothing { get; set; }
 
+    /// <summary>The share of particles emitted (1 all, 0.5 half), which the game lowers with its level to
+    /// save the blended fill of smoke, dust and cloud puffs.</summary>
+    public static float particleShare { get; set; } = 1f;
+
     /// <summary>Raised after the level changed, with the new level.</summary>
     public static event Action<int>? levelChanged;
 
@@ -37,6 +41,7 @@ public static class QualitySettings
         level = Automatic;
         antiAliasing = 0;
         edgeSmoothing = false;
+        particleShare = 1f;
         levelChanged = null;
     }
 }

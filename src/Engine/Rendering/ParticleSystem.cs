@@ -86,8 +86,15 @@ public sealed class ParticleSystem : Renderer, IFrameEffect
     public void Stop() => playing = false;
     public void Clear() => alive = 0;
 
-    /// <summary>Emits <paramref name="count"/> particles now (playing or not), up to the maximum.</summary>
+    /// <summary>Emits <paramref name="count"/> particles now (playing or not), up to the maximum; below the
+    /// full particle share (<see cref="QualitySettings.particleShare"/>) that share of them.</summary>
     public void Emit(int count)
+    {
+        if (QualitySettings.particleShare < 1f) count = (int)MathF.Ceiling(count * Math.Max(0f, QualitySettings.particleShare));
+        EmitNow(count);
+    }
+
+    void EmitNow(int count)
     {
         if (count <= 0) return;
         Grow();
@@ -160,10 +167,10 @@ public sealed class ParticleSystem : Renderer, IFrameEffect
         }
         if (playing && emissionEnabled && emissionRate > 0f)
         {
-            emitDebt += emissionRate * dt;
+            emitDebt += emissionRate * QualitySettings.particleShare * dt;
             int n = (int)emitDebt;
             emitDebt -= n;
-            if (n > 0) Emit(n);
+            if (n > 0) EmitNow(n);
         }
         else emitDebt = 0f;
 

@@ -63,6 +63,7 @@ public static class GameSceneContent
         new GameObject("FacadeObj").AddComponent<VexAircraftFacade>();
 
         new GameObject("WorldBounds").AddComponent<VexWorldBounds>();
+        new GameObject("AdaptiveQuality").AddComponent<AdaptiveQuality>();
         BuildNightLight();
 
         var manager = new GameObject("VexGameManager").AddComponent<VexGameManager>();

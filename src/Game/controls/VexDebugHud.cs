@@ -9,6 +9,7 @@ public class VexDebugHud : Behaviour
     public UIBitmapFont? text;
     readonly StringBuilder sb = new(256);
     string last = "";
+    AdaptiveQuality? quality;
 
     public const string Tutorial = "TUTORIAL\nThrottle-Max-> 9\nThrottle-Min-> 0\nThrottle-Reverse-> r\nFlap-Increase-> ]\nFlap-Decrease-> [\nGear-> g\nSpoiler-> /\nSimulation-Time-> + and -\nHide-Pilot-> h";
 
@@ -28,6 +29,8 @@ public class VexDebugHud : Behaviour
           .Append("\nGear: ").Append(FlightTelemetry.GearUp() ? "Up" : "Down")
           .Append("\nHide Pilot: ").Append(VexInputsManager.hidePilot ? "Hidden" : "Visible")
           .Append("\nTime: ").Append(Time.timeScale).Append(" x");
+        quality ??= FindObjectOfType<AdaptiveQuality>();
+        if (quality != null) sb.Append('\n').Append(quality.Describe());
         return sb.ToString();
     }
 

@@ -56,6 +56,18 @@ public static class StoredKeys
         return v is AntiAliasingOff or AntiAliasingPass or AntiAliasingMultisample ? v : AntiAliasingAutomatic;
     }
 
+    /// <summary>A graphics quality level from 0 (fastest) to 5 (best) that the game keeps; absent or
+    /// anything else, the game moves the level itself to hold 60 frames a second.</summary>
+    public const string GRAPHICS_QUALITY = "GRAPHICS_QUALITY";
+
+    /// <summary>The stored fixed level, or null when the game chooses.</summary>
+    public static int? GraphicsQuality()
+    {
+        if (!Settings.HasKey(GRAPHICS_QUALITY)) return null;
+        int v = Settings.GetInt(GRAPHICS_QUALITY, -1);
+        return v is >= QualityLevels.Lowest and <= QualityLevels.Highest ? v : null;
+    }
+
     // Weather and time: "WEATHER_" + name.
     public const string WEATHER_ = "WEATHER_";
     public const string WEATHER_VIRGIN = WEATHER_ + "VIRGIN";

@@ -38,14 +38,19 @@ public class SkyFog : Behaviour
     public void ApplyVisibility()
     {
         int v = HUDWeatherChange.Read(StoredKeys.WEATHER_VISIBILITY);
-        if (v == visibility) return;
+        // The quality level draws a share of the visibility: the fog closes in where the world ends.
+        float reach = QualityLevels.DrawDistance(QualityLevels.Current);
+        if (v == visibility && reach == appliedReach) return;
         visibility = v;
-        endDistance = DistancesFor(v).end;
+        appliedReach = reach;
+        endDistance = MathF.Max(MinVisibility, DistancesFor(v).end * reach);
         SwitchFogOn();
         ownCamera ??= GetComponent<Camera>();
-        // What lies within the visibility is drawn; the camera's own reach by quality stays the least.
-        if (ownCamera != null && ownCamera.farClipPlane < endDistance * 1.02f) ownCamera.farClipPlane = endDistance * 1.02f;
+        // What lies within the fog is drawn, and no further once the level draws less than the visibility.
+        if (ownCamera != null && (ownCamera.farClipPlane < endDistance * 1.02f || reach < 1f)) ownCamera.farClipPlane = endDistance * 1.02f;
     }
+
+    float appliedReach = -1f;
 
     void SwitchFogOn()
     {

@@ -33,6 +33,8 @@ public class VexCloud : Behaviour
     public void FitToScale(float scale)
     {
         scale = MathF.Max(1f, scale);
+        fittedScale = scale;
+        fittedShare = QualitySettings.particleShare;
         float k = Math.Clamp(scale / 5000f, 1f, 4f);
         if (puffs != null)
         {
@@ -42,6 +44,14 @@ public class VexCloud : Behaviour
             puffs.Emit((int)(puffCount * MathF.Min(2f, MathF.Sqrt(k))));
         }
         if (volume != null) volume.size = new System.Numerics.Vector3(0.8f, 0.8f, thickness * 0.8f / scale);
+    }
+
+    float fittedScale, fittedShare = 1f;
+
+    /// <summary>A new quality level thins or thickens the puffs (emitted again, so the bank re-forms once).</summary>
+    public override void Update()
+    {
+        if (fittedScale > 0f && QualitySettings.particleShare != fittedShare) FitToScale(fittedScale);
     }
 
     public override void Start()

@@ -126,6 +126,8 @@ public sealed class TerrainTile : Behaviour
 
     static int LevelAt(float d)
     {
+        // The quality level moves the distances out (more detail) or in.
+        d /= QualityLevels.TerrainDetail(QualityLevels.Current);
         for (int i = 0; i < Levels.Length; i++) if (d < Levels[i].distance) return i;
         return Levels.Length - 1;
     }
