@@ -32,7 +32,8 @@ static class GameScenarios
         var game = new List<(double p50, double p95, double fps, double tris, double cpu)>();
         for (int r = 0; r < runs; r++)
         {
-            var res = GameRuns.Game(["--scene", "GameScene", "--uncapped", "--seconds", "40", "--width", wh[0], "--height", wh[1], .. extra], window: true, ClimbScript, env);
+            // The best quality level, fixed: the adaptive level would move with the machine's load.
+            var res = GameRuns.Game(["--scene", "GameScene", "--uncapped", "--seconds", "40", "--width", wh[0], "--height", wh[1], "--set", "GRAPHICS_QUALITY=5", .. extra], window: true, ClimbScript, env);
             if (res is not { } x) continue;
             // The first 25 s hold the sweep and the take-off roll; the climb-out is what is measured.
             var ms = GameRuns.Numbers(x.profile, "frame_ms");
@@ -55,7 +56,7 @@ static class GameScenarios
         var off = new List<(double p50, double p95, double fps, double tris, double cpu)>();
         for (int r = 0; r < runs; r++)
         {
-            var res = GameRuns.Game(["--scene", "GameScene", "--uncapped", "--seconds", "40", "--set", "ANTI_ALIASING=1"], window: true, ClimbScript,
+            var res = GameRuns.Game(["--scene", "GameScene", "--uncapped", "--seconds", "40", "--set", "ANTI_ALIASING=1", "--set", "GRAPHICS_QUALITY=5"], window: true, ClimbScript,
                 new Dictionary<string, string> { ["GF_PASS_OFF"] = "toggle:smoothing" });
             if (res is not { } x) continue;
             var ms = GameRuns.Numbers(x.profile, "frame_ms");
@@ -151,7 +152,7 @@ static class GameScenarios
         var tris = names.Select(_ => new List<double>()).ToArray();
         for (int r = 0; r < runs; r++)
         {
-            var res = GameRuns.Game(["--scene", "GameScene", "--uncapped", "--seconds", "60", "--set", "ANTI_ALIASING=0"], window: true, ClimbScript,
+            var res = GameRuns.Game(["--scene", "GameScene", "--uncapped", "--seconds", "60", "--set", "ANTI_ALIASING=0", "--set", "GRAPHICS_QUALITY=5"], window: true, ClimbScript,
                 new Dictionary<string, string> { ["GF_PASS_OFF"] = "cycle" });
             if (res is not { } x) continue;
             var ms = GameRuns.Numbers(x.profile, "frame_ms");

@@ -14,7 +14,7 @@ public static class QualityLevels
     public static float DrawDistance(int level) => Clamp(level) switch { 0 => 0.35f, 1 => 0.45f, 2 => 0.6f, 3 => 0.8f, _ => 1f };
 
     /// <summary>Scales the distances at which terrain tiles change to coarser meshes.</summary>
-    public static float TerrainDetail(int level) => Clamp(level) switch { 0 => 0.5f, 1 => 0.6f, 2 => 0.75f, 3 => 0.9f, 4 => 1f, _ => 1.25f };
+    public static float TerrainDetail(int level) => Clamp(level) switch { 0 => 0.5f, 1 => 0.6f, 2 => 0.75f, 3 => 0.9f, _ => 1f };
 
     public static float ParticleShare(int level) => Clamp(level) switch { 0 => 0.3f, 1 => 0.45f, 2 => 0.6f, 3 => 0.8f, _ => 1f };
 
