@@ -168,6 +168,29 @@ public class CloudAndRainTests : FlightTest
         Assert.Equal(end / 3f, s, 2);
     }
 
+    [Fact]
+    public void The_quality_level_draws_a_share_of_the_visibility_and_thins_the_cloud_puffs()
+    {
+        Weather(0);
+        Settings.SetInt(StoredKeys.WEATHER_VISIBILITY, 50000);
+        var cam = new GameObject("Main Camera", typeof(Camera)).GetComponent<Camera>()!;
+        cam.farClipPlane = 1000f;
+        var fog = cam.gameObject.AddComponent<SkyFog>();
+        var bank = clouds.prefCloud[0].Instantiate(null).GetComponent<VexCloud>()!;
+        bank.FitToScale(5000f);
+        int full = bank.puffs!.particleCount;
+        foreach (var (level, reach) in new[] { (5, 1f), (0, QualityLevels.DrawDistance(0)), (4, 1f) })
+        {
+            QualitySettings.SetQualityLevel(level);
+            QualitySettings.particleShare = QualityLevels.ParticleShare(level);
+            fog.ApplyVisibility();
+            Frames(1);
+            Assert.Equal(50000f * reach, RenderSettings.fogEndDistance, 1);
+            Assert.Equal(50000f * reach * 1.02f, cam.farClipPlane, 1);
+            Assert.Equal((int)MathF.Ceiling(full * QualityLevels.ParticleShare(level)), bank.puffs.particleCount);
+        }
+    }
+
     // ---- the banks around a flying aircraft ----
 
     (TestAircraft plane, VexCloud bank, GameObject overlay) AircraftInBank()
