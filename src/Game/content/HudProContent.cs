@@ -116,13 +116,12 @@ public static partial class HudProContent
     public static readonly string[] StandingPanels =
     {
         "TopBar", "HeadingTape", "AutoPilot", "Infos", "Drawers/DrawerBackground", "Drawers/SystemsTab",
-        "ThrottlePanel", "Pedals", "FlightDisplay", "Stick/Joystick", "Drawers/Extra",
+        "ThrottlePanel", "Pedals", "FlightDisplay", "Stick/Joystick", "Drawers/Extra", "EngineStarter",
     };
     /// <summary>What only the markers keep off: the compass, which the compact layout moves out of the
-    /// flight display into the corner, and the ENGINES button (it reaches over the heading tape's end in
-    /// the wide layout, so it stays out of the panels' no-overlap list).</summary>
+    /// flight display into the corner.</summary>
     [ProcessWide("a constant table")]
-    public static readonly string[] KeepClearParts = { "FlightDisplay/CompassPlate", "FlightDisplay/Rose", "FlightDisplay/Heading", "EngineStarter" };
+    public static readonly string[] KeepClearParts = { "FlightDisplay/CompassPlate", "FlightDisplay/Rose", "FlightDisplay/Heading" };
     [ProcessWide("a constant table")]
     public static readonly string[] PopupPanels =
     {

@@ -26,6 +26,11 @@ public class HUDLayout : Behaviour
     /// <summary>Room kept on the left for the drawer and on the right for the throttle.</summary>
     const float LeftColumn = 350f, RightColumn = 210f;
 
+    /// <summary>In the wide layout the heading tape stands in the top row between the left buttons (they end
+    /// at TopBarRight) and the ENGINES button (it begins EnginesFromRight before the right edge): as wide
+    /// as fits between them at the narrowest wide canvas, centred where the room allows.</summary>
+    const float TapeWidth = 560f, TapeWideWidth = 480f, TapeMask = 40f, TopBarRight = 650f, EnginesFromRight = 750f, TapeMargin = 15f;
+
     Vector2 laidOutFor;
     bool compact;
     Vector2 roseAt, lubberAt, headingAt;
@@ -103,7 +108,18 @@ public class HUDLayout : Behaviour
                 compassPlate.anchoredPosition = corner + new Vector2(0f, -20f);
             }
         }
-        if (headingTape != null) Place(headingTape, new Vector2(0f, compact ? -160f : -30f));
+        if (headingTape != null)
+        {
+            float width = compact ? TapeWidth : TapeWideWidth, x = 0f;
+            if (!compact)
+            {
+                float lo = TopBarRight + TapeMargin + width / 2f, hi = w - EnginesFromRight - TapeMargin - width / 2f;
+                x = Math.Clamp(w / 2f, lo, Math.Max(lo, hi)) - w / 2f;
+            }
+            headingTape.sizeDelta = new Vector2(width, headingTape.sizeDelta.Y);
+            if (headingTape.Find("Window") is RectTransform window) window.sizeDelta = new Vector2(width - TapeMask, window.sizeDelta.Y);
+            Place(headingTape, new Vector2(x, compact ? -160f : -30f));
+        }
         if (tip != null) tip.anchoredPosition = new Vector2(0f, compact ? -300f : -175f);
         float fdLeft = compact ? w - RightColumn - CompactWidth : (w - FlightDisplayWidth) / 2f;
         float fdTop = FlightDisplayBottom + FlightDisplayHeight;
