@@ -11,6 +11,30 @@ public sealed class CanvasGroup : Behaviour
     public bool blocksRaycasts = true;
     public bool ignoreParentGroups;
 
+    /// <summary>The UI system of the scene that lists this group while enabled (the pointer asks whether
+    /// any group starts blocking afresh before it skips what a non-blocking group covers).</summary>
+    internal UISystem? uiSystem;
+
+    internal override void OnSceneChanged()
+    {
+        if (uiSystem is null) return;
+        uiSystem.groups.Remove(this);
+        uiSystem = UISystem.For(this);
+        uiSystem?.groups.Add(this);
+    }
+
+    internal override void InternalEnable()
+    {
+        uiSystem = UISystem.For(this);
+        uiSystem?.groups.Add(this);
+    }
+
+    internal override void InternalDisable()
+    {
+        uiSystem?.groups.Remove(this);
+        uiSystem = null;
+    }
+
     /// <summary>The combined state of the groups from <paramref name="t"/> upwards.</summary>
     internal static void Combined(Transform t, out float alpha, out bool interactable, out bool blocks)
     {

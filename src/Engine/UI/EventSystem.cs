@@ -37,6 +37,7 @@ public sealed class EventSystem
     {
         UISystem.SortedRootCanvases(canvases);
         var hit = new RaycastResult { screenPosition = screen };
+        skipUnblocked = !AnyGroupBlocksAfresh();
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var g = HitIn(canvases[i].transform, screen, true, default, false);
@@ -49,6 +50,17 @@ public sealed class EventSystem
             }
         }
         return hit;
+    }
+
+    // When no enabled group starts blocking afresh, nothing below a group that lets the pointer through
+    // can be hit, and the walk skips it: the HUD's texts (each a group that does not block) are most of
+    // its nodes.
+    bool skipUnblocked;
+
+    static bool AnyGroupBlocksAfresh()
+    {
+        foreach (var g in UISystem.AllGroups) if (g.ignoreParentGroups && g.blocksRaycasts) return true;
+        return false;
     }
 
     /// <summary>The last drawn raycast target under the point in this subtree: children after their
@@ -76,6 +88,7 @@ public sealed class EventSystem
             }
         }
         if (clipped && !clip.Contains(screen)) return null;
+        if (!blocks && skipUnblocked) return null;
         Graphic? own = null;
         if (blocks && anyGraphic)
             for (int i = comps.Count - 1; i >= 0; i--)

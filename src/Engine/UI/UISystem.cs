@@ -10,6 +10,7 @@ internal sealed class UISystem : SceneSystem
 {
     internal readonly List<Canvas> canvases = new();
     internal readonly List<Selectable> selectables = new();
+    internal readonly List<CanvasGroup> groups = new();
     internal readonly List<Graphic> fading = new();
     internal readonly List<ILayoutController> layoutRoots = new();
 
@@ -22,6 +23,8 @@ internal sealed class UISystem : SceneSystem
 
     static readonly Func<UISystem, List<Canvas>> pickCanvases = static u => u.canvases;
     internal static AcrossScenes<UISystem, Canvas> AllCanvases => new(pickCanvases);
+    static readonly Func<UISystem, List<CanvasGroup>> pickGroups = static u => u.groups;
+    internal static AcrossScenes<UISystem, CanvasGroup> AllGroups => new(pickGroups);
 
     /// <summary>The UI system of the component's scene, created on first use.</summary>
     internal static UISystem? For(Component c) => c.owner?.sceneRef?.GetOrAddSystem<UISystem>();
@@ -75,10 +78,11 @@ internal sealed class UISystem : SceneSystem
     {
         foreach (var c in canvases) c.uiSystem = null;
         foreach (var s in selectables) s.uiSystem = null;
+        foreach (var g in groups) g.uiSystem = null;
         foreach (var g in fading) { g.fading = false; g.fadeSystem = null; }
         foreach (var l in layoutRoots)
             if (l is LayoutController c) c.layoutSystem = null;
-        canvases.Clear(); selectables.Clear(); fading.Clear(); layoutRoots.Clear();
+        canvases.Clear(); selectables.Clear(); groups.Clear(); fading.Clear(); layoutRoots.Clear();
         hierarchyVersion++;
     }
 }

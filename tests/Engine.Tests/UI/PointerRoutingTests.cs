@@ -145,6 +145,39 @@ public class PointerRoutingTests : UITest
         }, log);
     }
 
+    // The walk skips what a group that lets the pointer through covers, unless some group below starts
+    // blocking afresh: that one's controls still take the click, whichever way it is switched.
+    [Fact]
+    public void AGroupThatIgnoresItsParentsBlocksAfreshUnderOneThatLetsThePointerThrough()
+    {
+        var back = Rect("Back", canvas.transform, Vector2.Zero, new Vector2(300, 300));
+        Record(back);
+        var overlay = Rect("Overlay", canvas.transform, Vector2.Zero, new Vector2(300, 300));
+        overlay.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var panel = Rect("Panel", overlay, Vector2.Zero, new Vector2(100, 100));
+        var fresh = panel.gameObject.AddComponent<CanvasGroup>();
+        fresh.ignoreParentGroups = true;
+        var button = Rect("Button", panel, Vector2.Zero, new Vector2(50, 50));
+        Record(button);
+        Click(At(0, 0));
+        Assert.Equal(new[] { "Button:down", "Button:up", "Button:click" }, log);
+        log.Clear();
+        fresh.enabled = false; // the overlay's group rules again: through to the back
+        Click(At(0, 0));
+        Assert.Equal(new[] { "Back:down", "Back:up", "Back:click" }, log);
+        log.Clear();
+        fresh.enabled = true;
+        fresh.blocksRaycasts = false;
+        Click(At(0, 0));
+        Assert.Equal(new[] { "Back:down", "Back:up", "Back:click" }, log);
+        log.Clear();
+        fresh.blocksRaycasts = true;
+        panel.gameObject.SetActive(false);
+        panel.gameObject.SetActive(true);
+        Click(At(0, 0));
+        Assert.Equal(new[] { "Button:down", "Button:up", "Button:click" }, log);
+    }
+
     [Fact]
     public void AButtonClicksOnlyWhileItAndItsGroupsAreInteractable()
     {
