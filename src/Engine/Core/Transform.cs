@@ -23,7 +23,8 @@ public class Transform : Component
     /// <summary>Bumped each time the world pose is recomputed, so the physics layer can tell a pose
     /// written by game code from the one it wrote itself without comparing matrices.</summary>
     internal int worldVersion;
-    /// <summary>Bumped by every re-parenting anywhere, so compound bodies know to regroup their colliders.</summary>
+    /// <summary>Bumped by every re-parenting of something that carries a collider or a body, anywhere, so
+    /// compound bodies know to regroup their colliders (a HUD text moving its glyphs does not count).</summary>
     [ProcessWide("a change counter for the whole object tree")]
     internal static int hierarchyVersion;
 
@@ -218,6 +219,15 @@ public class Transform : Component
 
     // ---- hierarchy ----
 
+    // Only colliders and bodies in the moved subtree can change the body they belong to.
+    static bool CarriesPhysics(Transform t)
+    {
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is Collider or Rigidbody) return true;
+        for (int i = 0; i < t.children.Count; i++) if (CarriesPhysics(t.children[i])) return true;
+        return false;
+    }
+
     /// <summary>Re-parents this transform. With <paramref name="worldPositionStays"/> the world pose is
     /// kept (the local pose changes); without it the local pose is kept.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
@@ -230,7 +240,7 @@ public class Transform : Component
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
         bool wasActive = gameObject.activeInHierarchy;
 
-        hierarchyVersion++;
+        if (CarriesPhysics(this)) hierarchyVersion++;
         var go = gameObject;
         if (parentRef is null) go.sceneRef?.RemoveRoot(go); else parentRef.children.Remove(this);
         parentRef = newParent;
