@@ -29,6 +29,7 @@ static class SimSplit
         var sw = Stopwatch.StartNew();
         var pw = SceneManager.GetActiveScene().GetOrAddSystem<PhysicsWorld>();
         double stepMs = 0, solverMs = 0, prepMs = 0;
+        var stages = new double[Enum.GetNames(typeof(Jitter2.World.Timings)).Length];
         for (int i = 0; i < Frames; i++)
         {
             loop.Tick(1f / 60f);
@@ -36,11 +37,15 @@ static class SimSplit
             // One step a frame at most here (60 frames, 50 steps a second): the last step's figures are the frame's.
             if (loop.lastFixedSteps == 0) continue;
             stepMs += pw.lastStepMilliseconds; solverMs += pw.lastSolverMilliseconds; prepMs += pw.lastPrepareMilliseconds;
+            var t = pw.world.DebugTimings;
+            for (int k = 0; k < t.Length && k < stages.Length; k++) stages[k] += t[k];
         }
         double wall = sw.Elapsed.TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
         CostMeter.enabled = false;
         System.Console.WriteLine($"the second minute of the default flight: {wall:F0} ms wall ({60000 / wall:F1} simulated seconds a wall second, metered), {Frames} frames, {steps} steps, {bytes / (double)Frames:F1} B a frame");
+        var names = Enum.GetNames(typeof(Jitter2.World.Timings));
+        System.Console.WriteLine("  Jitter2's step by stage (us a step): " + string.Join(", ", names.Select((n, k) => (n, k)).Where(x => x.k < stages.Length && stages[x.k] > 0).Select(x => $"{x.n} {stages[x.k] * 1000 / steps:F1}")));
         System.Console.WriteLine($"  {"ms",8} {"us/frame",9} {"B/frame",8}  what");
         foreach (var e in CostMeter.Entries.OrderByDescending(e => e.ticks).Take(40))
             System.Console.WriteLine($"  {e.milliseconds,8:F1} {e.milliseconds * 1000 / Frames,9:F1} {e.bytes / (double)Frames,8:F1}  {e.owner}.{e.what} ({e.calls} calls)");
