@@ -47,6 +47,16 @@ static class FlightScenario
             }
             long after = GC.GetAllocatedBytesForCurrentThread();
             bytes.Add((after - before) / (double)Measured);
+            if (r == 0 && after > before)
+            {
+                // Who allocated: a second pass with the cost meter on.
+                CostMeter.Clear();
+                CostMeter.enabled = true;
+                for (int i = 0; i < 500; i++) loop.Tick(Time.fixedDeltaTime);
+                CostMeter.enabled = false;
+                foreach (var e in CostMeter.Entries.Where(e => e.bytes > 0).OrderByDescending(e => e.bytes).Take(8))
+                    System.Console.WriteLine($"  {e.bytes / 500.0,8:F1} B a step  {e.owner}.{e.what}");
+            }
             Array.Sort(step);
             perStep.Add(step[Measured / 2]);
             if (r == 0) System.Console.WriteLine($"  {id}: altitude {VexAircraftFacade.altimeterAltitude:F0} m, IAS {VexAircraftFacade.IAS:F0} km/h after the run");

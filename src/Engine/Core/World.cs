@@ -341,13 +341,26 @@ internal static class World
         }
     }
 
+    // In the walk's order (roots in turn, each object before its children), without its copies and
+    // iterator: a component that looks for another every few frames until it appears allocates nothing.
     internal static T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var go in Walk(includeInactive))
+        foreach (var s in SceneManager.LoadedScenes())
         {
-            var c = go.GetComponent<T>();
-            if (c is not null) return c;
+            var roots = s.roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (FindIn<T>(roots[i], includeInactive) is { } found) return found;
         }
+        return null;
+    }
+
+    static T? FindIn<T>(GameObject go, bool includeInactive) where T : class
+    {
+        if (go.destroyed || (!includeInactive && !go.activeSelf)) return null;
+        if (go.GetComponent<T>() is { } c) return c;
+        var ch = go.transform.children;
+        for (int i = 0; i < ch.Count; i++)
+            if (FindIn<T>(ch[i].gameObject, includeInactive) is { } found) return found;
         return null;
     }
 
