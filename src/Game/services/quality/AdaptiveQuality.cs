@@ -24,9 +24,16 @@ public sealed class AdaptiveQuality : Behaviour
         Apply();
     }
 
+    /// <summary>Seconds of frames left unjudged when the flight starts: the world streaming in makes
+    /// the first frames slow whatever the level.</summary>
+    public const double WarmUp = 2.0;
+    double warmedUp;
+
     public override void Update()
     {
-        if (controller is not null && FrameTiming.workSeconds > 0 && controller.Add(FrameTiming.workSeconds))
+        double work = FrameTiming.workSeconds;
+        if (warmedUp < WarmUp && work > 0) { warmedUp += Math.Min(work, WarmUp); Apply(); return; }
+        if (controller is not null && work > 0 && controller.Add(work))
         {
             QualitySettings.SetQualityLevel(controller.level);
             Log.Info("Quality", $"level {controller.level} ({QualitySettings.names[controller.level]}): the median frame took {controller.lastMedian * 1000:F1} ms");
