@@ -105,6 +105,8 @@ public static partial class HudProContent
         var tipRt = HudBuild.Rect(p.root, "Tip", Top, new Vector2(0, -175), Vector2.Zero);
         var tip = tipRt.gameObject.AddComponent<HUDTip>();
         tip.label = HudBuild.Label(tipRt, "Label", "", Centre, Vector2.Zero, BitmapFontLibrary.Medium);
+        // On a plate like the markers' names, so the line reads over the white threshold stripes.
+        tip.plate = MarkerTemplates.Backing(tip.label);
 
         p.help = HUDHelpOverlay.Build(p.root);
         help.onClick.AddListener(p.help.Toggle);

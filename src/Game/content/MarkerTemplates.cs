@@ -78,7 +78,7 @@ public static class MarkerTemplates
     /// <summary>A faint dark plate behind a label's text, as large as the text and a little more, so a
     /// white or yellow name stays readable over bright sand, cloud or a white airframe. Made before the
     /// text has rows, it stays their first sibling and draws under them, and fades with them.</summary>
-    static void Backing(UIBitmapFont text)
+    internal static Image Backing(UIBitmapFont text)
     {
         var plate = HudBuild.Image(text.rectTransform, "Backing", HudArt.White, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Color(0.03f, 0.05f, 0.08f, 0.4f));
         var r = plate.rectTransform;
@@ -86,5 +86,6 @@ public static class MarkerTemplates
         r.anchorMax = Vector2.One;
         r.sizeDelta = new Vector2(12f, 4f);
         r.anchoredPosition = Vector2.Zero;
+        return plate;
     }
 }

@@ -13,6 +13,9 @@ public class HUDTip : Behaviour
 
     public static HUDTip? tip { get => PerFlight.Now.tip; set => PerFlight.Now.tip = value; }
     public UIBitmapFont? label;
+    /// <summary>The plate behind the line, fading with it to its own share of opacity.</summary>
+    public Image? plate;
+    float plateAlpha = -1f;
     public int ctd = 9999;
     public const int timeIn = 12, timeOut = 150, fadeOutStart = 100;
 
@@ -58,5 +61,9 @@ public class HUDTip : Behaviour
         if (label == null) return;
         var c = label.color;
         label.color = new Color(c.r, c.g, c.b, a);
+        if (plate == null) return;
+        var p = plate.color;
+        if (plateAlpha < 0f) plateAlpha = p.a;
+        plate.color = new Color(p.r, p.g, p.b, plateAlpha * a);
     }
 }

@@ -271,5 +271,6 @@ public class HudTests : ControlsTest
         Assert.Equal(100f / 150f, tip.alpha, 3);
         Frames(110);
         Assert.Equal(0f, tip.alpha);
+        Assert.Equal(0f, tip.plate!.color.a); // the plate behind the line goes with it
     }
 }
