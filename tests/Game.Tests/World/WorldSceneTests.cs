@@ -79,6 +79,8 @@ public class WorldSceneTests : IDisposable
             loop.Tick(1f / 60f);
             var renderer = holder.GetComponentInChildren<MeshRenderer>()!;
             Assert.Same((c, r) == sea ? WorldMaterials.Water : WorldMaterials.Terrain, renderer.sharedMaterial);
+            // Open sea and coast are drawn by one program, so the open-sea tiles match the sea beside them.
+            Assert.Same(GroundShader.Program, renderer.sharedMaterial!.surfaceShader);
         }
         // A template without a renderer is served once, logged, and not served again.
         Resources.Register("Terrain 99x99", () => new GameObject("bare"));

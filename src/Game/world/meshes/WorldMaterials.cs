@@ -23,7 +23,13 @@ public static class WorldMaterials
 
     /// <summary>The ground's material: open-sea tiles and the sea plane carry the water tint in their
     /// vertex colours, so they match the water drawn inside the coastal tiles.</summary>
-    public static Material Water => water ??= Make(ShaderKind.Terrain, "Water", new Color(1, 1, 1), m => m.CopyPropertiesFromMaterial(Terrain));
+    public static Material Water => water ??= Make(ShaderKind.Terrain, "Water", new Color(1, 1, 1), m =>
+    {
+        m.CopyPropertiesFromMaterial(Terrain);
+        // The ground's program draws this water too: under the engine's own terrain colours the open-sea
+        // tiles and the sea plane showed as dark teal wedges beside the sea the ground draws.
+        m.surfaceShader = GroundShader.Program;
+    });
     public static Material Asphalt => asphalt ??= Make(ShaderKind.Lit, "Asphalt", new Color(0.20f, 0.20f, 0.21f));
     public static Material Concrete => concrete ??= Make(ShaderKind.Lit, "Concrete", new Color(0.52f, 0.51f, 0.49f));
     public static Material Marking => marking ??= Make(ShaderKind.Lit, "Marking", new Color(0.95f, 0.95f, 0.92f));
