@@ -22,7 +22,9 @@ public class ShadowManager : VexAircraftDependency
     /// <summary>How far above the surface the shadow lies: clear of the runway paint (laid a few
     /// centimetres up) and of the depth buffer's rounding at a tower's distance.</summary>
     public const float SurfaceLift = 0.1f;
-    public const int PictureSize = 256;
+    /// <summary>The picture's side: taken once a flight, so it can be fine enough that the shadow's edge does
+    /// not step when the camera is close.</summary>
+    public const int PictureSize = 512;
 
     public Transform? shadowTrasform;
     /// <summary>What the shadow camera renders: the aircraft's own layer.</summary>
