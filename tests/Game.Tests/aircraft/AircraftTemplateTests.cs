@@ -7,31 +7,8 @@ namespace GulfFlight.Game.Tests;
 
 /// <summary>Every catalogue aircraft instantiates headless from "Aircraft/" + identifier with the components,
 /// children and figures the flight, camera and livery code rely on, and sound geometry.</summary>
-public class AircraftTemplateTests : EngineTest
+public class AircraftTemplateTests : AircraftTemplateTest
 {
-    readonly string root = Path.Combine(Path.GetTempPath(), "gf-aircraft-tests-" + Guid.NewGuid().ToString("N"));
-
-    public AircraftTemplateTests()
-    {
-        AircraftTextureStore.Root = root;
-        VexAircraftCreator.ResetCaches();
-        AircraftTemplates.RegisterAll();
-    }
-
-    public override void Dispose()
-    {
-        VexAircraftCreator.ResetCaches();
-        try { Directory.Delete(root, true); } catch (IOException) { }
-        base.Dispose();
-    }
-
-    public static TheoryData<string> Identifiers()
-    {
-        var d = new TheoryData<string>();
-        foreach (var e in VexAircraftCatalog.Entries) d.Add(e.bundle);
-        return d;
-    }
-
     static readonly Type[] RootComponents =
     [
         typeof(Rigidbody), typeof(VexAircraft), typeof(VexAircraftInfo), typeof(VexAircraftCreator), typeof(VexEnginesManager),

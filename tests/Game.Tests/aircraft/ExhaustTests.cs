@@ -6,24 +6,8 @@ namespace GulfFlight.Game.Tests;
 
 /// <summary>The engines' exhaust on real templates: a jet's plume shows once the throttle passes 10 %, the
 /// smoke puffs at every engine; light propeller types have none.</summary>
-public class ExhaustTests : EngineTest
+public class ExhaustTests : AircraftTemplateTest
 {
-    readonly string root = Path.Combine(Path.GetTempPath(), "gf-exhaust-tests-" + Guid.NewGuid().ToString("N"));
-
-    public ExhaustTests()
-    {
-        AircraftTextureStore.Root = root;
-        VexAircraftCreator.ResetCaches();
-        AircraftTemplates.RegisterAll();
-    }
-
-    public override void Dispose()
-    {
-        VexAircraftCreator.ResetCaches();
-        try { Directory.Delete(root, true); } catch (IOException) { }
-        base.Dispose();
-    }
-
     [Fact]
     public void An_airliner_shows_its_plume_with_the_throttle_and_leaves_smoke_at_each_engine()
     {

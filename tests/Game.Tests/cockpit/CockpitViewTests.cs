@@ -7,31 +7,8 @@ namespace GulfFlight.Game.Tests.Cockpit;
 
 /// <summary>What the pilot sees from the seat at rest: the panel's gauges on the screen, and no more of the
 /// view ahead hidden by the glareshield than the kind's real view over the nose.</summary>
-public class CockpitViewTests : EngineTest
+public class CockpitViewTests : AircraftTemplateTest
 {
-    readonly string root = Path.Combine(Path.GetTempPath(), "gf-cockpit-view-" + Guid.NewGuid().ToString("N"));
-
-    public CockpitViewTests()
-    {
-        AircraftTextureStore.Root = root;
-        VexAircraftCreator.ResetCaches();
-        AircraftTemplates.RegisterAll();
-    }
-
-    public override void Dispose()
-    {
-        VexAircraftCreator.ResetCaches();
-        try { Directory.Delete(root, true); } catch (IOException) { }
-        base.Dispose();
-    }
-
-    public static TheoryData<string> Identifiers()
-    {
-        var d = new TheoryData<string>();
-        foreach (var e in VexAircraftCatalog.Entries) d.Add(e.bundle);
-        return d;
-    }
-
     /// <summary>Degrees above (+) or below (-) the line of sight of the resting head.</summary>
     static float Elevation(Transform head, Vector3 world)
     {

@@ -6,22 +6,13 @@ namespace GulfFlight.Game.Tests;
 
 /// <summary>The aircraft's lights in the game scene: groups switched from the facade, the HUD and the
 /// keys, the flashes of the blinking modes, the gear's landing-light switch and the ground spot.</summary>
-public class AircraftLightsTests : IDisposable
+public class AircraftLightsTests : GameSceneTest
 {
-    readonly EngineLoop loop;
-
     public AircraftLightsTests()
     {
-        Log.ConsoleEnabled = false;
-        loop = EngineLoop.Create(headless: true);
-        Settings.Store = new SettingsStore();
-        Rng.InitState(0);
-        GameContent.RegisterAll();
         SceneManager.LoadScene(GameSceneContent.Name);
         loop.AdvanceFrames(3);
     }
-
-    public void Dispose() => VexAircraft.aircraft = null;
 
     static VexLight[] Lights() => VexAircraft.aircraft!.aircraftCreator!.lstLightsVetor.Select(o => o.GetComponent<VexLight>()!).ToArray();
     static VexLight[] Group(VexAircraftFacade.Lights g) => Lights().Where(l => l.lightGroup == (int)g).ToArray();

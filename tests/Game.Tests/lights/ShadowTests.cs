@@ -6,22 +6,13 @@ namespace GulfFlight.Game.Tests;
 
 /// <summary>The aircraft's ground shadow in the game scene: its picture taken once by its own view in the set-up frames,
 /// then the quad kept on the surface under the aircraft (ground, or the top of a cloud bank).</summary>
-public class ShadowTests : IDisposable
+public class ShadowTests : GameSceneTest
 {
-    readonly EngineLoop loop;
-
     public ShadowTests()
     {
-        Log.ConsoleEnabled = false;
-        loop = EngineLoop.Create(headless: true);
-        Settings.Store = new SettingsStore();
-        Rng.InitState(0);
-        GameContent.RegisterAll();
         SceneManager.LoadScene(GameSceneContent.Name);
         loop.AdvanceFrames(1);
     }
-
-    public void Dispose() => VexAircraft.aircraft = null;
 
     void Frames(int n) { for (int i = 0; i < n; i++) loop.Tick(1f / 60f); }
 
