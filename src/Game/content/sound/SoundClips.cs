@@ -362,37 +362,29 @@ public static class SoundClips
 
     /// <summary>The starter: a whine rising over the start's seconds.</summary>
     public static AudioClip Starter => Get("starter", () =>
-    {
-        var x = new float[Rate * 3];
-        float phase = 0f, phase2 = 0f;
-        var rng = new Random(111);
-        for (int i = 0; i < x.Length; i++)
-        {
-            float t = i / (float)x.Length;
-            float hz = 180f + 900f * t * t;
-            phase += 2f * MathF.PI * hz / Rate;
-            phase2 += 2f * MathF.PI * hz * 0.25f / Rate;
-            x[i] = (MathF.Sin(phase) * 0.5f + MathF.Sin(phase2) * 0.4f + (float)(rng.NextDouble() * 2 - 1) * 0.2f) * MathF.Min(1f, t * 8f);
-        }
-        return Shot("starter", x, 0.5f);
-    });
+        Shot("starter", Whine(3, 111, t => 180f + 900f * t * t, t => 1f, t => MathF.Min(1f, t * 8f)), 0.5f));
 
     /// <summary>The shut-down: the whine falling away.</summary>
     public static AudioClip ShutDown => Get("engineOff", () =>
+        Shot("engineOff", Whine(4, 121, t => 1080f * (1f - t) * (1f - t) + 60f, t => 1f - t, t => 1f - t), 0.5f));
+
+    /// <summary>A turbine's whine over `seconds`: a tone at hz(t) and one two octaves below, with a hiss
+    /// scaled by hiss(t), all under envelope(t); t runs 0 to 1 over the clip.</summary>
+    static float[] Whine(int seconds, int seed, Func<float, float> hz, Func<float, float> hiss, Func<float, float> envelope)
     {
-        var x = new float[Rate * 4];
+        var x = new float[Rate * seconds];
         float phase = 0f, phase2 = 0f;
-        var rng = new Random(121);
+        var rng = new Random(seed);
         for (int i = 0; i < x.Length; i++)
         {
             float t = i / (float)x.Length;
-            float hz = 1080f * (1f - t) * (1f - t) + 60f;
-            phase += 2f * MathF.PI * hz / Rate;
-            phase2 += 2f * MathF.PI * hz * 0.25f / Rate;
-            x[i] = (MathF.Sin(phase) * 0.5f + MathF.Sin(phase2) * 0.4f + (float)(rng.NextDouble() * 2 - 1) * 0.2f * (1f - t)) * (1f - t);
+            float f = hz(t);
+            phase += 2f * MathF.PI * f / Rate;
+            phase2 += 2f * MathF.PI * f * 0.25f / Rate;
+            x[i] = (MathF.Sin(phase) * 0.5f + MathF.Sin(phase2) * 0.4f + (float)(rng.NextDouble() * 2 - 1) * 0.2f * hiss(t)) * envelope(t);
         }
-        return Shot("engineOff", x, 0.5f);
-    });
+        return x;
+    }
 
     /// <summary>The wreck's fire and blasts: a roaring loop with a crackle.</summary>
     public static AudioClip Explosion => Get("explosion", () =>
