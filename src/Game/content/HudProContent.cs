@@ -154,6 +154,8 @@ public static partial class HudProContent
         layout.hider = p.hider;
         layout.flightDisplay = p.root.Find("FlightDisplay") as RectTransform;
         layout.headingTape = p.root.Find("HeadingTape") as RectTransform;
+        layout.topBar = p.root.Find("TopBar") as RectTransform;
+        layout.engines = p.root.Find("EngineStarter") as RectTransform;
         layout.tip = p.root.Find("Tip") as RectTransform;
         layout.pedals = p.root.Find("Pedals") as RectTransform;
         layout.stick = p.root.Find("Stick/Joystick") as RectTransform;

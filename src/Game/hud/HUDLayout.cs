@@ -26,10 +26,12 @@ public class HUDLayout : Behaviour
     /// <summary>Room kept on the left for the drawer and on the right for the throttle.</summary>
     const float LeftColumn = 350f, RightColumn = 210f;
 
-    /// <summary>In the wide layout the heading tape stands in the top row between the left buttons (they end
-    /// at TopBarRight) and the ENGINES button (it begins EnginesFromRight before the right edge): as wide
-    /// as fits between them at the narrowest wide canvas, centred where the room allows.</summary>
-    const float TapeWidth = 560f, TapeWideWidth = 480f, TapeMask = 40f, TopBarRight = 650f, EnginesFromRight = 750f, TapeMargin = 15f;
+    /// <summary>The top row's left buttons and the ENGINES button, between which the heading tape stands in
+    /// the wide layout.</summary>
+    public RectTransform? topBar, engines;
+    /// <summary>In the wide layout the heading tape is as wide as fits between the left buttons and ENGINES
+    /// at the narrowest wide canvas, and centred where the room allows.</summary>
+    const float TapeWidth = 560f, TapeWideWidth = 480f, TapeMask = 40f, TapeMargin = 15f;
 
     Vector2 laidOutFor;
     bool compact;
@@ -113,7 +115,11 @@ public class HUDLayout : Behaviour
             float width = compact ? TapeWidth : TapeWideWidth, x = 0f;
             if (!compact)
             {
-                float lo = TopBarRight + TapeMargin + width / 2f, hi = w - EnginesFromRight - TapeMargin - width / 2f;
+                // Both are anchored at their top corner: the bar's right edge from the left, ENGINES' left
+                // edge from the right.
+                float barRight = topBar != null ? topBar.anchoredPosition.X + topBar.sizeDelta.X * (1f - topBar.pivot.X) : 0f;
+                float enginesLeft = engines != null ? -engines.anchoredPosition.X + engines.sizeDelta.X * engines.pivot.X : 0f;
+                float lo = barRight + TapeMargin + width / 2f, hi = w - enginesLeft - TapeMargin - width / 2f;
                 x = Math.Clamp(w / 2f, lo, Math.Max(lo, hi)) - w / 2f;
             }
             headingTape.sizeDelta = new Vector2(width, headingTape.sizeDelta.Y);
