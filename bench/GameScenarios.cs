@@ -86,7 +86,7 @@ static class GameScenarios
     /// <summary>The game scene in the window, vsync and the cap off, climbing out of OMDB with the HUD,
     /// beside a bare raylib loop that only clears the screen at the same size. Two more flights without
     /// edge smoothing split the cost: one software-rasteriser thread (its core-milliseconds a frame), and a
-    /// quarter of the pixels (how much of the frame is per pixel).</summary>
+    /// quarter of the pixels (how much of the frame is per pixel); a third flies the orbit view.</summary>
     public static void Frame(int runs)
     {
         // Each run flies with the edge-smoothing pass on and off in turn, a few frames each, so the
@@ -96,6 +96,8 @@ static class GameScenarios
         [
             ("one rasteriser thread", FrameRuns(runs, ["--set", "ANTI_ALIASING=0"], new() { ["LP_NUM_THREADS"] = "1" })),
             ("640x360", FrameRuns(runs, ["--set", "ANTI_ALIASING=0"], size: "640x360")),
+            // The saved view of a fresh store is the cockpit; the orbit view shows the whole aircraft.
+            ("the orbit view", FrameRuns(runs, ["--set", "ANTI_ALIASING=0", "--set", "SavedCameraIndex=2"])),
         ];
         var bare = new List<(double p50, double p95)>();
         for (int r = 0; r < runs; r++)
@@ -128,6 +130,7 @@ static class GameScenarios
             {
                 if (v.Count == 0) { System.Console.WriteLine($"frame, {name}: no run succeeded"); continue; }
                 Program.Report($"game frame median, no edge smoothing, {name}", v.Select(g => g.p50).ToList(), "ms");
+                Program.Report($"game frame 95th percentile, no edge smoothing, {name}", v.Select(g => g.p95).ToList(), "ms");
                 System.Console.WriteLine($"ratio {name} / 1280x720 without edge smoothing (medians): {GameRuns.Median(v.Select(g => g.p50).ToList()) / off:F2}");
             }
         }
