@@ -6,7 +6,8 @@ namespace GulfFlight.Bench;
 
 /// <summary>Where a simulated second goes: the default flight headless in this process (the climb-out
 /// script), and from its second minute on the wall time and the bytes of each behaviour callback, scene
-/// system, scheduled call and routine, largest first.</summary>
+/// system, scheduled call and routine, largest first. As in the game run headless without --render,
+/// nothing is drawn, so what only feeds drawing is left out (GF_SPLIT_DRAWN=1 keeps it, to see its cost).</summary>
 static class SimSplit
 {
     public static void Run(int runs)
@@ -17,6 +18,7 @@ static class SimSplit
         Settings.Store = new SettingsStore();
         Rng.InitState(0);
         Screen.SetSize(1280, 720);
+        Application.nothingDrawn = Environment.GetEnvironmentVariable("GF_SPLIT_DRAWN") != "1";
         loop.script = new InputScriptPlayer(InputScript.Parse(GameScenarios.ClimbAndTurnScript));
         SceneManager.LoadScene(GameSceneContent.Name);
         loop.script.Restart();
@@ -43,7 +45,7 @@ static class SimSplit
         double wall = sw.Elapsed.TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
         CostMeter.enabled = false;
-        System.Console.WriteLine($"the second minute of the default flight: {wall:F0} ms wall ({60000 / wall:F1} simulated seconds a wall second, metered), {Frames} frames, {steps} steps, {bytes / (double)Frames:F1} B a frame");
+        System.Console.WriteLine($"the second minute of the default flight{(Application.nothingDrawn ? "" : ", drawing's work kept")}: {wall:F0} ms wall ({60000 / wall:F1} simulated seconds a wall second, metered), {Frames} frames, {steps} steps, {bytes / (double)Frames:F1} B a frame");
         var names = Enum.GetNames(typeof(Jitter2.World.Timings));
         System.Console.WriteLine("  Jitter2's step by stage (us a step): " + string.Join(", ", names.Select((n, k) => (n, k)).Where(x => x.k < stages.Length && stages[x.k] > 0).Select(x => $"{x.n} {stages[x.k] * 1000 / steps:F1}")));
         System.Console.WriteLine($"  {"ms",8} {"us/frame",9} {"B/frame",8}  what");

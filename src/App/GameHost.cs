@@ -29,6 +29,8 @@ public static class GameHost
         loop = EngineLoop.Create(headless: opts.headless && !opts.render);
         GameContent.RegisterAll();
         if (!loop.headless) Application.isHeadless = false;
+        // Headless without --render nothing is ever drawn: what only feeds the picture is left out.
+        Application.nothingDrawn = opts.headless && !opts.render;
 
         var logPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(opts.settingsPath))!, "gulfflight.log");
         Log.OpenFile(logPath);

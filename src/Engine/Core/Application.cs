@@ -9,6 +9,10 @@ public static class Application
     public static bool isFocused { get; internal set; } = true;
     public static bool isHeadless { get; internal set; } = true;
     public static bool isQuitting { get; internal set; }
+    /// <summary>No frame is ever drawn in this run (the App headless without --render): work that only
+    /// feeds drawing (sprite placement, particles, shadows, reflections) may be left out. The host sets
+    /// it; tests of those visuals run headless and leave it off, so the work still runs there.</summary>
+    public static bool nothingDrawn { get; set; }
     public static int targetFrameRate { get; set; } = 60;
     public static RuntimePlatform platform => isHeadless ? RuntimePlatform.Headless :
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
@@ -63,7 +67,7 @@ public static class Application
 
     internal static void Reset()
     {
-        isFocused = true; isQuitting = false; quitRequested = false;
+        isFocused = true; isQuitting = false; quitRequested = false; nothingDrawn = false;
         quitting = null; focusChanged = null; lastOpenedUrl = null; urlOpener = null;
     }
 }

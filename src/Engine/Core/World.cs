@@ -147,7 +147,9 @@ internal static class World
         foreach (var b in startScratch)
         {
             if (b.destroyed || b.started) { b.startQueued = false; continue; }
-            if (!b.isActiveAndEnabled || !b.enabledCalled) { startQueue.Add(b); continue; } // waits until enabled again
+            // Waits until enabled again. The flag first: most waiting are switched-off HUD parts, and the
+            // hierarchy walk of isActiveAndEnabled for each of them, twice a frame, was most of this.
+            if (!b.enabledCalled || !b.isActiveAndEnabled) { startQueue.Add(b); continue; }
             b.started = true;
             b.startQueued = false;
             if (!b.info.start) continue;

@@ -165,6 +165,13 @@ public sealed class ParticleSystem : Renderer, IFrameEffect
             time += dt;
             if (!loop && time >= duration) playing = false;
         }
+        if (Application.nothingDrawn)
+        {
+            // Never drawn: only the clock is kept (whether it still plays), not the particles.
+            emitDebt = 0f;
+            alive = 0;
+            return;
+        }
         if (playing && emissionEnabled && emissionRate > 0f)
         {
             emitDebt += emissionRate * QualitySettings.particleShare * dt;

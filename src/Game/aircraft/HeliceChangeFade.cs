@@ -58,6 +58,7 @@ public class HeliceChangeFade : Behaviour
 
     public override void LateUpdate()
     {
+        if (Application.nothingDrawn) return;
         var aircraft = VexAircraftFacade.aircraftTransform;
         float roll = aircraft != null ? aircraft.eulerAngles.Z : 0f;
         foreach (var r in renderSpin)

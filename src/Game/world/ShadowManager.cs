@@ -83,7 +83,8 @@ public class ShadowManager : VexAircraftDependency
     {
         if (!isStarted) return;
         if (capturing) Capture();
-        else if (ctd >= 7) Probe();
+        // The surface under the aircraft only places the shadow and the landing lights' spots.
+        else if (ctd >= 7 && !Application.nothingDrawn) Probe();
         ctd++;
     }
 
@@ -192,7 +193,7 @@ public class ShadowManager : VexAircraftDependency
     /// turned with its heading.</summary>
     public void updateShadowPosition()
     {
-        if (!updatePosition || shadowTrasform == null) return;
+        if (!updatePosition || shadowTrasform == null || Application.nothingDrawn) return;
         var a = VexAircraft.aircraft;
         if (a == null) return;
         var t = a.transform;

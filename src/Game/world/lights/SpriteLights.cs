@@ -20,13 +20,17 @@ public sealed class SpriteLights : Behaviour
     Color32[] colours = Array.Empty<Color32>();
     LightSprites? sprites;
     Action? refresh;
-    // What the last LateUpdate saw; the colours follow from it only when they are drawn or read, so
+    // What the last placement saw; the colours follow from it only when they are drawn or read, so
     // frames that never draw the group (off screen, headless) skip the per-light work.
     bool stale;
     Vector3 seenFrom;
     float seenAt;
     bool seenKit;
     Color seenGreen, seenRed, seenAmber, seenWhite;
+    SpriteLightsPass? pass;
+    // The sphere round the sampled lights (negative: not measured since the lights were set).
+    Vector3 sampleCentre;
+    float sampleRadius = -1f;
 
     public int Count => lights.Length;
     public LightSprites? renderer => sprites;
@@ -50,6 +54,7 @@ public sealed class SpriteLights : Behaviour
             colours[i] = Colour(lights[i].colour, 1f);
         }
         sprites.SetLights(positions, colours, sizes);
+        sampleRadius = -1f;
         stale = false;
         sprites.beforeDraw = refresh ??= Refresh;
         sprites.minPixelSize = 2.5f;
@@ -68,19 +73,28 @@ public sealed class SpriteLights : Behaviour
         return (baseColour * strength).WithAlpha(1f).ToColor32();
     }
 
-    public override void LateUpdate()
+    public override void OnEnable()
+    {
+        pass = gameObject.scene?.GetOrAddSystem<SpriteLightsPass>();
+        pass?.Add(this);
+    }
+
+    public override void OnDisable()
+    {
+        pass?.Remove(this);
+        pass = null;
+    }
+
+    /// <summary>Shows or hides the group for the viewer and notes what its colours follow from; the
+    /// scene's <see cref="SpriteLightsPass"/> calls it once a frame after LateUpdate.</summary>
+    internal void Place(Vector3 cameraPosition, float daylight)
     {
         if (sprites is null) return;
-        var cam = Camera.main;
-        if (cam is null) return;
-        var viewer = transform.InverseTransformPoint(cam.transform.position);
-        float near = float.MaxValue;
-        for (int i = 0; i < positions.Length; i += 16) near = MathF.Min(near, Vector3.DistanceSquared(viewer, positions[i]));
-        bool show = positions.Length > 0 && near < drawDistance * drawDistance;
+        var viewer = transform.InverseTransformPoint(cameraPosition);
+        bool show = positions.Length > 0 && Near(viewer);
         if (sprites.enabled != show) sprites.enabled = show;
         if (!show) return;
         // Lit by day too, as runways are, but dimmed in daylight.
-        float daylight = Sky.active is { } sky ? sky.daylight : 0f;
         float offset = kit is null ? 0f : kit.globalBrightnessOffset;
         sprites.brightness = MathF.Max(0f, 1f + offset) * (1f - 0.6f * daylight);
         if (mode == Mode.Steady) return;
@@ -91,7 +105,30 @@ public sealed class SpriteLights : Behaviour
         stale = true;
     }
 
-    /// <summary>Brings the colours up to what the last LateUpdate saw.</summary>
+    /// <summary>Whether a sampled light (every 16th) lies within the draw distance. Most groups are far
+    /// from the viewer: the sphere round the sampled lights rules them out without the scan.</summary>
+    bool Near(Vector3 viewer)
+    {
+        if (sampleRadius < 0f) Sample();
+        float reach = Vector3.Distance(viewer, sampleCentre) - sampleRadius;
+        if (reach > 0f && reach * reach >= drawDistance * drawDistance) return false;
+        float near = float.MaxValue;
+        for (int i = 0; i < positions.Length; i += 16) near = MathF.Min(near, Vector3.DistanceSquared(viewer, positions[i]));
+        return near < drawDistance * drawDistance;
+    }
+
+    void Sample()
+    {
+        Vector3 mn = new(float.MaxValue), mx = new(float.MinValue);
+        for (int i = 0; i < positions.Length; i += 16) { mn = Vector3.Min(mn, positions[i]); mx = Vector3.Max(mx, positions[i]); }
+        sampleCentre = (mn + mx) * 0.5f;
+        float r = 0f;
+        for (int i = 0; i < positions.Length; i += 16) r = MathF.Max(r, Vector3.Distance(sampleCentre, positions[i]));
+        // A hair over, so rounding never rules out a light that is just in reach.
+        sampleRadius = r * 1.0001f + 0.01f;
+    }
+
+    /// <summary>Brings the colours up to what the last placement saw.</summary>
     void Refresh()
     {
         if (!stale) return;

@@ -17,6 +17,8 @@ public class SkyReflectionProbe : Behaviour
 
     public override void Update()
     {
+        // The reflection is only ever seen drawn.
+        if (Application.nothingDrawn) return;
         if (sky == null) sky = FindObjectOfType<Sky>();
         if (mainCamera == null) mainCamera = FindObjectOfType<VexGameCamera>();
         if (probe == null) probe = FindObjectOfType<VexGameManager>()?.day;
