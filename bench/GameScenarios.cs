@@ -250,7 +250,13 @@ static class GameScenarios
     public static void Startup(int runs)
     {
         var menu = new List<double>();
+        var menuDrawn = new List<double>();
         var fly = new List<double>();
+        // The launch's marks: each step's time since launch (to the menu) or since the Fly press.
+        var launch = new Dictionary<string, List<double>>();
+        var flight = new Dictionary<string, List<double>>();
+        var launchOrder = new List<string>();
+        var flightOrder = new List<string>();
         // Enter is the menu's Play: the first press shows the departures board, the second flies.
         string script = "2.0 tap Enter\n3.0 tap Enter\n";
         for (int r = 0; r < runs; r++)
@@ -259,11 +265,53 @@ static class GameScenarios
             if (res is not { } x) continue;
             var first = x.profile.GetProperty("first_frame_s");
             if (first.TryGetProperty("MenuScene", out var m)) menu.Add(m.GetDouble());
-            if (x.profile.TryGetProperty("aircraft_shown_s", out var a) && x.profile.TryGetProperty("fly_input_s", out var c)) fly.Add(a.GetDouble() - c.GetDouble());
+            double? flyAt = null;
+            if (x.profile.TryGetProperty("aircraft_shown_s", out var a) && x.profile.TryGetProperty("fly_input_s", out var c))
+            {
+                fly.Add(a.GetDouble() - c.GetDouble());
+                flyAt = c.GetDouble();
+            }
+            if (!x.profile.TryGetProperty("startup_marks", out var marks)) continue;
+            bool menuShown = false;
+            var seen = new HashSet<string>();
+            foreach (var e in marks.EnumerateArray())
+            {
+                string what = e[0].GetString() ?? "";
+                double at = e[1].GetDouble();
+                if (!menuShown)
+                {
+                    if (seen.Add(what)) Add(launch, launchOrder, what, at);
+                    if (what == "MenuScene: first frame drawn") { menuShown = true; menuDrawn.Add(at); seen.Clear(); }
+                }
+                else if (flyAt is double f && at >= f && seen.Add(what)) Add(flight, flightOrder, what, at - f);
+                if (what == "GameScene: first frame drawn" && menuShown) break;
+            }
         }
+        if (launchOrder.Count > 0) Timeline("launch, seconds since the process started", launch, launchOrder);
+        if (flightOrder.Count > 0) Timeline("Fly, seconds since the press", flight, flightOrder);
         if (menu.Count > 0) Program.Report("launch to the menu's first frame", menu, "s");
+        if (menuDrawn.Count > 0) Program.Report("launch to the menu's first frame drawn", menuDrawn, "s");
         if (fly.Count > 0) Program.Report("Fly to the aircraft on screen", fly, "s");
         if (fly.Count == 0) System.Console.WriteLine("startup: the Fly click did not reach a flight (did the menu take Enter twice as Play?)");
+
+        static void Add(Dictionary<string, List<double>> d, List<string> order, string what, double at)
+        {
+            if (!d.TryGetValue(what, out var l)) { d[what] = l = new List<double>(); order.Add(what); }
+            l.Add(at);
+        }
+    }
+
+    /// <summary>Each mark's median, and the step from the one before it.</summary>
+    static void Timeline(string title, Dictionary<string, List<double>> marks, List<string> order)
+    {
+        System.Console.WriteLine($"  {title}:");
+        double previous = 0;
+        foreach (var what in order)
+        {
+            double at = GameRuns.Median(marks[what]);
+            System.Console.WriteLine($"    {at,7:F3} s  {at - previous,+7:+0.000;-0.000}  {what}");
+            previous = at;
+        }
     }
 
     /// <summary>Resident memory over a ten-minute headless flight from OMDB towards OMRK, and its growth from minute 2 to 10.</summary>

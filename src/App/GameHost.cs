@@ -14,6 +14,7 @@ public static class GameHost
     public static int Run(string[] args, TextWriter? stderr = null)
     {
         stderr ??= System.Console.Error;
+        StartupTimeline.Mark("main");
         var loop = EngineLoop.Create(headless: true);
         GameContent.RegisterAll();
 
@@ -26,14 +27,17 @@ public static class GameHost
             return ExitBadArguments;
         }
 
+        StartupTimeline.Mark("options parsed");
         loop = EngineLoop.Create(headless: opts.headless && !opts.render);
         GameContent.RegisterAll();
         if (!loop.headless) Application.isHeadless = false;
         // Headless without --render nothing is ever drawn: what only feeds the picture is left out.
         Application.nothingDrawn = opts.headless && !opts.render;
+        StartupTimeline.Mark("content registered");
 
         var logPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(opts.settingsPath))!, "gulfflight.log");
         Log.OpenFile(logPath);
+        StartupTimeline.Mark("log opened");
         try
         {
             return RunLoop(loop, opts, stderr);
@@ -59,6 +63,7 @@ public static class GameHost
         FreeCamera.requested = opts.freecam;
         Rng.InitState(opts.seed ?? (opts.headless ? 0 : Environment.TickCount));
         if (opts.inputText is not null) loop.script = new InputScriptPlayer(InputScript.Parse(opts.inputText, opts.inputPath ?? "script"));
+        StartupTimeline.Mark("settings read");
 
         RaylibWindow? window = null;
         bool passCycle = false;
@@ -85,6 +90,7 @@ public static class GameHost
                 stderr.WriteLine($"gulfflight: {failure}");
                 return ExitBadData;
             }
+            StartupTimeline.Mark("window open");
             if (!opts.headless) Application.urlOpener = HostLinks.Open;
             string gpu = GpuInfo.Renderer();
             bool software = GpuInfo.IsSoftware(gpu);
@@ -125,6 +131,7 @@ public static class GameHost
             audio = RaylibAudio.Open(out var audioFailure);
             if (audio is null) Log.Warn("Audio", $"{audioFailure}; running silent");
             AudioMixer.Attach(audio);
+            StartupTimeline.Mark("audio device open");
         }
         else Screen.SetSize(opts.width, opts.height);
         // A recording mixes even headless: alone it keeps pace with the simulated clock.
@@ -159,6 +166,7 @@ public static class GameHost
         try
         {
             GameContent.CheckAssets();
+            StartupTimeline.Mark("assets checked");
             FlightReplay.recordPath = opts.recordPath;
             FlightReplay.pending = opts.replay;
             SceneManager.LoadScene(opts.scene ?? GameContent.StartScene);

@@ -156,6 +156,10 @@ public sealed class RunProfile
         w.WriteEndObject();
         if (aircraftShownAt is double a) w.WriteNumber("aircraft_shown_s", Math.Round(a, 4));
         if (flyInputAt is double c) w.WriteNumber("fly_input_s", Math.Round(c, 4));
+        // The launch's and each scene's marks (StartupTimeline), in seconds since the process started.
+        w.WriteStartArray("startup_marks");
+        foreach (var (what, at) in StartupTimeline.Marks) { w.WriteStartArray(); w.WriteStringValue(what); w.WriteNumberValue(Math.Round(at, 4)); w.WriteEndArray(); }
+        w.WriteEndArray();
         w.WriteStartArray("rss_by_minute");
         foreach (var (m, rss) in memory) { w.WriteStartArray(); w.WriteNumberValue(m); w.WriteNumberValue(rss); w.WriteEndArray(); }
         w.WriteEndArray();

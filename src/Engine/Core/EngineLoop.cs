@@ -27,6 +27,7 @@ public sealed class EngineLoop
     public readonly bool headless;
     readonly Stopwatch? realClock;
     double accumulator;
+    Scene? lastScene;
 
     /// <summary>Fixed steps run in the last frame.</summary>
     public int lastFixedSteps { get; private set; }
@@ -104,7 +105,12 @@ public sealed class EngineLoop
             script?.Apply();
             Input.BeginFrame();
 
+            // A scene's first frame is where its start-up work lands: its phases go on the launch's timeline.
+            var first = SceneManager.GetActiveScene();
+            bool firstFrame = first != lastScene;
+            lastScene = first;
             World.RunStarts();
+            if (firstFrame) StartupTimeline.Mark($"{first.name}: first Start calls run");
 
             accumulator += scaled;
             float step = Time.fixedDeltaTime;
@@ -132,11 +138,13 @@ public sealed class EngineLoop
             World.RunUpdates(World.lateUpdaters, 2);
             RunSystems(Hook.AfterLateUpdate, Time.unscaledDeltaTime);
             World.PromoteDelayedDestroys();
+            if (firstFrame) StartupTimeline.Mark($"{first.name}: first updates run");
 
             float alpha = step > 0f ? (float)Math.Clamp(accumulator / step, 0, 1) : 0f;
             RunSystems(Hook.AdvanceEffects, Time.deltaTime);
             RunSystems(Hook.BeforeRender, alpha);
             renderer?.RenderFrame(alpha);
+            if (firstFrame) StartupTimeline.Mark($"{first.name}: first frame drawn");
 
             Coroutines.Run(Coroutine.Wait.EndOfFrame);
             World.RunDeferredDestroys();

@@ -110,8 +110,10 @@ public static class SceneManager
     {
         var scene = new Scene(name);
         BeginBuild(scene);
+        StartupTimeline.Mark($"building {name}");
         try { foreach (var _ in builders[name](scene)) { } }
         catch (Exception e) { Log.Exception("Scenes", e, $"building {name}"); }
+        StartupTimeline.Mark($"built {name}");
         Activate(scene);
     }
 
@@ -140,6 +142,7 @@ public static class SceneManager
         Settings.SaveIfDirty();
         Log.Info("Scenes", $"scene \"{name(scene)}\" loaded");
         sceneLoaded?.Invoke(scene);
+        StartupTimeline.Mark($"activated {name(scene)}");
         static string name(Scene s) => s.name;
     }
 
@@ -201,6 +204,7 @@ public static class SceneManager
         {
             IEnumerator<float> inner;
             building = scene;
+            StartupTimeline.Mark($"building {scene.name}");
             try { inner = builder(scene).GetEnumerator(); }
             finally { building = null; }
             return inner;
@@ -219,6 +223,7 @@ public static class SceneManager
             finally { building = null; }
             finished = true;
             op.progress = 0.9f;
+            StartupTimeline.Mark($"built {scene.name}");
             return true;
         }
 

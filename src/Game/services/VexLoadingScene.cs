@@ -95,7 +95,9 @@ public class VexLoadingScene : Behaviour
     {
         VexTools.Ads?.HideBanner();
         SceneWarmUp.Begin(string.IsNullOrEmpty(sceneName?.Trim()) ? MenuSceneName : sceneName.Trim());
+        StartupTimeline.Mark("loading screen waits");
         yield return new WaitForSecondsRealtime(0.35f);
+        StartupTimeline.Mark("loading screen's wait over");
         if (!string.IsNullOrEmpty(sceneName?.Trim()))
         {
             operation = SceneManager.LoadSceneAsync(sceneName.Trim());
