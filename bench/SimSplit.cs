@@ -32,6 +32,7 @@ static class SimSplit
         var pw = SceneManager.GetActiveScene().GetOrAddSystem<PhysicsWorld>();
         double stepMs = 0, solverMs = 0, prepMs = 0;
         var stages = new double[Enum.GetNames(typeof(Jitter2.World.Timings)).Length];
+        var treeStages = new double[Enum.GetNames(typeof(Jitter2.Collision.DynamicTree.Timings)).Length];
         for (int i = 0; i < Frames; i++)
         {
             loop.Tick(1f / 60f);
@@ -41,6 +42,8 @@ static class SimSplit
             stepMs += pw.lastStepMilliseconds; solverMs += pw.lastSolverMilliseconds; prepMs += pw.lastPrepareMilliseconds;
             var t = pw.world.DebugTimings;
             for (int k = 0; k < t.Length && k < stages.Length; k++) stages[k] += t[k];
+            var tt = pw.world.DynamicTree.DebugTimings;
+            for (int k = 0; k < tt.Length && k < treeStages.Length; k++) treeStages[k] += tt[k];
         }
         double wall = sw.Elapsed.TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
@@ -48,6 +51,8 @@ static class SimSplit
         System.Console.WriteLine($"the second minute of the default flight{(Application.nothingDrawn ? "" : ", drawing's work kept")}: {wall:F0} ms wall ({60000 / wall:F1} simulated seconds a wall second, metered), {Frames} frames, {steps} steps, {bytes / (double)Frames:F1} B a frame");
         var names = Enum.GetNames(typeof(Jitter2.World.Timings));
         System.Console.WriteLine("  Jitter2's step by stage (us a step): " + string.Join(", ", names.Select((n, k) => (n, k)).Where(x => x.k < stages.Length && stages[x.k] > 0).Select(x => $"{x.n} {stages[x.k] * 1000 / steps:F1}")));
+        var treeNames = Enum.GetNames(typeof(Jitter2.Collision.DynamicTree.Timings));
+        System.Console.WriteLine("  its broad phase by stage (us a step): " + string.Join(", ", treeNames.Select((n, k) => (n, k)).Where(x => x.k < treeStages.Length && treeStages[x.k] > 0).Select(x => $"{x.n} {treeStages[x.k] * 1000 / steps:F1}")));
         System.Console.WriteLine($"  {"ms",8} {"us/frame",9} {"B/frame",8}  what");
         foreach (var e in CostMeter.Entries.OrderByDescending(e => e.ticks).Take(40))
             System.Console.WriteLine($"  {e.milliseconds,8:F1} {e.milliseconds * 1000 / Frames,9:F1} {e.bytes / (double)Frames,8:F1}  {e.owner}.{e.what} ({e.calls} calls)");

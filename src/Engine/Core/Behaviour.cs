@@ -101,6 +101,8 @@ internal sealed class LifecycleInfo
     [ProcessWide("which lifecycle methods each component type has, found once per type")]
     static readonly Dictionary<Type, LifecycleInfo> cache = new();
     public bool awake, onEnable, start, fixedUpdate, update, lateUpdate, onDisable, onDestroy;
+    /// <summary>The stay messages come every step for every touching pair: only those who listen get them.</summary>
+    public bool onTriggerStay, onCollisionStay;
 
     public static LifecycleInfo For(Type t)
     {
@@ -117,15 +119,17 @@ internal sealed class LifecycleInfo
                 lateUpdate = Overrides(t, nameof(Behaviour.LateUpdate)),
                 onDisable = Overrides(t, nameof(Behaviour.OnDisable)),
                 onDestroy = Overrides(t, nameof(Behaviour.OnDestroy)),
+                onTriggerStay = Overrides(t, nameof(Behaviour.OnTriggerStay), typeof(Collider)),
+                onCollisionStay = Overrides(t, nameof(Behaviour.OnCollisionStay), typeof(Collision)),
             };
             cache[t] = info;
             return info;
         }
     }
 
-    static bool Overrides(Type t, string method)
+    static bool Overrides(Type t, string method, params Type[] parameters)
     {
-        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
+        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public, parameters);
         return m is not null && m.DeclaringType != typeof(Behaviour);
     }
 }

@@ -23,6 +23,9 @@ public class Transform : Component
     /// <summary>Bumped each time the world pose is recomputed, so the physics layer can tell a pose
     /// written by game code from the one it wrote itself without comparing matrices.</summary>
     internal int worldVersion;
+    /// <summary>Bumped by every change of the local pose, and of the local scale (or the parent), so the
+    /// physics layer can tell that a collider's place on its body still holds without recomputing it.</summary>
+    internal int localVersion, scaleVersion;
     /// <summary>Bumped by every re-parenting of something that carries a collider or a body, anywhere, so
     /// compound bodies know to regroup their colliders (a HUD text moving its glyphs does not count).</summary>
     [ProcessWide("a change counter for the whole object tree")]
@@ -68,19 +71,19 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => localPos;
-        set { localPos = value; MarkDirty(); }
+        set { localPos = value; localVersion++; MarkDirty(); }
     }
 
     public Quaternion localRotation
     {
         get => localRot;
-        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRot = Quaternion.Normalize(value); localVersion++; MarkDirty(); }
     }
 
     public Vector3 localScale
     {
         get => localScl;
-        set { localScl = value; MarkDirty(); }
+        set { localScl = value; localVersion++; scaleVersion++; MarkDirty(); }
     }
 
     public Vector3 localEulerAngles
@@ -96,6 +99,7 @@ public class Transform : Component
         set
         {
             localPos = parentRef is null ? value : Vector3.Transform(value, parentRef.worldToLocalMatrix);
+            localVersion++;
             MarkDirty();
         }
     }
@@ -106,6 +110,7 @@ public class Transform : Component
         set
         {
             localRot = parentRef is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(parentRef.rotation) * value);
+            localVersion++;
             MarkDirty();
         }
     }
@@ -184,6 +189,7 @@ public class Transform : Component
     {
         localPos = pos;
         localRot = Quaternion.Normalize(rot);
+        localVersion++;
         MarkDirty();
     }
 
@@ -266,6 +272,7 @@ public class Transform : Component
             }
             else localScl = ws;
         }
+        localVersion++; scaleVersion++;
         worldDirty = false; // the parent changed: force the walk through the subtree
         MarkDirty();
 

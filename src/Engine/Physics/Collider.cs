@@ -43,7 +43,15 @@ public abstract class Collider : Behaviour
     internal int builtStaticLayer = -1;  // the layer counted as static solid geometry, if it was
     internal bool inTriggerTree;         // a static trigger: its shapes are in the world's trigger tree
     internal int staticVersion = -1;
+    internal int buildVersion;
+    // When a child collider was last found where it was built on its body (see PhysicsWorld.CheckCompound).
+    internal int placedLocals = -1, placedScales = -1, placedHierarchy = -1;           // bumped whenever the shapes are made again or dropped
     internal Vector3 staticScale;
+    // A moving collider's last search of the static triggers: the widened box it was made for, the
+    // trigger tree's version then, and what it found (see PhysicsWorld.CachedTriggerCandidates).
+    internal JBoundingBox triggerQueryBox;
+    internal int triggerQueryVersion = -1;
+    internal List<Jitter2.Collision.IDynamicTreeProxy>? triggerCandidates;
 
     internal PhysicsMaterial effectiveMaterial => materialRef ?? PhysicsMaterial.Default;
 

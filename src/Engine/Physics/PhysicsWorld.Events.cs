@@ -20,6 +20,13 @@ public sealed partial class PhysicsWorld
         public int stamp;
         public bool entered;
         public readonly Collision forA = new(), forB = new();
+        // A trigger pair shown to overlap with room to spare: the bodies' poses then, how far each
+        // shape reaches from its body's centre, the colliders' builds, and the room (0: none known).
+        public float room;
+        public JVector posA, posB;
+        public JQuaternion rotA, rotB;
+        public float reachA, reachB;
+        public int buildA, buildB;
     }
 
     enum EventKind : byte { Enter, Stay, Exit }
@@ -100,7 +107,7 @@ public sealed partial class PhysicsWorld
         p = pairPool.Count > 0 ? pairPool.Pop() : new Pair();
         bool xFirst = x.GetInstanceID() < y.GetInstanceID();
         p.a = xFirst ? x : y; p.b = xFirst ? y : x;
-        p.key = key; p.stamp = stepStamp; p.entered = false;
+        p.key = key; p.stamp = stepStamp; p.entered = false; p.room = 0f;
         p.forA.count = 0; p.forB.count = 0;
         p.forA.thisCollider = p.a; p.forA.collider = p.b;
         p.forB.thisCollider = p.b; p.forB.collider = p.a;
@@ -206,15 +213,24 @@ public sealed partial class PhysicsWorld
         stepStamp++;
         if (triggerColliders.Count > 0)
         {
+            KeepSettledPairs();
             int solidLayers = StaticSolidLayers();
             worldTreeLayers = WorldTreeLayers(solidLayers);
             triggerTreeLayers = 0;
             for (int i = 0; i < 32; i++) if (staticTriggersByLayer[i] > 0) triggerTreeLayers |= 1 << i;
+            BoundTriggerBodies();
             for (int bi = 0; bi < bodies.Count; bi++)
             {
                 var rb = bodies[bi];
                 int own = 0;
-                for (int ci = 0; ci < rb.colliders.Count; ci++) if (rb.colliders[ci].isTrigger && rb.colliders[ci].shapes.Count > 0) own++;
+                Array.Clear(ownTriggersByLayer);
+                for (int ci = 0; ci < rb.colliders.Count; ci++)
+                {
+                    var c = rb.colliders[ci];
+                    if (!c.isTrigger || c.shapes.Count == 0) continue;
+                    own++;
+                    if (!rb.shapesOutOfTree) ownTriggersByLayer[c.gameObject.layer & 31]++;
+                }
                 bool othersHaveTriggers = triggerColliders.Count > own;
                 for (int ci = 0; ci < rb.colliders.Count; ci++)
                 {
@@ -252,43 +268,112 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    // Of this step's trigger search: the layers that have shapes in Jitter2's tree and in the trigger
-    // tree; a shape skips a tree none of whose layers it meets (the terrain spawner's needles meet only
-    // the tiles' volumes, so they never walk the ground's triangles).
+    // Of this step's trigger search: the layers that have shapes in Jitter2's tree, those that have
+    // triggers there, and those in the trigger tree; a shape skips a tree none of whose layers it meets
+    // (the terrain spawner's needles meet only the tiles' volumes, so they never walk the ground's
+    // triangles, and a solid shape needs the tree only for someone else's trigger).
     int worldTreeLayers = ~0, triggerTreeLayers = ~0;
     internal readonly int[] staticTriggersByLayer = new int[32];
+    readonly int[] worldTriggersByLayer = new int[32];
+    readonly int[] ownTriggersByLayer = new int[32];
+
+    /// <summary>Changed whenever the trigger tree gains, loses or moves a shape: a moving shape's
+    /// remembered candidates from it are good until then.</summary>
+    internal int triggerTreeVersion;
 
     int WorldTreeLayers(int solidLayers)
     {
         int m = solidLayers;
+        Array.Clear(worldTriggersByLayer);
         for (int i = 0; i < bodies.Count; i++)
         {
             if (bodies[i].shapesOutOfTree) continue;
             var cs = bodies[i].colliders;
-            for (int k = 0; k < cs.Count; k++) m |= 1 << cs[k].gameObject.layer;
+            for (int k = 0; k < cs.Count; k++)
+            {
+                int layer = cs[k].gameObject.layer & 31;
+                m |= 1 << layer;
+                if (cs[k].isTrigger && cs[k].shapes.Count > 0) worldTriggersByLayer[layer]++;
+            }
         }
-        for (int i = 0; i < triggersToMove.Count; i++) m |= 1 << triggersToMove[i].gameObject.layer;
+        for (int i = 0; i < triggersToMove.Count; i++)
+        {
+            int layer = triggersToMove[i].gameObject.layer & 31;
+            m |= 1 << layer;
+            worldTriggersByLayer[layer]++;
+        }
         return m;
+    }
+
+    /// <summary>The layers of Jitter2's tree that hold a trigger of another body than the one whose
+    /// own triggers were last counted.</summary>
+    int OthersWorldTriggerLayers()
+    {
+        int m = 0;
+        for (int i = 0; i < 32; i++) if (worldTriggersByLayer[i] > ownTriggersByLayer[i]) m |= 1 << i;
+        return m;
+    }
+
+    // Of this step: each trigger-only body's box around all its shapes and the layers of its colliders,
+    // so a shape passes over a body it cannot meet without testing each of its shapes.
+    readonly List<JBoundingBox> triggerBodyBoxes = new();
+    readonly List<int> triggerBodyLayers = new();
+
+    void BoundTriggerBodies()
+    {
+        triggerBodyBoxes.Clear();
+        triggerBodyLayers.Clear();
+        for (int b = 0; b < triggerBodies.Count; b++)
+        {
+            var cs = triggerBodies[b].colliders;
+            JBoundingBox box = new(JVector.MaxValue, JVector.MinValue);
+            int layers = 0;
+            for (int i = 0; i < cs.Count; i++)
+            {
+                if (cs[i].shapes.Count == 0) continue;
+                layers |= 1 << (cs[i].gameObject.layer & 31);
+                for (int k = 0; k < cs[i].shapes.Count; k++)
+                {
+                    var wb = cs[i].shapes[k].WorldBoundingBox;
+                    box.Min = JVector.Min(box.Min, wb.Min);
+                    box.Max = JVector.Max(box.Max, wb.Max);
+                }
+            }
+            triggerBodyBoxes.Add(box);
+            triggerBodyLayers.Add(layers);
+        }
     }
 
     void QueryTree(Rigidbody rb, Collider c)
     {
         var sink = new ProxySink { list = candidates };
         int mask = Physics.GetLayerCollisionMask(c.gameObject.layer);
-        bool inWorld = (mask & worldTreeLayers) != 0, inTriggers = (mask & triggerTreeLayers) != 0;
+        bool inWorld = (mask & (c.isTrigger ? worldTreeLayers : OthersWorldTriggerLayers())) != 0;
+        bool inTriggers = (mask & triggerTreeLayers) != 0;
         for (int si = 0; si < c.shapes.Count; si++)
         {
             var s = c.shapes[si];
-            candidates.Clear();
             JBoundingBox box = s.WorldBoundingBox;
-            if (inWorld) world.DynamicTree.Query(ref sink, box);
-            if (inTriggers) triggerTree.Query(ref sink, box);
-            for (int k = 0; k < candidates.Count; k++)
-                if (candidates[k] is RigidBodyShape os && TryOwner(os, out var o)) TestOverlap(rb, c, s, o, os);
+            if (inWorld)
+            {
+                candidates.Clear();
+                world.DynamicTree.Query(ref sink, box);
+                TestCandidates(rb, c, s, candidates);
+            }
+            if (inTriggers)
+            {
+                if (c.shapes.Count == 1) TestCandidates(rb, c, s, CachedTriggerCandidates(rb, c, box));
+                else
+                {
+                    candidates.Clear();
+                    triggerTree.Query(ref sink, box);
+                    TestCandidates(rb, c, s, candidates);
+                }
+            }
             for (int b = 0; b < triggerBodies.Count; b++)
             {
                 var other = triggerBodies[b];
-                if (other == rb) continue;
+                if (other == rb || (mask & triggerBodyLayers[b]) == 0 || JBoundingBox.Disjoint(box, triggerBodyBoxes[b])) continue;
                 for (int oi = 0; oi < other.colliders.Count; oi++)
                 {
                     var o = other.colliders[oi];
@@ -296,6 +381,31 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+    }
+
+    void TestCandidates(Rigidbody rb, Collider c, RigidBodyShape s, List<IDynamicTreeProxy> found)
+    {
+        for (int k = 0; k < found.Count; k++)
+            if (found[k] is RigidBodyShape os && TryOwner(os, out var o)) TestOverlap(rb, c, s, o, os);
+    }
+
+    /// <summary>The trigger tree's shapes near a moving single-shape collider. Its static volumes change
+    /// seldom and a moving shape crosses them slowly, so the search runs for a box widened by about half
+    /// a second of motion and its answer serves while the shape stays inside that box and the tree is
+    /// unchanged. The tree hands its shapes out in the same order for any box, so those the exact box
+    /// would have found keep their order.</summary>
+    List<IDynamicTreeProxy> CachedTriggerCandidates(Rigidbody rb, Collider c, in JBoundingBox box)
+    {
+        var list = c.triggerCandidates ??= new List<IDynamicTreeProxy>();
+        if (c.triggerQueryVersion == triggerTreeVersion && JBoundingBox.Contains(c.triggerQueryBox, box)) return list;
+        float margin = MathF.Max(16f, 0.5f * rb.jbody!.Data.Velocity.Length());
+        JBoundingBox wide = new(box.Min - new JVector(margin), box.Max + new JVector(margin));
+        list.Clear();
+        var sink = new ProxySink { list = list };
+        triggerTree.Query(ref sink, wide);
+        c.triggerQueryBox = wide;
+        c.triggerQueryVersion = triggerTreeVersion;
+        return list;
     }
 
     void MatchMovingAndTriggers(Rigidbody rb, Collider c)
@@ -330,8 +440,65 @@ public sealed partial class PhysicsWorld
         JBoundingBox a = s.WorldBoundingBox, b = os.WorldBoundingBox;
         if (JBoundingBox.Disjoint(a, b)) return;
         var jo = o.jbody!;
-        if (!NarrowPhase.Overlap(s, os, rb.jbody!.Orientation, jo.Orientation, rb.jbody.Position, jo.Position)) return;
-        Touch(triggerPairs, triggerList, c, o, out _);
+        int clear = TriggerOverlap.Test(s, rb.jbody!, os, jo, out float room);
+        if (clear == TriggerOverlap.Apart) return;
+        if (clear == TriggerOverlap.Unsure && !NarrowPhase.Overlap(s, os, rb.jbody!.Orientation, jo.Orientation, rb.jbody.Position, jo.Position)) return;
+        var pair = Touch(triggerPairs, triggerList, c, o, out _);
+        if (clear == TriggerOverlap.Overlapping && c.shapes.Count == 1 && o.shapes.Count == 1) Settle(pair, room);
+        else pair.room = 0f;
+    }
+
+    static float Reach(RigidBodyShape s, in JVector from)
+    {
+        var b = s.WorldBoundingBox;
+        return JVector.Max(JVector.Abs(b.Min - from), JVector.Abs(b.Max - from)).Length();
+    }
+
+    static void Settle(Pair p, float room)
+    {
+        var ja = p.a.jbody!; var jb = p.b.jbody!;
+        p.room = room;
+        p.posA = ja.Data.Position; p.rotA = ja.Data.Orientation;
+        p.posB = jb.Data.Position; p.rotB = jb.Data.Orientation;
+        p.reachA = Reach(p.a.shapes[0], p.posA);
+        p.reachB = Reach(p.b.shapes[0], p.posB);
+        p.buildA = p.a.buildVersion; p.buildB = p.b.buildVersion;
+    }
+
+    /// <summary>How far any point of a shape reaching <paramref name="reach"/> from its body's centre has
+    /// moved with the body since the pose (p0, q0): the centre's shift plus the chord of the turn.</summary>
+    static float Moved(RigidBody body, in JVector p0, in JQuaternion q0, float reach)
+    {
+        ref var d = ref body.Data;
+        float shift = (d.Position - p0).Length();
+        JQuaternion q = d.Orientation;
+        float dot = MathF.Abs(q.X * q0.X + q.Y * q0.Y + q.Z * q0.Z + q.W * q0.W);
+        if (dot >= 1f) return shift;
+        return shift + 2f * reach * MathF.Sqrt(1f - dot * dot);
+    }
+
+    /// <summary>Trigger pairs that overlapped with room to spare still overlap while their shapes have
+    /// moved less than that room, are unchanged and may still meet: they count as found this step
+    /// without a search or a test (the spawner's needles deep in their tiles, the buildings' sphere
+    /// around whole areas).</summary>
+    void KeepSettledPairs()
+    {
+        for (int i = 0; i < triggerList.Count; i++)
+        {
+            var p = triggerList[i];
+            if (p.room <= 0f) continue;
+            var a = p.a; var b = p.b;
+            if (a.buildVersion != p.buildA || b.buildVersion != p.buildB || a.shapes.Count != 1 || b.shapes.Count != 1
+                || a.jbody is not { } ja || b.jbody is not { } jb || (!a.isTrigger && !b.isTrigger)
+                || (a.attachedRigidbody is { } ra && ra == b.attachedRigidbody)
+                || Physics.GetIgnoreLayerCollision(a.gameObject.layer, b.gameObject.layer)
+                || Moved(ja, p.posA, p.rotA, p.reachA) + Moved(jb, p.posB, p.rotB, p.reachB) >= p.room)
+            {
+                p.room = 0f;
+                continue;
+            }
+            p.stamp = stepStamp;
+        }
     }
 
     void Compare(List<Pair> list, Dictionary<ulong, Pair> map, bool trigger)
@@ -411,6 +578,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not Behaviour b || b.destroyed) continue;
+            if (kind == EventKind.Stay && !(trigger ? b.info.onTriggerStay : b.info.onCollisionStay)) continue;
             if (World.rethrow) { Invoke(b, kind, trigger, collision, other); continue; }
             try { Invoke(b, kind, trigger, collision, other); }
             catch (Exception ex) { Log.Exception("Physics", ex, b.ToString()); }

@@ -259,6 +259,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         foreach (var s in c.shapes)
         {
             triggerTree.RemoveProxy(s);
+            triggerTreeVersion++;
             world.DynamicTree.AddProxy(s, false);
         }
         c.inTriggerTree = false;
@@ -277,6 +278,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             {
                 world.DynamicTree.RemoveProxy(s);
                 triggerTree.AddProxy(s, false);
+                triggerTreeVersion++;
             }
             c.inTriggerTree = true;
             staticTriggersByLayer[c.builtStaticLayer = c.gameObject.layer]++;
@@ -286,6 +288,8 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     void Detach(Collider c)
     {
+        c.buildVersion++;
+        c.placedLocals = -1;
         if (c.attachedRigidbody is { } holder) ReturnShapes(holder);
         triggersToMove.Remove(c);
         if (c.inTriggerTree && !disposed) ReturnToWorldTree(c);
@@ -581,16 +585,41 @@ public sealed partial class PhysicsWorld : SceneSystem
         var bt = rb.transform;
         Matrix4x4 inv = default;  // the body's scale in its pivot frame
         bool haveInv = false;
+        int scales = ScaleStamp(bt);
         for (int i = 0; i < rb.colliders.Count; i++)
         {
             var c = rb.colliders[i];
             if (c.transform == bt || c.needsRebuild || c.shapes.Count == 0) continue;
+            // Nothing between the collider and its body, nor the body's scale, changed since it was last
+            // found in place (the terrain spawner's 49 needles, every step).
+            int locals = LocalStamp(c.transform, bt);
+            if (locals == c.placedLocals && scales == c.placedScales && Transform.hierarchyVersion == c.placedHierarchy) continue;
             if (!haveInv) { inv = BodyScale(bt); haveInv = true; }
             Matrix4x4 m = ToBody(c.transform, bt, inv);
-            if (NearlyEqual(m, c.toBody)) continue;
+            if (NearlyEqual(m, c.toBody))
+            {
+                c.placedLocals = locals; c.placedScales = scales; c.placedHierarchy = Transform.hierarchyVersion;
+                continue;
+            }
             c.needsRebuild = true;
             dirty = true;
         }
+    }
+
+    /// <summary>The local versions from a collider's transform up to (not including) its body's: any
+    /// change between them changes the sum.</summary>
+    static int LocalStamp(Transform child, Transform body)
+    {
+        int sum = 0;
+        for (Transform? t = child; t is not null && t != body; t = t.parent) sum += t.localVersion;
+        return sum;
+    }
+
+    static int ScaleStamp(Transform body)
+    {
+        int sum = 0;
+        for (Transform? t = body; t is not null; t = t.parent) sum += t.scaleVersion;
+        return sum;
     }
 
     static bool NearlyEqual(in Matrix4x4 a, in Matrix4x4 b)
@@ -638,6 +667,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             {
                 s.UpdateWorldBoundingBox(0f);
                 triggerTree.Update(s);
+                triggerTreeVersion++;
             }
             return;
         }
@@ -659,6 +689,8 @@ public sealed partial class PhysicsWorld : SceneSystem
                 jb.Data.AngularVelocity = PhysicsConvert.ToJ(AngularVelocityBetween(cur, rb.moveRot, dt));
             }
             rb.stepStartVelocity = PhysicsConvert.FromJ(jb.Velocity);
+            rb.stepStartPosition = jb.Data.Position;
+            rb.stepStartOrientation = jb.Data.Orientation;
             return false;
         }
         Vector3 v = PhysicsConvert.FromJ(jb.Velocity);
@@ -706,7 +738,30 @@ public sealed partial class PhysicsWorld : SceneSystem
             jb.Data.AngularVelocity = JVector.Zero;
             rb.hasMoveTarget = false;
         }
+        else if (rb.isKinematic && jb.Data.Velocity == JVector.Zero && jb.Data.AngularVelocity == JVector.Zero)
+        {
+            // Nothing moved it in the step: its transform stays where it is. Written back, the pose from
+            // before the step would pull a body carried by its parent (the terrain spawner and the
+            // buildings' sphere ride the aircraft) back to where the parent was, a step behind each step.
+            // The step's renormalising of a still orientation is undone, so the body and its transform agree.
+            if (!SamePose(jb, rb))
+            {
+                jb.Data.Position = rb.stepStartPosition;
+                jb.Data.Orientation = rb.stepStartOrientation;
+                if (rb.shapesOutOfTree) RefreshBoxes(rb);
+            }
+            rb.prevPos = rb.curPos; rb.prevRot = rb.curRot;
+            return;
+        }
         PushTransform(rb);
+    }
+
+    static bool SamePose(RigidBody jb, Rigidbody rb)
+    {
+        ref var d = ref jb.Data;
+        JVector p = rb.stepStartPosition; JQuaternion q = rb.stepStartOrientation;
+        return d.Position.X == p.X && d.Position.Y == p.Y && d.Position.Z == p.Z
+            && d.Orientation.X == q.X && d.Orientation.Y == q.Y && d.Orientation.Z == q.Z && d.Orientation.W == q.W;
     }
 
     /// <summary>World inverse inertia times a world vector (an angular impulse gives an angular velocity change).</summary>

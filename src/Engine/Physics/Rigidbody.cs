@@ -116,6 +116,8 @@ public sealed class Rigidbody : Component
     internal Vector3 prevPos, curPos;
     internal Quaternion prevRot = Quaternion.Identity, curRot = Quaternion.Identity;
     internal Vector3 stepStartVelocity;
+    internal Jitter2.LinearMath.JVector stepStartPosition;        // a kinematic body's pose as the step began
+    internal Jitter2.LinearMath.JQuaternion stepStartOrientation;
     internal int index = -1;
     /// <summary>Kinematic with only triggers: its shapes are kept out of Jitter2's tree (see PhysicsWorld.triggerBodies).</summary>
     internal bool shapesOutOfTree;

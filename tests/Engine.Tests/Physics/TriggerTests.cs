@@ -246,4 +246,37 @@ public class TriggerTests : PhysicsTest
         Assert.False(probe.shapesOutOfTree);
         Assert.True(probe.position.Y < 0f, "a dynamic body with only a trigger falls through the ground");
     }
+
+    // A kinematic body riding a dynamic one (the terrain spawner and the buildings' sphere on the
+    // aircraft) is where its parent carries it after every step, not where the parent was before it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KinematicTriggerBodyRidingAMovingBodyKeepsUpWithItAndMeetsWhatItPasses(bool turning)
+    {
+        var flyer = Ball("Flyer", new Vector3(0f, 50f, 0f), 0.5f);
+        flyer.useGravity = false;
+        flyer.velocity = new Vector3(40f, 0f, 0f);
+        if (turning) flyer.angularVelocity = new Vector3(0f, 0.3f, 0f);
+        var rider = new GameObject("Rider");
+        rider.transform.SetParent(flyer.transform, false);
+        rider.transform.localPosition = new Vector3(0f, 0f, 2f);
+        var sphere = rider.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = 3f;
+        var rb = rider.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.useGravity = false;
+        var gate = Zone("Gate", new Vector3(60f, 50f, 2f), new Vector3(1f, 20f, 20f)).AddComponent<PhysicsRecorder>();
+        for (int i = 0; i < 150; i++)
+        {
+            Steps(1);
+            Assert.True(Vector3.Distance(new Vector3(0f, 0f, 2f), rider.transform.localPosition) < 1e-3f, $"step {i}: the rider lags at {rider.transform.localPosition}");
+        }
+        Assert.True(rb.shapesOutOfTree);
+        Assert.True(flyer.position.X > 100f || turning);
+        Assert.Equal(new[] { "tenter", "texit" }, gate.log.Where(e => e.other == "Rider" && e.kind != "tstay").Select(e => e.kind));
+        // Through the 1 m gate at 40 m/s, a 6 m sphere stays about 0.17 s (8 steps).
+        Assert.InRange(gate.log.Count(e => e.other == "Rider" && e.kind == "tstay"), 6, 9);
+    }
 }
