@@ -26,12 +26,15 @@ public static class GpuTextures
         else
         {
             if (e.gpu.Id != 0) RL.UnloadTexture(e.gpu);
+            // The smaller levels are made here and uploaded with the picture: the software renderer's own
+            // generation compiles a drawing program on first use (0.05 to 0.1 s, in the menu's first frame).
+            int levels = 1;
+            if (tex.mipmaps) px = MipChain.Build(px, tex.width, tex.height, out levels);
             fixed (Color32* p = px)
             {
-                var img = new Raylib_cs.Image { Data = p, Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var img = new Raylib_cs.Image { Data = p, Width = tex.width, Height = tex.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
                 e.gpu = RL.LoadTextureFromImage(img);
             }
-            if (tex.mipmaps) RL.GenTextureMipmaps(ref e.gpu);
         }
         RL.SetTextureFilter(e.gpu, tex.filterMode switch
         {
