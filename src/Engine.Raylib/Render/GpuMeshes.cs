@@ -74,7 +74,9 @@ internal static unsafe class GpuMeshes
         var col = Fit(mesh.colors32, n, ref e.colorScratch, new Color32(255, 255, 255, 255));
 
         bool dynamic = mesh.isDynamic;
-        if (e.valid && e.vertexCount == n && e.indexCount == total && dynamic)
+        // Same sizes: the buffers are refilled in place, dynamic or not (a reused ground mesh takes
+        // another patch's ground), rather than freed and made again.
+        if (e.valid && e.vertexCount == n && e.indexCount == total)
         {
             fixed (Vector3* p = v) Rlgl.UpdateVertexBuffer(e.vboPos, p, n * 12, 0);
             fixed (Vector2* p = uv) Rlgl.UpdateVertexBuffer(e.vboUv, p, n * 8, 0);

@@ -150,4 +150,60 @@ public class TerrainDetailTests : IDisposable
         Assert.True(go.GetComponent<MeshRenderer>()!.enabled);
         Assert.All(chunks.Values, c => Assert.False(c.GetComponent<MeshRenderer>()!.enabled));
     }
+
+    /// <summary>Meshes go back to the pool when a tile changes detail, goes whole or in chunks, or goes, and
+    /// come out again for other tiles: whatever a camera flying over two neighbours and a third that comes
+    /// and goes does, no mesh is shown twice or while the pool holds it, and each shows its own tile's
+    /// ground at its detail, exactly as a mesh built afresh.</summary>
+    [Fact]
+    public void A_pooled_mesh_is_shown_by_one_tile_at_a_time_with_that_tiles_ground()
+    {
+        var cam = new GameObject("Main Camera", typeof(Camera)) { tag = "MainCamera" };
+        var hilly = Hilly();
+        var flat = new TileHeights(21, 10, Enumerable.Range(0, N * N).Select(k => 5f + (k % N) * 0.5f).ToArray());
+        var tiles = new List<TerrainTile> { Tile(hilly), Tile(flat) };
+        var (x0, z0) = WorldMap.TileOrigin(hilly.column, hilly.row);
+        TerrainTile? third = null;
+        for (int s = 0; s < 40; s++)
+        {
+            // Back and forth over both tiles, low and high, in and out of the chunked range.
+            float x = x0 - 9000f + (s % 10) * 3400f, y = hilly.max + (s / 10 % 2 == 0 ? 150f : 5000f);
+            cam.transform.position = new Vector3(x, y, z0 + 1000f + (s % 4) * 2000f);
+            if (s == 12) { third = Tile(new TileHeights(20, 11, hilly.heights.Reverse().ToArray())); tiles.Add(third); }
+            if (s == 25) { EngineObject.Destroy(third!.gameObject); tiles.Remove(third); }
+            if (s == 30) { third = Tile(new TileHeights(20, 11, flat.heights)); tiles.Add(third); }
+            loop.AdvanceFrames(9);
+
+            var shown = new HashSet<Mesh>();
+            foreach (var tile in tiles)
+                foreach (var f in tile.GetComponentsInChildren<MeshFilter>(true))
+                {
+                    if (f.sharedMesh is not { } m) continue;
+                    Assert.True(shown.Add(m), $"{m.name} is shown twice");
+                    Assert.False(TerrainMeshPool.IsFree(m), $"{m.name} is shown while the pool holds it");
+                    int step = int.Parse(m.name[(m.name.LastIndexOf('x') + 1)..]);
+                    Mesh fresh;
+                    if (f.gameObject == tile.gameObject) fresh = TerrainMeshes.Tile(tile.heights!, step);
+                    else
+                    {
+                        var at = f.gameObject.name["Chunk ".Length..].Split(',');
+                        fresh = TerrainMeshes.Chunk(tile.heights!, step, int.Parse(at[0]), int.Parse(at[1]), TerrainTile.ChunksPerSide);
+                    }
+                    Assert.True(fresh.vertices.AsSpan().SequenceEqual(m.vertices) && fresh.normals.AsSpan().SequenceEqual(m.normals) &&
+                        fresh.colors32.AsSpan().SequenceEqual(m.colors32) && fresh.triangles.AsSpan().SequenceEqual(m.triangles),
+                        $"step {s}: {f.gameObject.name} of tile {tile.heights!.column},{tile.heights.row} does not show its own ground ({m.name})");
+                    Assert.Equal(fresh.bounds.center, m.bounds.center);
+                }
+        }
+
+        TerrainTile Tile(TileHeights h)
+        {
+            var go = new GameObject("Terrain", typeof(MeshFilter), typeof(MeshRenderer));
+            var (tx, tz) = WorldMap.TileOrigin(h.column, h.row);
+            go.transform.position = new Vector3(tx, 0, tz);
+            var t = go.AddComponent<TerrainTile>();
+            t.heights = h;
+            return t;
+        }
+    }
 }

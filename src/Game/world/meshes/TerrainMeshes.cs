@@ -32,14 +32,37 @@ public static class TerrainMeshes
     /// <paramref name="step"/>-th sample, with a skirt round it.</summary>
     static Mesh Patch(TileHeights tile, int step, int i0, int j0, int span, string name)
     {
+        var mesh = Blank(span / step);
+        Fill(mesh, tile, step, i0, j0, span, name);
+        return mesh;
+    }
+
+    /// <summary>A patch mesh of <paramref name="cells"/> cells a side with nothing in it yet: the shared
+    /// texture coordinates and triangles of its size, and its own positions, normals and colours to fill.</summary>
+    public static Mesh Blank(int cells)
+    {
+        var (uv, tris) = SharedLayout(cells);
+        var mesh = new Mesh { vertices = new Vector3[uv.Length], normals = new Vector3[uv.Length], uv = uv, colors32 = new Color32[uv.Length] };
+        mesh.triangles = tris;
+        return mesh;
+    }
+
+    /// <summary>The vertices a patch of <paramref name="cells"/> cells a side has, skirts included.</summary>
+    public static int VertexCount(int cells) => (cells + 1) * (cells + 1) + 8 * (cells + 1);
+
+    /// <summary>Fills a patch mesh (made by <see cref="Blank"/> for span / step cells) in place with one
+    /// tile's ground: a reused mesh allocates nothing.</summary>
+    public static void Fill(Mesh mesh, TileHeights tile, int step, int i0, int j0, int span, string name)
+    {
         const int n = WorldMap.TileSamples;
         int cells = span / step, cols = cells + 1;
-        var (uv, tris) = SharedLayout(step, span);
         // The grid first, then the skirts (see SharedLayout).
         int gridVerts = cols * cols;
-        var v = new Vector3[uv.Length];
-        var nor = new Vector3[uv.Length];
-        var col = new Color32[uv.Length];
+        var v = mesh.vertices;
+        var nor = mesh.normals;
+        var col = mesh.colors32;
+        if (v.Length != VertexCount(cells) || nor.Length != v.Length || col.Length != v.Length)
+            throw new ArgumentException($"a patch of {cells} cells a side cannot fill mesh \"{mesh.name}\" of {v.Length} vertices");
         for (int j = 0; j < cols; j++)
             for (int i = 0; i < cols; i++)
             {
@@ -67,28 +90,28 @@ public static class TerrainMeshes
             }
             o += cols;
         }
-        var mesh = new Mesh(name) { vertices = v, normals = nor, uv = uv, colors32 = col };
-        mesh.triangles = tris;
-        return mesh;
+        mesh.name = name;
+        // Given back, the positions bump the version (the GPU copy is refreshed) and the bounds are measured again.
+        mesh.vertices = v;
     }
 
     static int SkirtSource(int edge, int k, int cols) => edge switch { 0 => k, 1 => (cols - 1) * cols + k, 2 => k * cols, _ => k * cols + cols - 1 };
 
-    // Every patch of a size at a level of detail has the same texture coordinates (across the patch) and
-    // triangles: made once and shared by the meshes (nothing edits them), so a level change builds only
-    // what differs.
-    [ProcessWide("the ground meshes' shared layouts, one a patch size and level of detail, made once")]
-    static readonly Dictionary<(int step, int span), (Vector2[] uv, int[] tris)> layouts = new();
+    // Every patch of as many cells a side has the same texture coordinates (across the patch) and
+    // triangles, whatever its step: made once and shared by the meshes (nothing edits them), so a level
+    // change builds only what differs.
+    [ProcessWide("the ground meshes' shared layouts, one a patch size, made once")]
+    static readonly Dictionary<int, (Vector2[] uv, int[] tris)> layouts = new();
 
     /// <summary>The grid, then a skirt along each edge: a strip 40 m down facing outwards, to hide the
     /// cracks between neighbours drawn at different levels of detail. Over a height field the crack on an
     /// edge is only seen from the side the higher edge faces, so the strip's outer face is enough.</summary>
-    static (Vector2[] uv, int[] tris) SharedLayout(int step, int span)
+    static (Vector2[] uv, int[] tris) SharedLayout(int cells)
     {
         lock (layouts)
         {
-            if (layouts.TryGetValue((step, span), out var l)) return l;
-            int cells = span / step, cols = cells + 1;
+            if (layouts.TryGetValue(cells, out var l)) return l;
+            int cols = cells + 1;
             int gridVerts = cols * cols;
             var uv = new Vector2[gridVerts + 4 * cols * 2];
             for (int j = 0; j < cols; j++)
@@ -115,7 +138,7 @@ public static class TerrainMeshes
                 }
                 o += cols;
             }
-            return layouts[(step, span)] = (uv, tris);
+            return layouts[cells] = (uv, tris);
         }
     }
 

@@ -26,8 +26,11 @@ public sealed class TerrainTile : Behaviour
     public const float ChunkedWithin = 7000f;
     public const int ChunksPerSide = 4;
 
-    readonly Mesh?[] meshes = new Mesh?[4];
-    readonly Mesh?[,] chunkMeshes = new Mesh?[ChunksPerSide * ChunksPerSide, 4];
+    // The meshes shown: one a chunk and one for the whole tile, each taken from the pool for its detail
+    // and given back when the detail changes, the tile goes whole or in chunks, or the tile goes.
+    Mesh? wholeMesh;
+    int wholeLevel = -1;
+    readonly Mesh?[] chunkMeshes = new Mesh?[ChunksPerSide * ChunksPerSide];
     MeshFilter?[]? chunkFilters;
     MeshRenderer?[]? chunkRenderers;
     readonly int[] chunkLevels = new int[ChunksPerSide * ChunksPerSide];
@@ -44,6 +47,7 @@ public sealed class TerrainTile : Behaviour
 
     public override void Awake()
     {
+        TerrainMeshPool.EnsureStocked();
         filter = GetComponent<MeshFilter>();
         whole = GetComponent<MeshRenderer>();
         Choose(true);
@@ -98,20 +102,87 @@ public sealed class TerrainTile : Behaviour
                 var r = chunkRenderers![k]!;
                 // The tile creator gives the tile its material after it woke; the chunks take it from the tile.
                 if (whole is not null) r.sharedMaterial = whole.sharedMaterial;
-                if (l == chunkLevels[k] && r.enabled && !force) continue;
-                chunkLevels[k] = l;
-                chunkFilters![k]!.sharedMesh = chunkMeshes[k, l] ??= TerrainMeshes.Chunk(heights, Levels[l].step, ci, cj, ChunksPerSide);
+                if (l == chunkLevels[k] && chunkMeshes[k] is not null && r.enabled && !force) continue;
+                if (l != chunkLevels[k] || chunkMeshes[k] is null)
+                {
+                    GiveChunk(k);
+                    int step = Math.Min(Levels[l].step, ChunkSpan);
+                    var m = TerrainMeshPool.Take(ChunkSpan / step);
+                    TerrainMeshes.Fill(m, heights, step, ci * ChunkSpan, cj * ChunkSpan, ChunkSpan, ChunkNames[k, l]);
+                    chunkMeshes[k] = m;
+                    chunkLevels[k] = l;
+                    chunkFilters![k]!.sharedMesh = m;
+                }
                 r.enabled = true;
             }
             if (whole is not null) whole.enabled = false;
+            GiveWhole();
             level = want;
             return;
         }
-        if (chunkRenderers is not null) foreach (var r in chunkRenderers) if (r is not null) r.enabled = false;
+        if (chunkRenderers is not null)
+            for (int k = 0; k < chunkRenderers.Length; k++)
+            {
+                if (chunkRenderers[k] is { } r) r.enabled = false;
+                GiveChunk(k);
+            }
         if (whole is not null) whole.enabled = true;
-        if (want == level && !force && filter.sharedMesh is not null) return;
         level = want;
-        filter.sharedMesh = meshes[want] ??= TerrainMeshes.Tile(heights, Levels[want].step);
+        if (want == wholeLevel && wholeMesh is not null && filter.sharedMesh == wholeMesh && !force) return;
+        if (want != wholeLevel || wholeMesh is null)
+        {
+            GiveWhole();
+            int step = Levels[want].step;
+            wholeMesh = TerrainMeshPool.Take(TileSpan / step);
+            TerrainMeshes.Fill(wholeMesh, heights, step, 0, 0, TileSpan, TileNames[want]);
+            wholeLevel = want;
+        }
+        filter.sharedMesh = wholeMesh;
+    }
+
+    const int TileSpan = WorldMap.TileSamples - 1, ChunkSpan = TileSpan / ChunksPerSide;
+
+    // Mesh names by chunk and level: fixed strings, so a refill allocates none.
+    [ProcessWide("a constant table")]
+    static readonly string[,] ChunkNames = MakeChunkNames();
+    [ProcessWide("a constant table")]
+    static readonly string[] TileNames = Levels.Select(l => $"tile x{l.step}").ToArray();
+
+    static string[,] MakeChunkNames()
+    {
+        var names = new string[ChunksPerSide * ChunksPerSide, Levels.Length];
+        for (int k = 0; k < names.GetLength(0); k++)
+            for (int l = 0; l < Levels.Length; l++)
+                names[k, l] = $"chunk {k % ChunksPerSide},{k / ChunksPerSide} x{Levels[l].step}";
+        return names;
+    }
+
+    void GiveChunk(int k)
+    {
+        if (chunkMeshes[k] is not { } m) return;
+        // The filter lets go first, so the mesh is shown nowhere once the pool has it.
+        if (chunkFilters?[k] is { } f && f.sharedMesh == m) f.sharedMesh = null;
+        chunkMeshes[k] = null;
+        int step = Math.Min(Levels[chunkLevels[k]].step, ChunkSpan);
+        chunkLevels[k] = -1;
+        TerrainMeshPool.Give(m, ChunkSpan / step);
+    }
+
+    void GiveWhole()
+    {
+        if (wholeMesh is not { } m) return;
+        if (filter is not null && filter.sharedMesh == m) filter.sharedMesh = null;
+        wholeMesh = null;
+        int step = Levels[wholeLevel].step;
+        wholeLevel = -1;
+        TerrainMeshPool.Give(m, TileSpan / step);
+    }
+
+    /// <summary>The tile's meshes go back to the pool with it.</summary>
+    public override void OnDestroy()
+    {
+        for (int k = 0; k < chunkMeshes.Length; k++) GiveChunk(k);
+        GiveWhole();
     }
 
     /// <summary>From a point to a square of the map seen from it: sideways, and its height above the
