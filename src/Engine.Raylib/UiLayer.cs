@@ -63,15 +63,18 @@ public sealed class UiLayer : IFrameRenderer, IFramePreparer, IDisposable
         if (!pictureReady)
         {
             if (UIDrawList.Batches.Count == 0) return;
+            FragmentProbe.Begin();
             BeginUiState();
             DrawBatches(h, null);
             Rlgl.DrawRenderBatchActive();
             EndUiState();
+            FragmentProbe.End("hud, drawn straight");
             return;
         }
         if (tiles.CoveredRuns.Count == 0) return;
         // The picture holds colour already multiplied by its coverage: added over what the frame holds.
         Rlgl.DrawRenderBatchActive();
+        FragmentProbe.Begin();
         Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
@@ -92,6 +95,7 @@ public sealed class UiLayer : IFrameRenderer, IFramePreparer, IDisposable
         }
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        FragmentProbe.End("hud picture laid over");
         RL.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
     }

@@ -8,8 +8,10 @@ namespace GulfFlight.Engine.Raylib;
 /// game hands over (compiled on first use).</summary>
 internal sealed class MeshDrawer
 {
-    readonly Surface surface, terrain;
-    readonly Dictionary<SurfaceShader, Surface> custom = new();
+    readonly Surface terrain;
+    // The engine's surface program and each game program, made for each kind of fog as first drawn in it.
+    readonly Surface?[] surfaces = new Surface?[4];
+    readonly Dictionary<(SurfaceShader, int), Surface> custom = new();
     [ProcessWide("the backend's fallback materials")]
     static readonly Material fallback = new(ShaderKind.Lit, "Default") { };
     uint current;
@@ -32,13 +34,15 @@ internal sealed class MeshDrawer
             "camPos", "fogParams", "fogColor", "terrainParams", "lowColor", "highColor", "rockColor", "fogMode", "dayFactor",
         };
 
-        public Surface(string name, string fs, SurfaceShader? shader = null)
+        public Surface(string name, string fs, SurfaceShader? shader = null, int fogKind = -1, string? vs = null)
         {
             this.shader = shader;
             var names = new List<string>(Standard);
             if (shader is not null)
                 foreach (var prop in shader.properties) { names.Add(prop.name); names.Add(prop.name + "_set"); }
-            p = new GpuProgram(name, shader?.vertex is { } vs ? ShaderSources.CustomVertex(vs) : ShaderSources.SurfaceVertex, fs, names.ToArray());
+            vs ??= shader?.vertex is { } part ? ShaderSources.CustomVertex(part) : ShaderSources.CustomSurfaceVertex;
+            if (fogKind >= 0) { vs = ShaderSources.FogVariant(vs, fogKind); fs = ShaderSources.FogVariant(fs, fogKind); }
+            p = new GpuProgram(name, vs, fs, names.ToArray());
             mvp = p.Loc("mvp"); model = p.Loc("matModel"); normal = p.Loc("matNormal"); st = p.Loc("mainST");
             color = p.Loc("colDiffuse"); mode = p.Loc("mode"); tex = p.Loc("mainTex"); sunDir = p.Loc("sunDir");
             sunColor = p.Loc("sunColor"); ambient = p.Loc("ambient"); camPos = p.Loc("camPos"); fog = p.Loc("fogParams");
@@ -62,7 +66,6 @@ internal sealed class MeshDrawer
 
     public MeshDrawer()
     {
-        surface = new Surface("surface", ShaderSources.SurfaceFragment);
         terrain = new Surface("terrain", ShaderSources.TerrainFragment);
     }
 
@@ -94,11 +97,12 @@ internal sealed class MeshDrawer
 
     Surface Use(ShaderKind kind, SurfaceShader? shader = null)
     {
+        int fog = !RenderSettings.fog ? 0 : (int)RenderSettings.fogMode is >= 1 and <= 3 and var f ? f : 1;
         var s = kind switch
         {
-            ShaderKind.Custom when shader is not null => Custom(shader),
+            ShaderKind.Custom when shader is not null => Custom(shader, fog),
             ShaderKind.Terrain => terrain,
-            _ => surface,
+            _ => surfaces[fog] ??= new Surface("surface", ShaderSources.SurfaceFragment, fogKind: fog, vs: ShaderSources.SurfaceVertex),
         };
         if (current != s.p.id)
         {
@@ -116,10 +120,10 @@ internal sealed class MeshDrawer
         return s;
     }
 
-    Surface Custom(SurfaceShader shader)
+    Surface Custom(SurfaceShader shader, int fog)
     {
-        if (!custom.TryGetValue(shader, out var s))
-            custom[shader] = s = new Surface(shader.name, ShaderSources.CustomPrelude + "\n" + shader.fragment, shader);
+        if (!custom.TryGetValue((shader, fog), out var s))
+            custom[(shader, fog)] = s = new Surface(shader.name, ShaderSources.CustomPrelude + "\n" + shader.fragment, shader, fog);
         return s;
     }
 

@@ -31,7 +31,8 @@ internal static class ShaderSources
 
         """;
 
-    const string CommonVertex = VertexInputs + "void main()\n{\n" + VertexBody + "}\n";
+    /// <summary>The vertex program of a game's surface without a vertex part.</summary>
+    public const string CustomSurfaceVertex = VertexInputs + "void main()\n{\n" + VertexBody + "}\n";
 
     /// <summary>The vertex program of a game's surface with a vertex part: the common one, with the
     /// lighting and fog functions, then the part's <c>surfaceVertex()</c> called last.</summary>
@@ -46,6 +47,17 @@ internal static class ShaderSources
         uniform vec4 fogParams;   // start, end, on (0/1)
         uniform vec2 fogMode;     // 1 linear, 2 exponential, 3 exponential squared; density
         uniform vec3 fogColor;
+        // A program made for one fog (FOG_NONE, FOG_LINEAR, FOG_EXP, FOG_EXP2) works out only that one:
+        // a software renderer runs every side of a branch.
+        #if defined(FOG_NONE)
+        float fogKeep(vec3 p) { return 1.0; }
+        #elif defined(FOG_LINEAR)
+        float fogKeep(vec3 p) { return clamp((fogParams.y - length(p - camPos)) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0); }
+        #elif defined(FOG_EXP)
+        float fogKeep(vec3 p) { return exp(-fogMode.y * length(p - camPos)); }
+        #elif defined(FOG_EXP2)
+        float fogKeep(vec3 p) { float k = fogMode.y * length(p - camPos); return exp(-k * k); }
+        #else
         float fogKeep(vec3 p)
         {
             if (fogParams.z < 0.5) return 1.0;
@@ -54,35 +66,68 @@ internal static class ShaderSources
             if (fogMode.x > 1.5) return exp(-fogMode.y * d);
             return clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
         }
+        #endif
         vec3 sunLight(vec3 n)
         {
             return ambient + sunColor * max(dot(n, -sunDir), 0.0);
         }
         """;
 
-    /// <summary>Lit, unlit, transparent and additive surfaces: one program, chosen by <c>mode</c>.</summary>
-    public const string SurfaceVertex = CommonVertex;
+    /// <summary>Lit, unlit, transparent and additive surfaces: one program, chosen by <c>mode</c>. The
+    /// sunlight is worked out per vertex (the engine's own surfaces are flat or gently curved, where it
+    /// does not show) and folded into the colour, so a pixel reads one texture and fogs it.</summary>
+    public const string SurfaceVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 mainST;
+        uniform vec4 colDiffuse;
+        uniform int mode;         // 0 lit, 1 unlit, 2 tinted (x2, blended), 3 additive
+        out vec3 fragPos;
+        out vec2 fragUV;
+        out vec4 fragColor;
+        """ + FogAndLight + """
+        void main()
+        {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragUV = vertexTexCoord * mainST.xy + mainST.zw;
+            vec4 c = vertexColor * colDiffuse;
+            if (mode == 0) c.rgb *= sunLight(normalize(mat3(matNormal) * vertexNormal));
+            fragColor = c;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
     public const string SurfaceFragment = """
         #version 330
         in vec3 fragPos;
-        in vec3 fragNormal;
         in vec2 fragUV;
         in vec4 fragColor;
         uniform sampler2D mainTex;
-        uniform vec4 colDiffuse;
-        uniform int mode;         // 0 lit, 1 unlit, 2 tinted (x2, blended), 3 additive
+        uniform int mode;
         out vec4 finalColor;
         """ + FogAndLight + """
         void main()
         {
-            vec4 c = texture(mainTex, fragUV) * colDiffuse * fragColor;
-            if (mode == 0) c.rgb *= sunLight(normalize(fragNormal));
-            float k = fogKeep(fragPos);
-            if (mode == 3) c.rgb *= k;
-            else c.rgb = mix(fogColor, c.rgb, k);
+            vec4 c = texture(mainTex, fragUV) * fragColor;
+            // Additive surfaces fade to nothing in the fog rather than to its colour.
+            c.rgb = mix(mode == 3 ? vec3(0.0) : fogColor, c.rgb, fogKeep(fragPos));
             finalColor = c;
         }
         """;
+
+    /// <summary>The defines that make a program for the scene's fog as it is now (see fogKeep), put
+    /// after the version line.</summary>
+    public static string FogVariant(string source, int fog)
+    {
+        string define = fog switch { 0 => "FOG_NONE", 2 => "FOG_EXP", 3 => "FOG_EXP2", _ => "FOG_LINEAR" };
+        int line = source.IndexOf('\n');
+        return source[..(line + 1)] + "#define " + define + "\n" + source[(line + 1)..];
+    }
 
     /// <summary>What the engine puts before a game's surface program (see SurfaceShader): the surface
     /// inputs, the main texture and colour, the day factor, the output, lighting and fog.</summary>

@@ -33,6 +33,7 @@ public sealed class WorldRenderer : IFrameRenderer
         sprites ??= new SpriteDrawer();
         sky ??= new SkyDrawer();
         Rlgl.DrawRenderBatchActive();
+        FragmentProbe.BeginFrame();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection(), savedModelview = Rlgl.GetMatrixModelview();
         RenderStats.Clear();
 
@@ -94,13 +95,23 @@ public sealed class WorldRenderer : IFrameRenderer
         Rlgl.DisableColorBlend();
         meshes!.Begin(f);
         foreach (var it in opaque) Draw(it, f);
-        if (cam.clearFlags == CameraClearFlags.Skybox && RenderPasses.Draws(RenderPass.Sky)) { sky!.Draw(f, sprites!); meshes.Begin(f); }
+        if (cam.clearFlags == CameraClearFlags.Skybox && RenderPasses.Draws(RenderPass.Sky))
+        {
+            FragmentProbe.Begin();
+            sky!.Draw(f, sprites!);
+            FragmentProbe.End("sky");
+            meshes.Begin(f);
+        }
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach (var it in blended) Draw(it, f);
+        FragmentProbe.Begin();
         sprites!.DrawLights(f);
+        FragmentProbe.End("light glows");
+        FragmentProbe.Begin();
         sprites.DrawFlares(f);
+        FragmentProbe.End("flares");
         Rlgl.EnableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
@@ -158,6 +169,19 @@ public sealed class WorldRenderer : IFrameRenderer
     }
 
     void Draw(in DrawItem it, in CameraFrame f)
+    {
+        if (FragmentProbe.Active)
+        {
+            FragmentProbe.Begin();
+            DrawItemNow(it, f);
+            var pass = RenderPasses.classify?.Invoke(it.renderer) is { } p && p != RenderPass.None ? p : RenderPasses.Of(it.renderer);
+            FragmentProbe.End($"{f.camera.gameObject.name,-12} {pass,-9} {(it.queue >= 2500 ? "blend" : "opaq")} {it.renderer.gameObject.name} / {it.material?.name} ({it.material?.shaderKind})");
+            return;
+        }
+        DrawItemNow(it, f);
+    }
+
+    void DrawItemNow(in DrawItem it, in CameraFrame f)
     {
         switch (it.renderer)
         {
