@@ -64,9 +64,42 @@ internal sealed class MeshDrawer
     int cameraStamp;
     CameraFrame frame;
 
+    readonly GpuProgram occluder;
+    readonly int occluderMvp;
+
     public MeshDrawer()
     {
         terrain = new Surface("terrain", ShaderSources.TerrainFragment);
+        occluder = new GpuProgram("occluder", ShaderSources.OccluderVertex, ShaderSources.OccluderFragment, "mvp");
+        occluderMvp = occluder.Loc("mvp");
+    }
+
+    /// <summary>Whether the material's surfaces cover every pixel they are drawn on (nothing cut out),
+    /// so they can hide what an earlier camera would draw under them.</summary>
+    public static bool Covers(Material? m) =>
+        m is null || m.surfaceShader is not { } shader || !shader.fragment.Contains("discard", StringComparison.Ordinal);
+
+    /// <summary>The mesh's depth at the near end of the range, no colour (see the occluder program),
+    /// seen by the camera of <paramref name="f"/>.</summary>
+    public void DrawOccluder(MeshRenderer r, int sub, in CameraFrame f)
+    {
+        var mesh = r.drawMesh;
+        if (mesh is null) return;
+        var gpu = GpuMeshes.Get(mesh);
+        if (gpu is null) return;
+        if (current != occluder.id)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableShader(occluder.id);
+            current = occluder.id;
+        }
+        Matrix4x4 model = r.drawMatrix;
+        GpuProgram.SetMatrix(occluderMvp, model * f.viewProjection);
+        bool mirrored = Det3(model) < 0;
+        if (mirrored) Rlgl.SetCullFace(RaylibSpace.DefaultCullFace);
+        GpuMeshes.Draw(gpu, Math.Min(sub, mesh.subMeshCount - 1));
+        if (mirrored) Rlgl.SetCullFace(RaylibSpace.CullFace);
+        RenderStats.Add(1, gpu.subCount[Math.Min(sub, gpu.subCount.Length - 1)] / 3);
     }
 
     /// <summary>A new camera: scene uniforms are set again on each program's first use.</summary>

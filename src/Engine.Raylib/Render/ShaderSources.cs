@@ -174,57 +174,137 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The sky dome: a gradient from the horizon to the zenith, the sun's disc and glow and
-    /// the moon, drawn behind everything (at the far end of the depth range).</summary>
+    /// <summary>The sky dome: a gradient from the horizon to the zenith (and to the ground colour below
+    /// the horizon), worked out per vertex on a dome whose rings crowd where the gradient bends, so a
+    /// pixel of clear sky only takes its interpolated colour. Under a cloud cover (CLOUDS) a pixel adds
+    /// the cloud deck: noise on a plane overhead, its coordinates per vertex. Drawn behind everything
+    /// (at the far end of the depth range).</summary>
     public const string SkyVertex = """
-        #version 330
         layout(location = 0) in vec3 vertexPosition;
         uniform mat4 mvp;
-        out vec3 dir;
+        uniform vec3 zenithColor;
+        uniform vec3 horizonColor;
+        uniform vec3 groundColor;
+        uniform vec4 cloudParams;    // cover (0..1), drift x, drift z, unused
+        out vec3 skyColor;
+        #ifdef CLOUDS
+        out vec2 cloudUV;
+        out float cloudFade;
+        #endif
         void main()
         {
-            dir = vertexPosition;
+            vec3 d = normalize(vertexPosition);
+            float e = d.y;
+            skyColor = e >= 0.0 ? mix(horizonColor, zenithColor, sqrt(clamp(e, 0.0, 1.0)))
+                                : mix(horizonColor, groundColor, clamp(-e * 6.0, 0.0, 1.0));
+            #ifdef CLOUDS
+            cloudUV = d.xz / (max(e, 0.0) + 0.08) * 0.3 + cloudParams.yz;
+            cloudFade = smoothstep(0.0, 0.1, e);
+            #endif
             vec4 p = mvp * vec4(vertexPosition, 1.0);
             gl_Position = vec4(p.xy, p.w * 0.99999, p.w);
         }
         """;
-    public const string SkyFragment = """
-        #version 330
-        in vec3 dir;
-        uniform vec3 zenithColor;
-        uniform vec3 horizonColor;
-        uniform vec3 groundColor;
-        uniform vec3 sunDirection;   // towards the sun
-        uniform vec3 sunDiscColor;
-        uniform vec3 moonDirection;  // towards the moon
-        uniform vec4 skyParams;      // sun disc size (cos), moon disc size (cos), moon brightness, haze
+
+    /// <summary>The cloud deck's cover of a pixel (0 to 1, times 0.95) and the colour the deck has there.</summary>
+    const string CloudDeck = """
+        #ifdef CLOUDS
         uniform sampler2D cloudTex;
-        uniform vec4 cloudParams;    // cover (0..1), drift x, drift z, unused
+        uniform vec4 cloudParams;
         uniform vec3 cloudColor;
+        in vec2 cloudUV;
+        in float cloudFade;
+        float cloudNoise() { return texture(cloudTex, cloudUV).r * 0.65 + texture(cloudTex, cloudUV * 2.7 + 0.37).r * 0.35; }
+        float cloudCover(float n)
+        {
+            float t = 1.0 - cloudParams.x;
+            return smoothstep(t - 0.08, t + 0.22, n) * cloudFade * 0.95;
+        }
+        #endif
+
+        """;
+
+    public const string SkyFragment = """
+        in vec3 skyColor;
         out vec4 finalColor;
+
+        """ + CloudDeck + """
         void main()
         {
-            vec3 d = normalize(dir);
-            float e = d.y;
-            // Square roots and repeated squares instead of pow: the sky covers much of the screen.
-            vec3 c = e >= 0.0 ? mix(horizonColor, zenithColor, sqrt(clamp(e, 0.0, 1.0)))
-                              : mix(horizonColor, groundColor, clamp(-e * 6.0, 0.0, 1.0));
-            float s = dot(d, sunDirection);
-            float g = max(s, 0.0); g *= g; g *= g; g *= g; g *= g; g *= g; g *= g; // s^64, the glow round the sun
-            c += sunDiscColor * (g * 0.35 * skyParams.w + smoothstep(skyParams.x, skyParams.x + 0.0004, s) * 3.0);
-            float m = dot(d, moonDirection);
-            c += vec3(0.85, 0.87, 0.9) * skyParams.z * smoothstep(skyParams.y, skyParams.y + 0.0003, m);
-            if (e > 0.0 && cloudParams.x > 0.01)
-            {
-                // A cloud deck: noise on a plane overhead, more of it the more the cover.
-                vec2 p = d.xz / (e + 0.08) * 0.3 + cloudParams.yz;
-                float n = texture(cloudTex, p).r * 0.65 + texture(cloudTex, p * 2.7 + 0.37).r * 0.35;
-                float t = 1.0 - cloudParams.x;
-                float a = smoothstep(t - 0.08, t + 0.22, n) * smoothstep(0.0, 0.1, e);
-                c = mix(c, cloudColor * (0.8 + 0.3 * n), a * 0.95);
-            }
+            vec3 c = skyColor;
+            #ifdef CLOUDS
+            float n = cloudNoise();
+            c = mix(c, cloudColor * (0.8 + 0.3 * n), cloudCover(n));
+            #endif
             finalColor = vec4(c, 1.0);
         }
+        """;
+
+    /// <summary>A disc on the sky (the sun with its glow, the moon) added over the dome: a cap of rings
+    /// round its centre whose colour is worked out per vertex (a ring falls on the disc's soft edge),
+    /// each vertex placed by its angle from the centre and its bearing round it (uv). Under a cloud
+    /// cover the deck in front dims it as it dims the dome.</summary>
+    public const string SkyCapVertex = """
+        layout(location = 1) in vec2 vertexTexCoord;   // angle from the centre, bearing round it (radians)
+        uniform mat4 mvp;
+        uniform vec3 capCentre;
+        uniform vec3 capU;
+        uniform vec3 capV;
+        uniform vec4 capDisc;        // disc edge (cos of its radius), softness (in cos), unused, unused
+        uniform vec3 discColor;
+        uniform vec3 glowColor;
+        uniform vec4 cloudParams;
+        out vec3 capColor;
+        #ifdef CLOUDS
+        out vec2 cloudUV;
+        out float cloudFade;
+        #endif
+        void main()
+        {
+            float a = vertexTexCoord.x, s = cos(a);
+            vec3 d = s * capCentre + sin(a) * (cos(vertexTexCoord.y) * capU + sin(vertexTexCoord.y) * capV);
+            float g = max(s, 0.0); g *= g; g *= g; g *= g; g *= g; g *= g; g *= g; // s^64, the glow
+            capColor = glowColor * g + discColor * smoothstep(capDisc.x, capDisc.x + capDisc.y, s);
+            #ifdef CLOUDS
+            cloudUV = d.xz / (max(d.y, 0.0) + 0.08) * 0.3 + cloudParams.yz;
+            cloudFade = smoothstep(0.0, 0.1, d.y);
+            #endif
+            vec4 p = mvp * vec4(d * 10.0, 1.0);
+            gl_Position = vec4(p.xy, p.w * 0.99999, p.w);
+        }
+        """;
+
+    public const string SkyCapFragment = """
+        in vec3 capColor;
+        out vec4 finalColor;
+
+        """ + CloudDeck + """
+        void main()
+        {
+            vec3 c = capColor;
+            #ifdef CLOUDS
+            c *= 1.0 - cloudCover(cloudNoise());
+            #endif
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>A program's source with the version line and, when <paramref name="clouds"/>, the cloud deck.</summary>
+    public static string Sky(string body, bool clouds) => (clouds ? "#version 330\n#define CLOUDS\n" : "#version 330\n") + body;
+
+    /// <summary>Depth alone, at the near end of the range: what a later camera draws opaque over the
+    /// whole of its pixels is laid into an earlier camera's depth first, so that camera's surfaces
+    /// behind it fail the depth test and are never shaded. Clipped as the later camera clips them.</summary>
+    public const string OccluderVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+    public const string OccluderFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { gl_FragDepth = 0.0; finalColor = vec4(0.0); }
         """;
 
     /// <summary>Camera-facing sprites (lights, particles, strips) through raylib's batch; vertices are

@@ -13,6 +13,7 @@ public sealed class WorldRenderer : IFrameRenderer
     readonly List<Camera> order = new();
     readonly List<DrawItem> opaque = new();
     readonly List<DrawItem> blended = new();
+    readonly List<DrawItem> occluders = new();
     MeshDrawer? meshes;
     SpriteDrawer? sprites;
     SkyDrawer? sky;
@@ -51,8 +52,9 @@ public sealed class WorldRenderer : IFrameRenderer
         foreach (var cam in order) if (cam.targetTexture is RenderTexture target) GpuTargets.Get(target);
 
         bool screenCleared = false;
-        foreach (var cam in order)
+        for (int i = 0; i < order.Count; i++)
         {
+            var cam = order[i];
             if (cam.targetTexture is null && !screenCleared && cam.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
             {
                 // Nothing has drawn the screen yet this frame: start from black, not last frame's pixels.
@@ -61,7 +63,7 @@ public sealed class WorldRenderer : IFrameRenderer
             }
             if (cam.targetTexture is null) screenCleared = true;
             Camera.current = cam;
-            RenderCamera(cam);
+            RenderCamera(cam, i);
             cam.renderRequested = false;
         }
         RenderRegistry.ClearRequested();
@@ -80,7 +82,7 @@ public sealed class WorldRenderer : IFrameRenderer
         if (++frame % 300 == 0) GpuMeshes.Sweep();
     }
 
-    void RenderCamera(Camera cam)
+    void RenderCamera(Camera cam, int index)
     {
         GpuTargets.Bind(cam.targetTexture is RenderTexture rt ? GpuTargets.Get(rt) : null);
         var f = CameraFrame.For(cam);
@@ -93,6 +95,7 @@ public sealed class WorldRenderer : IFrameRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(RaylibSpace.CullFace);
         Rlgl.DisableColorBlend();
+        DrawLaterOccluders(index, f);
         meshes!.Begin(f);
         foreach (var it in opaque) Draw(it, f);
         if (cam.clearFlags == CameraClearFlags.Skybox && RenderPasses.Draws(RenderPass.Sky))
@@ -116,6 +119,68 @@ public sealed class WorldRenderer : IFrameRenderer
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
         GpuTargets.Unbind();
+    }
+
+    readonly List<Camera> occluderCameras = new();
+
+    /// <summary>A camera drawn later over the same pixels after clearing only the depth (the cockpit
+    /// over the world) paints its opaque surfaces over whatever this camera puts under them. Those
+    /// surfaces go into this camera's depth first, nearer than anything, so its own pixels there fail
+    /// the depth test and are never shaded.</summary>
+    void DrawLaterOccluders(int index, in CameraFrame f)
+    {
+        OccludingCameras(order, index, occluderCameras);
+        foreach (var later in occluderCameras)
+        {
+            var lf = CameraFrame.For(later);
+            occluders.Clear();
+            CollectOccluders(lf);
+            if (occluders.Count == 0) continue;
+            Rlgl.ColorMask(false, false, false, false);
+            foreach (var it in occluders) meshes!.DrawOccluder((MeshRenderer)it.renderer, it.submesh, lf);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+    }
+
+    /// <summary>The cameras drawn after the one at <paramref name="index"/> of <paramref name="order"/>
+    /// whose opaque surfaces hide its pixels: on the screen with the same viewport, clearing only the
+    /// depth. None for a camera drawing into a texture, and none at all when a later camera on the screen
+    /// keeps the depth it finds (it would meet the occluders' depth and lose its pixels to them).</summary>
+    internal static void OccludingCameras(IReadOnlyList<Camera> order, int index, List<Camera> into)
+    {
+        into.Clear();
+        var cam = order[index];
+        if (cam.targetTexture is not null) return;
+        for (int j = index + 1; j < order.Count; j++)
+        {
+            var later = order[j];
+            if (later.targetTexture is not null) continue;
+            if (later.clearFlags == CameraClearFlags.Nothing) { into.Clear(); return; }
+            if (later.clearFlags == CameraClearFlags.Depth && later.rect == cam.rect) into.Add(later);
+        }
+    }
+
+    void CollectOccluders(in CameraFrame f)
+    {
+        int mask = f.camera.cullingMask;
+        float far2 = f.camera.farClipPlane * f.camera.farClipPlane;
+        foreach (var r in RenderRegistry.AllRenderers)
+        {
+            if (r is not MeshRenderer || (mask & (1 << r.gameObject.layer)) == 0) continue;
+            var b = r.bounds;
+            if (!f.Visible(b) || b.SqrDistance(f.position) > far2 || !RenderPasses.Draws(r)) continue;
+            // Only what looms large: a small part hides few pixels for the vertex work it costs twice.
+            float reach = b.extents.Length();
+            if (reach * reach < 0.01f * Vector3.DistanceSquared(b.center, f.position)) continue;
+            int n = Math.Max(1, r.materialCount);
+            for (int i = 0; i < n; i++)
+            {
+                var m = r.MaterialAt(i);
+                if ((m?.renderQueue ?? Material.QueueGeometry) >= 2500 || !MeshDrawer.Covers(m)) continue;
+                occluders.Add(new DrawItem { renderer = r, material = m, submesh = i });
+            }
+        }
     }
 
     void Clear(Camera cam, in CameraFrame f)

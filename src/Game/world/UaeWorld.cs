@@ -51,7 +51,7 @@ public static class UaeWorld
         var sea = new GameObject("Sea", typeof(MeshFilter), typeof(MeshRenderer));
         sea.transform.SetParent(go.transform, false);
         sea.GetComponent<MeshFilter>()!.sharedMesh = TerrainMeshes.Water(160000f);
-        sea.GetComponent<MeshRenderer>()!.sharedMaterial = WorldMaterials.Water;
+        sea.GetComponent<MeshRenderer>()!.sharedMaterial = WorldMaterials.SeaPlane;
         // Under the water that the tiles and the region mesh draw (which wins wherever the map reaches),
         // and under the deepest sea floor, so it never shows through a shore at a distance.
         sea.AddComponent<VexFixedOceanHeight>().oceanHeight = SeaPlaneHeight;
@@ -125,7 +125,7 @@ public static class UaeWorld
             var go = new GameObject(part.name, typeof(MeshFilter), typeof(MeshRenderer));
             go.transform.SetParent(region.transform, false);
             go.GetComponent<MeshFilter>()!.sharedMesh = part;
-            go.GetComponent<MeshRenderer>()!.sharedMaterial = WorldMaterials.Terrain;
+            go.GetComponent<MeshRenderer>()!.sharedMaterial = WorldMaterials.Region;
         }
     }
 
