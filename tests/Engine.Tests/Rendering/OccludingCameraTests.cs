@@ -19,9 +19,9 @@ public class OccludingCameraTests : EngineTest
     public void The_world_is_hidden_only_by_later_cameras_that_clear_the_depth_over_the_same_viewport(string cameras, string hiding)
     {
         var order = new List<Camera>();
-        foreach (var spec in cameras.Split(' '))
+        foreach (var entry in cameras.Split(' '))
         {
-            var parts = spec.Split(':');
+            var parts = entry.Split(':');
             var cam = new GameObject("Cam " + order.Count).AddComponent<Camera>();
             cam.clearFlags = parts[0] switch
             {
