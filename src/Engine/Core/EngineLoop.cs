@@ -143,8 +143,13 @@ public sealed class EngineLoop
             float alpha = step > 0f ? (float)Math.Clamp(accumulator / step, 0, 1) : 0f;
             RunSystems(Hook.AdvanceEffects, Time.deltaTime);
             RunSystems(Hook.BeforeRender, alpha);
-            renderer?.RenderFrame(alpha);
-            if (firstFrame) StartupTimeline.Mark($"{first.name}: first frame drawn");
+            // A scene replaced at the end of this frame is not drawn: nobody would see it (at launch the start
+            // scene's one frame held the renderer's set-up, which the loading screen's wait now absorbs).
+            if (!SceneManager.SwitchPending)
+            {
+                renderer?.RenderFrame(alpha);
+                if (firstFrame) StartupTimeline.Mark($"{first.name}: first frame drawn");
+            }
 
             Coroutines.Run(Coroutine.Wait.EndOfFrame);
             World.RunDeferredDestroys();

@@ -38,6 +38,8 @@ public static class SceneManager
     public static IEnumerable<string> RegisteredScenes => builders.Keys.OrderBy(k => k, StringComparer.Ordinal);
     public static bool Exists(string name) => builders.ContainsKey(name);
     public static bool IsLoading => pendingAsync is not null || pendingSync is not null;
+    /// <summary>A load asked for this frame replaces the active scene at the frame's end.</summary>
+    internal static bool SwitchPending => pendingSync is not null;
 
     /// <summary>The active scene, then the persistent one; a struct, so the per-frame loops over it allocate nothing.</summary>
     internal static LoadedSceneList LoadedScenes() => new(active, persistent);

@@ -14,7 +14,7 @@ public static class GameContent
         Font.SetDefaultPath(BitmapFontLibrary.FontPath);
         SceneManager.Register(StartScene, StartSceneContent.Build);
         SceneManager.Register(VexTools.LoadingSceneName, LoadingSceneContent.Build);
-        SceneManager.Register(VexLoadingScene.MenuSceneName, MenuSceneContent.Build);
+        SceneManager.Register(VexLoadingScene.MenuSceneName, MenuSceneContent.BuildInSteps);
         SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
         SceneManager.Register(UITestScene.Name, UITestScene.Build);
         SceneManager.Register(AnimationTestScene.Name, AnimationTestScene.Build);

@@ -11,9 +11,17 @@ public static class GameSceneContent
 
     public static void Register()
     {
-        SceneManager.Register(Name, Build);
+        SceneManager.Register(Name, BuildInSteps);
         MarkerTemplates.Register();
         TrafficTemplate.Register();
+    }
+
+    /// <summary>While the world's pieces are still being made on workers (begun by the loading screen),
+    /// the loading screen goes on drawing; then the scene builds in one piece.</summary>
+    internal static IEnumerable<float> BuildInSteps(Scene scene)
+    {
+        while (SceneWarmUp.WorldBusy) yield return 0.2f;
+        Build(scene);
     }
 
     internal static void Build(Scene scene)
@@ -44,6 +52,7 @@ public static class GameSceneContent
     /// screenshot staging scene builds the same and stages its own flight on it.</summary>
     internal static VexGameManager BuildFlight(Scene scene)
     {
+        SceneWarmUp.Join();
         FlightState.StartIn(scene);
         var world = UaeWorld.Build(null);
         BuildingsContent.Build(world.airports);

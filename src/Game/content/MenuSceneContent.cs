@@ -32,6 +32,13 @@ public static partial class MenuSceneContent
 
     public static void Build(Scene scene)
     {
+        foreach (var _ in BuildInSteps(scene)) { }
+    }
+
+    /// <summary>The hangar and the map, then the menu's HUD: two steps, so a loading screen shows the
+    /// build half done between them.</summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene)
+    {
         NameMapLayers();
         LayerMask.SetLayerName(VexMirror.ReflectionLayer, VexMirror.ReflectionLayerName);
         VexMenuItemButton.ClearSubscribers();
@@ -73,6 +80,7 @@ public static partial class MenuSceneContent
         manager.cubemapNight = world.night;
         foreach (var g in lights) g.GetComponent<MenuGlowLookAt>()!.cam = cam.transform;
 
+        yield return 0.5f;
         MenuHudContent.Build(manager, route, earthAirports);
     }
 

@@ -40,6 +40,9 @@ public class MenuMapPicture : Behaviour
     {
         _ = Texture;
         if (!applied && painting is null) painting = Task.Run(Paint);
+        // The flight's world pieces read the same land mask and relief: made after the picture, in the
+        // background while the player chooses, they are ready when Fly is pressed.
+        SceneWarmUp.BeginWorld(painting);
     }
 
     /// <summary>No worker outlives the menu: the next scene builds the world from the same land mask.</summary>

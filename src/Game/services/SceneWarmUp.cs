@@ -3,17 +3,63 @@ using GulfFlight.Engine;
 namespace GulfFlight.Game;
 
 /// <summary>Work the next scene will need, begun on workers while the loading screen waits before it
-/// builds the scene: the menu's aircraft pictures, and the synthesised sounds of the chosen aircraft.
-/// The scene's own build takes the results (or makes them itself if they are not there yet).</summary>
+/// builds the scene: the menu's aircraft pictures; the chosen aircraft's synthesised sounds; for a flight,
+/// the world's pieces that touch no scene object (the ground map and textures, the region mesh, the
+/// weather's sounds). The scene's own build takes the results (or makes them itself if they are not
+/// there yet).</summary>
+[ProcessWide("the flight's world warm-up in progress, joined by the game scene's build")]
 public static class SceneWarmUp
 {
+    static Task? world;
+
+    static SceneWarmUp() => EngineLoop.OnReset(Join);
+
     public static void Begin(string scene)
     {
         if (scene == VexLoadingScene.MenuSceneName) MenuArt.BeginDecodingAircraftPictures(VexAircraftCatalog.Entries);
+        else if (scene == GameSceneContent.Name) BeginWorld();
         var model = AircraftModels.Get(Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_AIRPLANE, StoredKeys.DefaultAirplane));
         if (model is null) return;
         var kind = SoundClips.KindOf(model);
         // Not waited for: the clips' own lock makes a build that comes first wait for the one being made.
         Task.Run(() => SoundClips.Prepare(kind));
+    }
+
+    /// <summary>Starts making the flight's world pieces on a worker (after the given work, when there is
+    /// one), unless that is already under way.</summary>
+    public static void BeginWorld(Task? after = null)
+    {
+        if (world is not null) return;
+        world = after is null ? Task.Run(WarmWorld) : after.ContinueWith(_ => WarmWorld(), TaskScheduler.Default);
+    }
+
+    /// <summary>Each piece is made once a process and read-only after; the land mask and the relief
+    /// under them come first (the menu's map has usually made them already).</summary>
+    static void WarmWorld()
+    {
+        _ = LandMask.Shared;
+        _ = TerrainHeights.Shared;
+        Parallel.Invoke(
+            () => _ = GroundMap.Texture,
+            () => _ = UaeWorld.RegionParts,
+            GroundShader.Prepare,
+            () => { _ = SoundClips.Rain; _ = SoundClips.Thunder(0); _ = SoundClips.Thunder(1); });
+        StartupTimeline.Mark("the world's pieces made on workers");
+    }
+
+    /// <summary>The flight's warm-up is still running.</summary>
+    public static bool WorldBusy => world is { IsCompleted: false };
+
+    /// <summary>Waits for the flight's warm-up, so the build never makes the same piece beside it. A
+    /// failure there is left to the build, which meets it again and reports it as its own.</summary>
+    public static void Join()
+    {
+        var t = world;
+        world = null;
+        if (t is null) return;
+        bool waited = !t.IsCompleted;
+        try { t.Wait(); }
+        catch (AggregateException) { }
+        if (waited) StartupTimeline.Mark("the flight's build waited for the world's pieces");
     }
 }

@@ -87,9 +87,8 @@ public class VexLoadingScene : Behaviour
         StartCoroutine(LoadRoutine(nextSceneName));
     }
 
-    /// <summary>How fast the bar fills (a whole bar in an eighth of a second: seen filling, without holding
-    /// the next scene back long), and the progress a load reports once it is built and waits to take over.</summary>
-    public const float BarFillPerSecond = 8f, ReadyProgress = 0.9f;
+    /// <summary>The progress a load reports once it is built and waits to take over.</summary>
+    public const float ReadyProgress = 0.9f;
 
     IEnumerator LoadRoutine(string sceneName)
     {
@@ -105,17 +104,14 @@ public class VexLoadingScene : Behaviour
         }
         else operation = SceneManager.LoadSceneAsync(MenuSceneName);
         if (operation is null) yield break; // an unknown scene was logged by the scene manager; the screen stays
-        // A scene built in one piece jumps from nothing to ready: the bar moves towards what is loaded at
-        // a steady rate, and the scene takes over once the bar has shown it full.
+        // The bar shows what is built (the menu and the game scene build in steps, a frame each); the scene
+        // takes over at the end of the frame that draws the bar full, so the full bar is seen.
         operation.allowSceneActivation = false;
-        float shown = 0f;
         while (!operation.isDone)
         {
             float loaded = operation.progress >= ReadyProgress ? 1f : operation.progress;
-            // The full bar stays up one frame, so it is drawn before the scene replaces it.
-            if (shown >= 1f) operation.allowSceneActivation = true;
-            shown = Mathx.MoveTowards(shown, loaded, Time.unscaledDeltaTime * BarFillPerSecond);
-            SetProgress(shown);
+            SetProgress(loaded);
+            if (loaded >= 1f) operation.allowSceneActivation = true;
             yield return null;
         }
         SetProgress(1f);

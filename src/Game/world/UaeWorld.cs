@@ -131,8 +131,14 @@ public static class UaeWorld
 
     [ProcessWide("the region mesh, built once")]
     static Mesh[]? regionParts;
-    /// <summary>Made once per run: it samples the whole map.</summary>
-    public static Mesh[] RegionParts => regionParts ??= TerrainMeshes.Split(TerrainMeshes.Region(TerrainHeights.Shared));
+    [ProcessWide("a lock")]
+    static readonly object regionGate = new();
+    /// <summary>Made once per run: it samples the whole map. Safe from any thread (a flight's loading
+    /// screen starts it on a worker).</summary>
+    public static Mesh[] RegionParts
+    {
+        get { lock (regionGate) return regionParts ??= TerrainMeshes.Split(TerrainMeshes.Region(TerrainHeights.Shared)); }
+    }
 
     static void BuildAirports(Transform root, WorldContent content)
     {

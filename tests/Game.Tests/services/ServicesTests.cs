@@ -74,17 +74,41 @@ public class ServicesTests : EngineTest
         Assert.Equal("0%", loading.percentage);
         Assert.StartsWith("V1.0 (1) Q", loading.versionText);
         Assert.NotEqual(QualitySettings.Automatic, QualitySettings.GetQualityLevel());
-        // The bar fills before the menu takes over: it passes through the middle on the way.
+        // The bar fills before the menu takes over: it passes through the middle on the way (the menu
+        // builds in two steps), and the loading screen's last frame, which the menu replaces at its end,
+        // shows it full.
         var seen = new HashSet<int>();
         for (int i = 0; i < 60 && SceneManager.GetActiveScene().name == VexTools.LoadingSceneName; i++)
         {
             Frames(1);
-            if (loading != null) seen.Add((int)(loading.imageBarFill * 4f));
+            seen.Add((int)(loading.imageBarFill * 4f));
         }
         Assert.Contains(2, seen);
         Assert.Contains(4, seen);
         Assert.Equal(VexLoadingScene.MenuSceneName, SceneManager.GetActiveScene().name);
         Assert.NotNull(EngineObject.FindObjectOfType<VexTools>());
+    }
+
+    [Fact]
+    public void The_flight_builds_only_once_its_world_pieces_made_on_workers_are_done()
+    {
+        // The warm-up is held back behind work that has not finished (as after the menu's map picture).
+        var before = new TaskCompletionSource();
+        SceneWarmUp.BeginWorld(before.Task);
+        var op = SceneManager.LoadSceneAsync(GameSceneContent.Name)!;
+        op.allowSceneActivation = false;
+        Frames(5);
+        Assert.True(SceneWarmUp.WorldBusy);
+        Assert.True(op.progress < VexLoadingScene.ReadyProgress, "the scene waits for its pieces");
+        Assert.Null(EngineObject.FindObjectOfType<VexGameManager>());
+
+        before.SetResult();
+        for (int i = 0; i < 600 && op.progress < VexLoadingScene.ReadyProgress; i++) { Thread.Sleep(1); Frames(1); }
+        Assert.False(SceneWarmUp.WorldBusy);
+        op.allowSceneActivation = true;
+        Frames(1);
+        Assert.Equal(GameSceneContent.Name, SceneManager.GetActiveScene().name);
+        Assert.NotNull(EngineObject.FindObjectOfType<VexGameManager>());
     }
 
     [Fact]

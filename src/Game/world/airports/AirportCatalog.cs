@@ -10,8 +10,19 @@ public static class AirportCatalog
     [ProcessWide("the airport list, read once")]
     static List<AirportInfo>? all;
 
-    /// <summary>Every airport in a stable order (data order, then the added ones).</summary>
-    public static IReadOnlyList<AirportInfo> All => all ??= Build(GeoData.Runways);
+    [ProcessWide("a lock")]
+    static readonly object gate = new();
+
+    /// <summary>Every airport in a stable order (data order, then the added ones); one list a process,
+    /// whichever thread asks first (the world's relief is built on workers too).</summary>
+    public static IReadOnlyList<AirportInfo> All
+    {
+        get
+        {
+            if (Volatile.Read(ref all) is { } a) return a;
+            lock (gate) return all ??= Build(GeoData.Runways);
+        }
+    }
 
     public static AirportInfo? Find(string icao)
     {

@@ -33,8 +33,12 @@ public static class GeoData
     [ProcessWide("the geographic data, read once")]
     static List<PlaceRow>? places;
 
-    public static IReadOnlyList<RunwayEndRow> Runways => runways ??= ParseRunways(Required(RunwaysPath));
-    public static IReadOnlyList<PlaceRow> Places => places ??= ParsePlaces(Required(AirportsPath));
+    [ProcessWide("a lock")]
+    static readonly object gate = new();
+
+    // Read once a process, whichever thread asks first (the world's relief is built on workers too).
+    public static IReadOnlyList<RunwayEndRow> Runways { get { lock (gate) return runways ??= ParseRunways(Required(RunwaysPath)); } }
+    public static IReadOnlyList<PlaceRow> Places { get { lock (gate) return places ??= ParsePlaces(Required(AirportsPath)); } }
 
     internal static string Required(string path) =>
         Resources.LoadText(path) ?? throw new GameDataException(path, "the geographic data file is missing");

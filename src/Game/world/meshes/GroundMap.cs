@@ -15,8 +15,13 @@ public static class GroundMap
     public const int Width = (int)((WorldMap.East - WorldMap.West) / Cell), Height = (int)((WorldMap.North - WorldMap.South) / Cell);
 
     static Texture2D? texture;
+    static readonly object gate = new();
 
-    public static Texture2D Texture => texture ??= Build(LandMask.Shared, Rings(GeoData.Required(GeoData.LandPath)));
+    /// <summary>Built on first use, from any thread (a flight's loading screen starts it on a worker).</summary>
+    public static Texture2D Texture
+    {
+        get { lock (gate) return texture ??= Build(LandMask.Shared, Rings(GeoData.Required(GeoData.LandPath))); }
+    }
 
     public static Texture2D Build(LandMask land, List<float[]> rings)
     {

@@ -143,11 +143,23 @@ public static class GroundShader
         return Mathx.LerpUnclamped(Mathx.LerpUnclamped(a, b, fx), Mathx.LerpUnclamped(c, d, fx), fy);
     }
 
+    [ProcessWide("the ground's baked textures, made once (on a worker while a flight loads)")]
+    static Texture2D? broad, fine;
+    [ProcessWide("a lock")]
+    static readonly object bakeGate = new();
+
+    /// <summary>Bakes the ground's two textures once; safe from any thread.</summary>
+    public static void Prepare()
+    {
+        lock (bakeGate) { broad ??= Broad(); fine ??= Fine(); }
+    }
+
     /// <summary>Sets the map and detail textures and their placement on a ground material.</summary>
     public static void Dress(Material m)
     {
-        m.SetTexture("_Broad", Broad());
-        m.SetTexture("_Fine", Fine());
+        Prepare();
+        m.SetTexture("_Broad", broad!);
+        m.SetTexture("_Fine", fine!);
         m.SetTexture("_Map", GroundMap.Texture);
         m.SetFloat("_MapWest", GroundMap.West);
         m.SetFloat("_MapSouth", GroundMap.South);

@@ -26,8 +26,19 @@ public sealed class LandMask
     [ProcessWide("the land and sea mask, built once")]
     static LandMask? shared;
 
-    /// <summary>The mask of the game's coastline file, built on first use.</summary>
-    public static LandMask Shared => shared ??= FromGeoJson(GeoData.Required(GeoData.LandPath), GeoData.LandPath);
+    [ProcessWide("a lock")]
+    static readonly object gate = new();
+
+    /// <summary>The mask of the game's coastline file, built on first use (from any thread: the menu's
+    /// map and the flight's warm-up read it on workers); read-only once made.</summary>
+    public static LandMask Shared
+    {
+        get
+        {
+            if (Volatile.Read(ref shared) is { } s) return s;
+            lock (gate) return shared ??= FromGeoJson(GeoData.Required(GeoData.LandPath), GeoData.LandPath);
+        }
+    }
 
     LandMask(float west, float south, int width, int height)
     {

@@ -56,17 +56,26 @@ public sealed class TerrainHeights
     [ProcessWide("the relief, built once")]
     static TerrainHeights? shared;
 
-    /// <summary>The world's terrain: the game's coastline, its airports and its ground helipads.</summary>
+    [ProcessWide("a lock")]
+    static readonly object gate = new();
+
+    /// <summary>The world's terrain: the game's coastline, its airports and its ground helipads. Built on
+    /// first use, from any thread (the menu's map and the flight's warm-up read it on workers); read-only
+    /// once made.</summary>
     public static TerrainHeights Shared
     {
         get
         {
-            if (shared is not null) return shared;
-            var t = new TerrainHeights(LandMask.Shared);
-            foreach (var a in AirportCatalog.All) t.AddAirport(a);
-            foreach (var h in HelipadCatalog.Build(GeoData.Places, t))
-                if (!h.elevated) t.AddSite(FlatSite.Disc(h.code, h.position.X, h.position.Z, 40f, h.groundHeight, 120f));
-            return shared = t;
+            if (Volatile.Read(ref shared) is { } s) return s;
+            lock (gate)
+            {
+                if (shared is not null) return shared;
+                var t = new TerrainHeights(LandMask.Shared);
+                foreach (var a in AirportCatalog.All) t.AddAirport(a);
+                foreach (var h in HelipadCatalog.Build(GeoData.Places, t))
+                    if (!h.elevated) t.AddSite(FlatSite.Disc(h.code, h.position.X, h.position.Z, 40f, h.groundHeight, 120f));
+                return shared = t;
+            }
         }
     }
 
