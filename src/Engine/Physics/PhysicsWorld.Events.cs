@@ -63,6 +63,10 @@ public sealed partial class PhysicsWorld
     bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (!JWorld.DefaultDynamicTreeFilter(a, b)) return false;
+        // Two static shapes never collide: a terrain tile streamed in beside another would otherwise
+        // fill the pair set with their shared edge's triangles, to be walked and tested each step until
+        // it empties. Our static bodies are made static and stay so, so no pair is missed later.
+        if (a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static }) return false;
         if (a is RigidBodyShape sa && TryOwner(sa, out var x) && x.isTrigger) return false;
         if (b is RigidBodyShape sb && TryOwner(sb, out var y) && y.isTrigger) return false;
         return true;

@@ -375,6 +375,9 @@ public sealed partial class PhysicsWorld : SceneSystem
             jb = world.CreateRigidBody();
             jb.Tag = c;
             jb.MotionType = MotionType.Static;
+            // Asleep from its first step: an awake static body has every shape refreshed in the broad
+            // phase each step (a streamed terrain tile is thousands of triangles) for nothing.
+            jb.DeactivationTime = TimeSpan.Zero;
             jb.Position = PhysicsConvert.ToJ(c.transform.position);
             jb.Orientation = PhysicsConvert.ToJ(c.transform.rotation);
             c.toBody = c.transform.localToWorldMatrix * PivotInverse(c.transform);
