@@ -281,8 +281,9 @@ public sealed partial class PhysicsWorld
     readonly int[] worldTriggersByLayer = new int[32];
     readonly int[] ownTriggersByLayer = new int[32];
 
-    /// <summary>Changed whenever the trigger tree gains, loses or moves a shape: a moving shape's
-    /// remembered candidates from it are good until then.</summary>
+    /// <summary>Changed whenever the trigger tree gains or moves a shape: a moving shape's remembered
+    /// candidates from it are good until then. A shape leaving it need not change it: a dropped shape
+    /// has no owner any more and is passed over, one moved to Jitter2's tree is still tested where it is.</summary>
     internal int triggerTreeVersion;
 
     int WorldTreeLayers(int solidLayers)
@@ -442,8 +443,7 @@ public sealed partial class PhysicsWorld
         if (Physics.GetIgnoreLayerCollision(c.gameObject.layer, o.gameObject.layer)) return;
         if (triggerPairs.TryGetValue(PairKey(c, o), out var known) && known.stamp == stepStamp) return;
         JBoundingBox a = s.WorldBoundingBox, b = os.WorldBoundingBox;
-        if (JBoundingBox.Disjoint(a, b)) return;
-        var jo = o.jbody!;
+        if (JBoundingBox.Disjoint(a, b) || o.jbody is not { } jo) return;
         int clear = TriggerOverlap.Test(s, rb.jbody!, os, jo, out float room);
         if (clear == TriggerOverlap.Apart) return;
         if (clear == TriggerOverlap.Unsure && !NarrowPhase.Overlap(s, os, rb.jbody!.Orientation, jo.Orientation, rb.jbody.Position, jo.Position)) return;

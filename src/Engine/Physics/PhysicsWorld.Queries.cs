@@ -89,17 +89,17 @@ public sealed partial class PhysicsWorld
         {
             found = true; proxy = tp; normal = tn; lambda = tl;
         }
-        if (triggers)
-            for (int b = 0; b < triggerBodies.Count; b++)
-                foreach (var c0 in triggerBodies[b].colliders)
-                    foreach (var s0 in c0.shapes)
+        // Bodies whose shapes are out of the tree (trigger-only ones, and moving ones in clear air).
+        for (int b = 0; b < triggerBodies.Count; b++)
+            foreach (var c0 in triggerBodies[b].colliders)
+                foreach (var s0 in c0.shapes)
+                {
+                    if (!RayMeetsBox(s0.WorldBoundingBox, rayOrigin, rayDir, found ? lambda : max) || !RayPre(s0)) continue;
+                    if (s0.RayCast(rayOrigin, rayDir, out JVector bn, out float bl) && bn.LengthSquared() > 0.5f && bl < (found ? lambda : max))
                     {
-                        if (!RayMeetsBox(s0.WorldBoundingBox, rayOrigin, rayDir, found ? lambda : max) || !RayPre(s0)) continue;
-                        if (s0.RayCast(rayOrigin, rayDir, out JVector bn, out float bl) && bn.LengthSquared() > 0.5f && bl < (found ? lambda : max))
-                        {
-                            found = true; proxy = s0; normal = bn; lambda = bl;
-                        }
+                        found = true; proxy = s0; normal = bn; lambda = bl;
                     }
+                }
         queryIgnoreBody = null;
         if (rayBestShape is not null && (!found || rayBest < lambda))
         {
@@ -137,14 +137,11 @@ public sealed partial class PhysicsWorld
         var sink = new ProxySink { list = candidates };
         JVector o = PhysicsConvert.ToJ(origin), d = PhysicsConvert.ToJ(dir);
         world.DynamicTree.Query(ref sink, o, d);
-        if (triggers)
-        {
-            triggerTree.Query(ref sink, o, d);
-            for (int b = 0; b < triggerBodies.Count; b++)
-                foreach (var c0 in triggerBodies[b].colliders)
-                    foreach (var s0 in c0.shapes)
-                        if (RayMeetsBox(s0.WorldBoundingBox, o, d, float.MaxValue)) candidates.Add(s0);
-        }
+        if (triggers) triggerTree.Query(ref sink, o, d);
+        for (int b = 0; b < triggerBodies.Count; b++)
+            foreach (var c0 in triggerBodies[b].colliders)
+                foreach (var s0 in c0.shapes)
+                    if (RayMeetsBox(s0.WorldBoundingBox, o, d, float.MaxValue)) candidates.Add(s0);
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
         {
@@ -171,14 +168,11 @@ public sealed partial class PhysicsWorld
         JVector reach = kind == 0 ? new JVector(radius) : PhysicsConvert.ToJ(BoxReach(halfExtents, orientation));
         var box = new JBoundingBox(c - reach, c + reach);
         world.DynamicTree.Query(ref sink, box);
-        if (triggers)
-        {
-            triggerTree.Query(ref sink, box);
-            for (int b = 0; b < triggerBodies.Count; b++)
-                foreach (var c0 in triggerBodies[b].colliders)
-                    foreach (var s0 in c0.shapes)
-                        if (!JBoundingBox.Disjoint(s0.WorldBoundingBox, box)) candidates.Add(s0);
-        }
+        if (triggers) triggerTree.Query(ref sink, box);
+        for (int b = 0; b < triggerBodies.Count; b++)
+            foreach (var c0 in triggerBodies[b].colliders)
+                foreach (var s0 in c0.shapes)
+                    if (!JBoundingBox.Disjoint(s0.WorldBoundingBox, box)) candidates.Add(s0);
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-6f));
         var cube = SupportPrimitives.CreateBox(PhysicsConvert.ToJ(Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-6f))));
         for (int i = 0; i < candidates.Count; i++)

@@ -184,6 +184,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
         if (!dirty || disposed) return;
         dirty = false;
+        JitterChanged();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -218,6 +219,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             }
         rb.shapesOutOfTree = true;
         triggerBodies.Add(rb);
+        JitterChanged();
     }
 
     /// <summary>Puts a trigger body's shapes back in Jitter2's tree, before anything that makes Jitter2
@@ -227,6 +229,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         if (!rb.shapesOutOfTree) return;
         rb.shapesOutOfTree = false;
         triggerBodies.Remove(rb);
+        JitterChanged();
         if (disposed) return;
         foreach (var c in rb.colliders)
             foreach (var s in c.shapes)
@@ -259,7 +262,6 @@ public sealed partial class PhysicsWorld : SceneSystem
         foreach (var s in c.shapes)
         {
             triggerTree.RemoveProxy(s);
-            triggerTreeVersion++;
             world.DynamicTree.AddProxy(s, false);
         }
         c.inTriggerTree = false;
@@ -556,12 +558,19 @@ public sealed partial class PhysicsWorld : SceneSystem
             for (int i = 0; i < bodies.Count; i++) ShareWeight(bodies[i]);
             for (int i = 0; i < wheels.Count; i++) wheels[i].Step(this, dt);
         }
+        for (int i = 0; i < bodies.Count; i++) UpdateClearance(bodies[i], dt);
         int active = 0;
         for (int i = 0; i < bodies.Count; i++) if (PrepareBody(bodies[i], dt)) active++;
         activeBodies = active;
 
         long t1 = Stopwatch.GetTimestamp();
-        world.Step(dt, false);
+        lastStepSkippedSolver = CanIntegrateAlone();
+        if (lastStepSkippedSolver) IntegrateAlone(dt);
+        else
+        {
+            world.Step(dt, false);
+            if (jitterSettling > 0) jitterSettling--;
+        }
         long t2 = Stopwatch.GetTimestamp();
         if (triggersToMove.Count > 0) MoveSleepingTriggers();
 
@@ -676,6 +685,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
         c.jbody.Position = PhysicsConvert.ToJ(t.position);
         c.jbody.Orientation = PhysicsConvert.ToJ(t.rotation);
+        JitterChanged();
     }
 
     bool PrepareBody(Rigidbody rb, float dt)
@@ -724,7 +734,9 @@ public sealed partial class PhysicsWorld : SceneSystem
         // A body that would cross more than half its thickness in one step gets swept contacts for the
         // step, so a fast fall cannot pass through thin ground.
         bool sweep = rb.collisionDetectionMode != CollisionDetectionMode.Discrete || v.Length() * dt > rb.sweepThreshold;
-        if (jb.EnableCcd != sweep) jb.EnableCcd = sweep;
+        // Out of the tree in clear air there is nothing to sweep against (and Jitter2 would refit the
+        // shapes it no longer holds).
+        if (!rb.shapesOutOfTree && jb.EnableCcd != sweep) jb.EnableCcd = sweep;
         return true;
     }
 

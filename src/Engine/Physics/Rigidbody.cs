@@ -119,8 +119,9 @@ public sealed class Rigidbody : Component
     internal Jitter2.LinearMath.JVector stepStartPosition;        // a kinematic body's pose as the step began
     internal Jitter2.LinearMath.JQuaternion stepStartOrientation;
     internal int index = -1;
-    /// <summary>Kinematic with only triggers: its shapes are kept out of Jitter2's tree (see PhysicsWorld.triggerBodies).</summary>
+    /// <summary>Its shapes are kept out of Jitter2's tree: kinematic with only triggers, or moving in clear air (see PhysicsWorld.triggerBodies).</summary>
     internal bool shapesOutOfTree;
+    internal float clearMargin;          // out of the tree in clear air: how far its shapes may reach in a step
     internal float sweepThreshold = float.MaxValue;
     internal int wheelCount;
 

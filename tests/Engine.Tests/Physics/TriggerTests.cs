@@ -242,8 +242,9 @@ public class TriggerTests : PhysicsTest
         Assert.True(probe.shapesOutOfTree);
         probe.isKinematic = false;
         probe.useGravity = true;
+        Steps(1);
+        Assert.False(probe.shapesOutOfTree); // near the ground: in the tree (once clear of it, it may leave again)
         Steps(100);
-        Assert.False(probe.shapesOutOfTree);
         Assert.True(probe.position.Y < 0f, "a dynamic body with only a trigger falls through the ground");
     }
 
@@ -278,5 +279,37 @@ public class TriggerTests : PhysicsTest
         Assert.Equal(new[] { "tenter", "texit" }, gate.log.Where(e => e.other == "Rider" && e.kind != "tstay").Select(e => e.kind));
         // Through the 1 m gate at 40 m/s, a 6 m sphere stays about 0.17 s (8 steps).
         Assert.InRange(gate.log.Count(e => e.other == "Rider" && e.kind == "tstay"), 6, 9);
+    }
+
+    // A moving probe keeps what it found in the static triggers' tree while it moves little: a volume
+    // switched off, on again, or newly made around it must still be left and entered in that step.
+    [Fact]
+    public void StaticVolumesChangingAroundASlowProbeRaiseTheirMessagesAtOnce()
+    {
+        var zone = Zone("Zone", Vector3.Zero, new Vector3(40f, 40f, 40f));
+        var rec = zone.AddComponent<PhysicsRecorder>();
+        var probe = Probe(Vector3.Zero);
+        var probeRec = probe.gameObject.AddComponent<PhysicsRecorder>();
+        void Move(int n) { for (int i = 0; i < n; i++) { probe.transform.position += new Vector3(0.01f, 0f, 0f); Steps(1); } }
+        Move(60); // settled, and asleep in the trigger tree
+        Assert.True(zone.GetComponent<Collider>()!.inTriggerTree);
+        Assert.Equal(1, rec.Count("tenter"));
+        zone.GetComponent<BoxCollider>()!.enabled = false;
+        Move(1);
+        Assert.Equal(1, rec.Count("texit"));
+        zone.GetComponent<BoxCollider>()!.enabled = true;
+        Move(1);
+        Assert.Equal(2, rec.Count("tenter"));
+        Move(60);
+        var late = Zone("Late", probe.transform.position, new Vector3(2f, 2f, 2f));
+        Move(1);
+        Assert.Equal(1, probeRec.log.Count(e => e.other == "Late" && e.kind == "tenter"));
+        Move(60); // the new volume moves from the physics' own tree to the trigger tree meanwhile
+        Assert.True(late.GetComponent<Collider>()!.inTriggerTree);
+        Assert.Equal(0, probeRec.log.Count(e => e.other == "Late" && e.kind == "texit"));
+        EngineObject.Destroy(late);
+        Move(2);
+        Assert.Equal(1, probeRec.log.Count(e => e.other == "Late" && e.kind == "texit"));
+        Assert.Equal(2, rec.Count("tenter"));
     }
 }
