@@ -13,14 +13,26 @@ public class UIBitmapFontController : Behaviour
     [ProcessWide("a scratch list, emptied on every use")]
     static readonly List<string> namesScratch = new();
 
+    // The one last found or made: a HUD's build asks for it once a label, hundreds of times, and each
+    // search walks every object of the loaded scenes (a quarter of the flight's first Start calls).
+    // Used again only while a search would still find it: alive, active, in a loaded scene.
+    [ProcessWide("a lookup cache, checked on every use")]
+    static UIBitmapFontController? last;
+
+    static UIBitmapFontController() => EngineLoop.OnReset(() => last = null);
+
     /// <summary>The scene's controller, created with the game's fonts when none exists.</summary>
     public static UIBitmapFontController FindOrCreate(bool withFonts = true)
     {
+        if (last != null && last.gameObject.activeInHierarchy && last.gameObject.scene is { isLoaded: true }) return last;
         var c = FindObjectOfType<UIBitmapFontController>();
-        if (c != null) return c;
-        var go = new GameObject(ObjectName, typeof(RectTransform));
-        c = go.AddComponent<UIBitmapFontController>();
-        if (withFonts) c.fonts = BitmapFontLibrary.Fonts;
+        if (c == null)
+        {
+            var go = new GameObject(ObjectName, typeof(RectTransform));
+            c = go.AddComponent<UIBitmapFontController>();
+            if (withFonts) c.fonts = BitmapFontLibrary.Fonts;
+        }
+        last = c;
         return c;
     }
 
