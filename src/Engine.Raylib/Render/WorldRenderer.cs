@@ -136,6 +136,8 @@ public sealed class WorldRenderer : IFrameRenderer
             occluders.Clear();
             CollectOccluders(lf);
             if (occluders.Count == 0) continue;
+            // Whatever drew last (another camera's glows through raylib's batch) left its own program bound.
+            meshes!.Invalidate();
             Rlgl.ColorMask(false, false, false, false);
             foreach (var it in occluders) meshes!.DrawOccluder((MeshRenderer)it.renderer, it.submesh, lf);
             Rlgl.DrawRenderBatchActive();
