@@ -23,6 +23,7 @@ public sealed class HeightFieldCollider : Collider
             throw new ArgumentException("a height field needs at least 2 x 2 samples", nameof(heightsMetres));
         if (!(tileSizeX > 0f) || !(tileSizeZ > 0f)) throw new ArgumentOutOfRangeException(nameof(tileSizeX), "tile sizes must be positive");
         heightsRef = heightsMetres; sizeX = tileSizeX; sizeZ = tileSizeZ;
+        built.Clear();
         MarkChanged();
     }
 
@@ -42,11 +43,37 @@ public sealed class HeightFieldCollider : Collider
 
     internal override bool staticOnly => true;
 
+    // The triangles last built, and where: a tile's ground is switched off and on as the aircraft comes
+    // and goes, and building its two thousand triangles again each time allocated over half a megabyte.
+    readonly List<RigidBodyShape> built = new();
+    Matrix4x4 builtToBody;
+
     internal override void BuildShapes(in Matrix4x4 toBody, bool forDynamicBody, List<RigidBodyShape> into)
     {
         var h = heightsRef;
         if (h is null) return;
         if (forDynamicBody) { Log.Warn("Physics", $"{name}: a height field only collides as static ground"); return; }
+        if (built.Count > 0 && toBody == builtToBody && Free(built))
+        {
+            into.AddRange(built);
+            return;
+        }
+        int start = into.Count;
+        BuildTriangles(h, toBody, into);
+        built.Clear();
+        for (int i = start; i < into.Count; i++) built.Add(into[i]);
+        builtToBody = toBody;
+    }
+
+    // Shapes belong to one body at a time: they are taken again only once the old body let them go.
+    static bool Free(List<RigidBodyShape> shapes)
+    {
+        foreach (var s in shapes) if (s.RigidBody is not null) return false;
+        return true;
+    }
+
+    void BuildTriangles(float[,] h, in Matrix4x4 toBody, List<RigidBodyShape> into)
+    {
         int rows = h.GetLength(0), cols = h.GetLength(1);
         var verts = new JVector[rows * cols];
         for (int z = 0; z < rows; z++)

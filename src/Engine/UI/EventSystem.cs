@@ -32,29 +32,42 @@ public sealed class EventSystem
     public bool IsPointerOverGameObject() => pointer.pointerEnter is not null && pointer.pointerEnter.activeInHierarchy;
     public bool IsPointerOverGameObject(int pointerId) => pointerId is 0 or -1 && IsPointerOverGameObject();
 
-    /// <summary>The topmost raycast target at a screen point (bottom-left origin), or an invalid result.</summary>
+    /// <summary>The topmost raycast target at a screen point (bottom-left origin), or an invalid result:
+    /// of the root canvases, the last drawn that has a hit; in it, the graphic drawn last (children after
+    /// their parent, later siblings on top) that is live, catches the pointer, contains the point, is not
+    /// clipped away by a mask above it and sits under groups that let it block.</summary>
     public RaycastResult Raycast(Vector2 screen)
     {
         UISystem.SortedRootCanvases(canvases);
         var hit = new RaycastResult { screenPosition = screen };
+        // Only the live pointer targets are looked at (a few dozen in a flight, where the HUD has some
+        // 1 500 nodes), the cheapest test first.
+        under.Clear();
+        foreach (var g in UISystem.AllHitTargets)
+            if (!g.destroyed && g.enabled && g.raycastTarget && g.transform is RectTransform rt && rt.ContainsScreenPoint(screen) && g.Raycast(screen))
+                under.Add(g);
+        if (under.Count == 0) return hit;
         skipUnblocked = !AnyGroupBlocksAfresh();
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
-            var g = HitIn(canvases[i].transform, screen, true, default, false);
-            if (g is not null)
-            {
-                hit.gameObject = g.gameObject;
-                hit.graphic = g;
-                hit.sortingOrder = canvases[i].sortingOrder;
-                return hit;
-            }
+            var root = canvases[i].transform;
+            Graphic? best = null;
+            foreach (var g in under)
+                if (Reaches(root, g, screen) && (best is null || DrawnAfter(g, best))) best = g;
+            if (best is null) continue;
+            hit.gameObject = best.gameObject;
+            hit.graphic = best;
+            hit.sortingOrder = canvases[i].sortingOrder;
+            return hit;
         }
         return hit;
     }
 
+    readonly List<Graphic> under = new();
+    readonly List<Transform> path = new();
+
     // When no enabled group starts blocking afresh, nothing below a group that lets the pointer through
-    // can be hit, and the walk skips it: the HUD's texts (each a group that does not block) are most of
-    // its nodes.
+    // can be hit.
     bool skipUnblocked;
 
     static bool AnyGroupBlocksAfresh()
@@ -63,44 +76,65 @@ public sealed class EventSystem
         return false;
     }
 
-    /// <summary>The last drawn raycast target under the point in this subtree: children after their
-    /// parent and later siblings on top, so the walk goes backwards.</summary>
-    Graphic? HitIn(Transform t, Vector2 screen, bool blocks, Rect clip, bool clipped)
+    /// <summary>Whether the graphic lies under this root with every object on the way active, its groups
+    /// letting it block and the point inside every mask on the way (its own object's included).</summary>
+    bool Reaches(Transform root, Graphic g, Vector2 screen)
     {
-        var go = t.gameObject;
-        if (!go.activeSelf || go.destroyed) return null;
-        // The object's own list, read in place: copying it for each of the HUD's nodes every frame was
-        // much of the pointer's cost.
-        var comps = go.components;
-        bool anyGraphic = false;
-        for (int i = 0; i < comps.Count; i++)
+        path.Clear();
+        Transform? t = g.transform;
+        for (; t is not null && t != root; t = t.parent) path.Add(t);
+        if (t is null) return false;
+        path.Add(root);
+        bool blocks = true, clipped = false;
+        Rect clip = default;
+        for (int k = path.Count - 1; k >= 0; k--)
         {
-            var c = comps[i];
-            if (c.destroyed) continue;
-            if (c is Graphic) anyGraphic = true;
-            else if (c is CanvasGroup cg && cg.enabled)
-                blocks = cg.ignoreParentGroups ? cg.blocksRaycasts : blocks && cg.blocksRaycasts;
-            else if (c is RectMask2D or Mask && ((Behaviour)c).enabled && t is RectTransform masked)
+            var node = path[k];
+            var go = node.gameObject;
+            if (!go.activeSelf || go.destroyed) return false;
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
             {
-                var r = RectMask2D.ScreenBounds(masked);
-                clip = clipped ? RectMask2D.Intersect(clip, r) : r;
-                clipped = true;
+                var c = comps[i];
+                if (c.destroyed) continue;
+                if (c is CanvasGroup cg)
+                {
+                    if (cg.enabled) blocks = cg.ignoreParentGroups ? cg.blocksRaycasts : blocks && cg.blocksRaycasts;
+                }
+                else if (c is RectMask2D or Mask && ((Behaviour)c).enabled && node is RectTransform masked)
+                {
+                    var r = RectMask2D.ScreenBounds(masked);
+                    clip = clipped ? RectMask2D.Intersect(clip, r) : r;
+                    clipped = true;
+                }
             }
+            if (clipped && !clip.Contains(screen)) return false;
+            if (!blocks && (skipUnblocked || k == 0)) return false;
         }
-        if (clipped && !clip.Contains(screen)) return null;
-        if (!blocks && skipUnblocked) return null;
-        Graphic? own = null;
-        if (blocks && anyGraphic)
-            for (int i = comps.Count - 1; i >= 0; i--)
-                if (comps[i] is Graphic g && !g.destroyed && g.enabled && g.raycastTarget && g.transform is RectTransform rt &&
-                    rt.ContainsScreenPoint(screen) && g.Raycast(screen)) { own = g; break; }
-        var ch = t.Children;
-        for (int i = ch.Count - 1; i >= 0; i--)
-        {
-            var h = HitIn(ch[i], screen, blocks, clip, clipped);
-            if (h is not null) return h;
-        }
-        return own;
+        return true;
+    }
+
+    /// <summary>Whether a is drawn after b: later in the walk that draws parents before children and
+    /// siblings in order (on one object, the later component).</summary>
+    static bool DrawnAfter(Graphic a, Graphic b)
+    {
+        Transform ta = a.transform, tb = b.transform;
+        if (ta == tb) return ta.gameObject.components.IndexOf(a) > ta.gameObject.components.IndexOf(b);
+        int da = Depth(ta), db = Depth(tb);
+        // A child is drawn after its parent.
+        Transform pa = ta, pb = tb;
+        while (da > db) { if (pa.parent == tb) return true; pa = pa.parent!; da--; }
+        while (db > da) { if (pb.parent == ta) return false; pb = pb.parent!; db--; }
+        while (pa.parent != pb.parent) { pa = pa.parent!; pb = pb.parent!; }
+        if (pa.parent is not { } p) return false; // under different roots: the caller's canvases settle it
+        return p.children.IndexOf(pa) > p.children.IndexOf(pb);
+    }
+
+    static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.parent; p is not null; p = p.parent) d++;
+        return d;
     }
 
     /// <summary>One frame of pointer routing.</summary>

@@ -7,7 +7,35 @@ namespace GulfFlight.Engine;
 public abstract class Graphic : Behaviour
 {
     Color colorV = Color.white;
-    public bool raycastTarget = true;
+    bool raycastTargetV = true;
+
+    /// <summary>Whether the graphic catches the pointer.</summary>
+    public bool raycastTarget
+    {
+        get => raycastTargetV;
+        set { if (raycastTargetV == value) return; raycastTargetV = value; SyncHitTarget(); }
+    }
+
+    // Listed with its scene's UI while it is live and catches the pointer, so the pointer tests these
+    // few rather than walking every node of every canvas.
+    internal UISystem? hitSystem;
+    bool live;
+
+    void SyncHitTarget()
+    {
+        bool want = live && raycastTargetV && !destroyed;
+        if (want == hitSystem is not null) return;
+        if (want)
+        {
+            hitSystem = UISystem.For(this);
+            hitSystem?.hitTargets.Add(this);
+        }
+        else
+        {
+            hitSystem!.hitTargets.Remove(this);
+            hitSystem = null;
+        }
+    }
 
     // The cross-fade tint: multiplied with the colour when drawn.
     Color tint = Color.white, fadeFrom, fadeTo;
@@ -86,6 +114,12 @@ public abstract class Graphic : Behaviour
 
     internal override void OnSceneChanged()
     {
+        if (hitSystem is not null)
+        {
+            hitSystem.hitTargets.Remove(this);
+            hitSystem = UISystem.For(this);
+            hitSystem?.hitTargets.Add(this);
+        }
         if (!fading || fadeSystem is null) return;
         fadeSystem.fading.Remove(this);
         fadeSystem = UISystem.For(this);
@@ -104,7 +138,18 @@ public abstract class Graphic : Behaviour
         }
     }
 
-    internal override void InternalDisable() => StopFade();
+    internal override void InternalEnable()
+    {
+        live = true;
+        SyncHitTarget();
+    }
+
+    internal override void InternalDisable()
+    {
+        StopFade();
+        live = false;
+        SyncHitTarget();
+    }
 
     /// <summary>Meshes are built white; the colour, tint and group opacity multiply them when drawn.</summary>
     protected static readonly Color32 VertexWhite = new(255, 255, 255, 255);

@@ -13,6 +13,8 @@ internal sealed class UISystem : SceneSystem
     internal readonly List<CanvasGroup> groups = new();
     internal readonly List<Graphic> fading = new();
     internal readonly List<ILayoutController> layoutRoots = new();
+    /// <summary>Live graphics that catch the pointer.</summary>
+    internal readonly List<Graphic> hitTargets = new();
 
     /// <summary>Bumped whenever a canvas or a UI rectangle's parent changes, in any scene: cached
     /// canvas lookups are made again.</summary>
@@ -25,6 +27,8 @@ internal sealed class UISystem : SceneSystem
     internal static AcrossScenes<UISystem, Canvas> AllCanvases => new(pickCanvases);
     static readonly Func<UISystem, List<CanvasGroup>> pickGroups = static u => u.groups;
     internal static AcrossScenes<UISystem, CanvasGroup> AllGroups => new(pickGroups);
+    static readonly Func<UISystem, List<Graphic>> pickHitTargets = static u => u.hitTargets;
+    internal static AcrossScenes<UISystem, Graphic> AllHitTargets => new(pickHitTargets);
 
     /// <summary>The UI system of the component's scene, created on first use.</summary>
     internal static UISystem? For(Component c) => c.owner?.sceneRef?.GetOrAddSystem<UISystem>();
@@ -80,9 +84,10 @@ internal sealed class UISystem : SceneSystem
         foreach (var s in selectables) s.uiSystem = null;
         foreach (var g in groups) g.uiSystem = null;
         foreach (var g in fading) { g.fading = false; g.fadeSystem = null; }
+        foreach (var g in hitTargets) g.hitSystem = null;
         foreach (var l in layoutRoots)
             if (l is LayoutController c) c.layoutSystem = null;
-        canvases.Clear(); selectables.Clear(); groups.Clear(); fading.Clear(); layoutRoots.Clear();
+        canvases.Clear(); selectables.Clear(); groups.Clear(); fading.Clear(); layoutRoots.Clear(); hitTargets.Clear();
         hierarchyVersion++;
     }
 }

@@ -102,7 +102,7 @@ public partial class VexGameManager
             ref var e = ref layout[k];
             var fade = laidOutFade[k]!;
             // One that lost its slot fades out where it last stood rather than vanishing.
-            if (!fade.Step(e.shown, e.opacity, e.shift, dt, frame)) { m.localScale = Vector3.Zero; continue; }
+            if (!fade.Step(e.shown, e.opacity, e.shift, dt, frame)) { SetScale(m, Vector3.Zero); continue; }
             var shift = e.shown ? e.shift : fade.lastShift;
             if (shift != Vector2.Zero) m.anchoredPosition += shift / scale;
         }
@@ -145,18 +145,34 @@ public partial class VexGameManager
         return cockpitPanel != null && cam != null && cockpitPanel.PanelTop(cam, out share);
     }
 
+    // Each marker's labels and fade, looked up once: a marker's objects are made with it, and searching
+    // its subtree for them every frame was most of a marker's cost. The label is the first of them that
+    // is active, as the search found it.
+    readonly Dictionary<RectTransform, (UIBitmapFont[] labels, MarkerFade fade)> markerParts = new();
+
+    (UIBitmapFont? text, MarkerFade fade) PartsOf(RectTransform m)
+    {
+        if (!markerParts.TryGetValue(m, out var p) || p.fade == null)
+        {
+            var fade = m.gameObject.GetComponent<MarkerFade>() ?? m.gameObject.AddComponent<MarkerFade>();
+            markerParts[m] = p = (m.gameObject.GetComponentsInChildren<UIBitmapFont>(true), fade);
+        }
+        foreach (var label in p.labels)
+            if (label != null && label.gameObject.activeInHierarchy) return (label, p.fade);
+        return (null, p.fade);
+    }
+
     void AddMarker(MarkerLayout layout, RectTransform m, float distance, bool wins)
     {
         if (!m.gameObject.activeInHierarchy || m.localScale.X == 0f) return;
         var box = HUDPanels.ScreenRect(m, markerCorners);
         // The text can reach past the template's box: the label's own rectangle counts too.
-        var text = m.gameObject.GetComponentInChildren<UIBitmapFont>();
+        var (text, fade) = PartsOf(m);
         if (text is not null)
         {
             var t = HUDPanels.ScreenRect(text.rectTransform, markerCorners);
             if (t.width > 0f) box = Rect.MinMax(MathF.Min(box.xMin, t.xMin), MathF.Min(box.yMin, t.yMin), MathF.Max(box.xMax, t.xMax), MathF.Max(box.yMax, t.yMax));
         }
-        var fade = m.gameObject.GetComponent<MarkerFade>() ?? m.gameObject.AddComponent<MarkerFade>();
         int k = fade.HeldSlot(Time.frameCount, out var last) ? layout.Add(box, distance, wins, last) : layout.Add(box, distance, wins);
         if (k < 0) return;
         laidOut[k] = m;

@@ -75,10 +75,10 @@ public partial class VexGameManager
                 var s = gameCamera.WorldToScreenPoint(bot.transform.position);
                 if (s.Z > 0f)
                 {
-                    marker.localScale = scaleAirplaneHud;
+                    SetScale(marker, scaleAirplaneHud);
                     marker.anchoredPosition = MarkerProjection.Plain(s, w, h, canvasSize);
                 }
-                else marker.localScale = Vector3.Zero;
+                else SetScale(marker, Vector3.Zero);
             }
         }
 
@@ -88,11 +88,11 @@ public partial class VexGameManager
             if (marker is null || lstAirports[i] is null) continue;
             var s = gameCamera.WorldToScreenPoint(lstAirports[i].position);
             bool objective = i == indiceMissionObjective;
-            if (s.Z <= 0f && !objective) { marker.localScale = Vector3.Zero; continue; }
+            if (s.Z <= 0f && !objective) { SetScale(marker, Vector3.Zero); continue; }
             if (objective) PlaceObjective(marker, s, w, h, canvasSize);
             else
             {
-                marker.localScale = scaleAirportHud;
+                SetScale(marker, scaleAirportHud);
                 marker.anchoredPosition = MarkerProjection.Plain(s, w, h, canvasSize);
             }
         }
@@ -102,9 +102,16 @@ public partial class VexGameManager
         LayOutMarkers(w, h);
     }
 
+    // A marker's scale is set every frame but changes seldom: setting it again would mark its whole
+    // subtree for a new world pose.
+    static void SetScale(RectTransform marker, Vector3 scale)
+    {
+        if (marker.localScale != scale) marker.localScale = scale;
+    }
+
     void PlaceObjective(RectTransform marker, Vector3 screen, float w, float h, Vector2 canvasSize)
     {
-        marker.localScale = scaleAirportHud * 1.5f;
+        SetScale(marker, scaleAirportHud * 1.5f);
         var p = MarkerProjection.Objective(screen, w, h, canvasSize);
         hudAirportMission?.setPointerArrow(p.behind, p.left);
         marker.anchoredPosition = p.anchored;

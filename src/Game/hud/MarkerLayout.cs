@@ -155,6 +155,9 @@ public sealed class MarkerLayout
     bool NearestFree(Rect home, Vector2 size, Rect screen, int nPlaced, float gap, out Rect best, out Rect least)
     {
         best = least = home;
+        // Nothing is nearer than its own place (a slot pushed back onto it by the screen's edge is the same
+        // rectangle): when that is free the search is over before it starts.
+        if (Free(home, nPlaced, gap)) return true;
         float bestD = float.MaxValue, leastCover = float.MaxValue, leastD = float.MaxValue;
         float sx = (size.X + gap) * 0.5f, sy = (size.Y + gap) * 0.5f;
         for (int i = -WinnerSteps; i <= WinnerSteps; i++)
