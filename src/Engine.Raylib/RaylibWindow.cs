@@ -79,6 +79,7 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
         // the wait (the adaptive quality reads it).
         RL.SetTargetFPS(0);
         var w = new RaylibWindow { open = true, capSeconds = o.targetFps > 0 ? 1.0 / o.targetFps : 0.0 };
+        RenderTexture.alphaReader = GpuTargets.ReadAlpha;
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         if (o.offscreen)
         {
@@ -205,6 +206,7 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
         open = false;
         foreach (var layer in layers) if (layer is IDisposable d) d.Dispose();
         if (hasOffscreen) { RL.UnloadRenderTexture(offscreenTarget); hasOffscreen = false; }
+        RenderTexture.alphaReader = null;
         RL.CloseWindow();
     }
 }

@@ -71,6 +71,23 @@ internal static unsafe class GpuTargets
         return e.rt;
     }
 
+    /// <summary>A render texture's alpha, bottom row first; null before it was first drawn into.</summary>
+    public static byte[]? ReadAlpha(RenderTexture t)
+    {
+        if (!targets.TryGetValue(t, out var e) || e.rt.Id == 0 || e.version != t.version) return null;
+        Rlgl.DrawRenderBatchActive();
+        var img = RL.LoadImageFromTexture(e.rt.Texture);
+        try
+        {
+            if (img.Data == null || img.Width != t.width || img.Height != t.height || img.Format != PixelFormat.UncompressedR8G8B8A8) return null;
+            var alpha = new byte[t.width * t.height];
+            var px = (byte*)img.Data;
+            for (int i = 0; i < alpha.Length; i++) alpha[i] = px[i * 4 + 3];
+            return alpha;
+        }
+        finally { RL.UnloadImage(img); }
+    }
+
     /// <summary>Makes the targets a material samples before anything binds a program to draw it (making
     /// one flushes raylib's batch, which leaves no program bound).</summary>
     public static void Prepare(Material m)

@@ -16,6 +16,15 @@ public sealed class RenderTexture : Texture
         wrapMode = TextureWrapMode.Clamp;
     }
 
+    /// <summary>The backend's way to read a picture back: each texel's alpha, bottom row first, or null
+    /// when there is no GPU copy (headless).</summary>
+    [ProcessWide("the one GPU context of the process, set by its window")]
+    public static Func<RenderTexture, byte[]?>? alphaReader;
+
+    /// <summary>Each texel's alpha as drawn so far (<see cref="width"/> a row, bottom row first), or null
+    /// without a GPU copy. Waits for the drawing to finish: for a picture taken once, not every frame.</summary>
+    public byte[]? ReadAlpha() => alphaReader?.Invoke(this);
+
     /// <summary>Asks the backend to free the GPU copy; it is made again when drawn into.</summary>
     public void Release() => version++;
 

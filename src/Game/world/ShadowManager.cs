@@ -139,6 +139,10 @@ public class ShadowManager : VexAircraftDependency
                             if (r.sharedMaterial != null) r.sharedMaterial.mainTexture = shadowCamera.targetTexture;
                             r.enabled = true;
                         }
+                        // Only the part of the square the silhouette darkens is blended over the ground.
+                        if (shadowCamera.targetTexture is { } picture && quad.GetComponent<MeshFilter>() is { } filter
+                            && ShadowCover.Build(picture.ReadAlpha(), picture.width, picture.height) is { } cover)
+                            filter.sharedMesh = cover;
                     }
                 }
                 break;
