@@ -18,6 +18,12 @@ public class TerrainTests
         Assert.False(m.IsLand(7500, 12000));
         Assert.InRange(m.CoastDistance(7500, 5000), 4000f, 5600f);
         Assert.InRange(m.CoastDistance(7500, 13000), -3600f, -2400f);
+        // Cells are land by their centres, and the fraction blends between neighbouring centres: the
+        // raster read back from the fine coast distance, right at the shore.
+        Assert.Equal(1f, m.LandAt(50, 5050));
+        Assert.Equal(0f, m.LandAt(-50, 5050));
+        Assert.Equal(0.5f, m.LandAt(0, 5050), 4);
+        Assert.Equal(0.25f, m.LandAt(-25, 5050), 4);
     }
 
     [Theory]

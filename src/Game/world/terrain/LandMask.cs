@@ -15,7 +15,9 @@ public sealed class LandMask
 
     public readonly float west, south;
     public readonly int width, height;
-    readonly byte[] land;
+    // The raster (1 land, 0 sea) while the mask is built; after, the fine distance's sign says the same
+    // (at least half a cell either way), and the 13 MB raster is let go.
+    byte[]? land;
     readonly int dWidth, dHeight;
     readonly float[] coastDistance;
     // Signed distance to the coast on the fine grid (metres, + inland), saturated at FineBand: the
@@ -55,8 +57,9 @@ public sealed class LandMask
     {
         var m = new LandMask(west, south, (int)MathF.Ceiling((east - west) / Cell), (int)MathF.Ceiling((north - south) / Cell));
         m.Rasterise(rings);
-        m.BuildDistance();
         m.BuildFineDistance();
+        m.land = null;
+        m.BuildDistance();
         return m;
     }
 
@@ -124,7 +127,7 @@ public sealed class LandMask
                 {
                     int i0 = Math.Max(0, (int)MathF.Ceiling((crossings[k] - west) / Cell - 0.5f));
                     int i1 = Math.Min(width - 1, (int)MathF.Floor((crossings[k + 1] - west) / Cell - 0.5f));
-                    for (int i = i0; i <= i1; i++) land[j * width + i] = 1;
+                    for (int i = i0; i <= i1; i++) land![j * width + i] = 1;
                 }
             }
         }
@@ -182,6 +185,7 @@ public sealed class LandMask
         const ushort Far = 60000;
         const int D1 = (int)Cell, D2 = (int)(Cell * 1.41421356f);
         int limit = (int)FineBand + D2;
+        var land = this.land!;
         var d = new ushort[land.Length];
         for (int pass = 0; pass < 2; pass++)
         {
@@ -247,7 +251,7 @@ public sealed class LandMask
         return (a + (b - a) * tx) * (1 - tz) + (c + (e - c) * tx) * tz;
     }
 
-    float Land(int i, int j) => (uint)i < (uint)width && (uint)j < (uint)height ? land[j * width + i] : 0f;
+    float Land(int i, int j) => (uint)i < (uint)width && (uint)j < (uint)height && fineDistance[j * width + i] > 0 ? 1f : 0f;
 
     /// <summary>Signed distance to the coast in metres: positive on land, negative at sea.</summary>
     public float CoastDistance(float x, float z)
