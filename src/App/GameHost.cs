@@ -65,6 +65,11 @@ public static class GameHost
         if (opts.inputText is not null) loop.script = new InputScriptPlayer(InputScript.Parse(opts.inputText, opts.inputPath ?? "script"));
         StartupTimeline.Mark("settings read");
 
+        // Sound only in the window. The device is opened on a worker while the window opens (each takes
+        // its own library's time: the sound back end probes its devices, 10 ms with none).
+        Task<(RaylibAudio? audio, string? failure)>? audioOpening = opts.headless ? null
+            : Task.Run(() => (RaylibAudio.Open(out var failure), failure));
+
         RaylibWindow? window = null;
         bool passCycle = false;
         var passToggle = RenderPass.None;
@@ -88,6 +93,7 @@ public static class GameHost
             if (window is null)
             {
                 stderr.WriteLine($"gulfflight: {failure}");
+                CloseAudio();
                 return ExitBadData;
             }
             StartupTimeline.Mark("window open");
@@ -110,6 +116,7 @@ public static class GameHost
                 {
                     stderr.WriteLine($"gulfflight: GF_PASS_OFF: unknown pass \"{CommandLine.Printable(unknown)}\" (known: sky, ground, runways, aircraft, particles, hud, other, smoothing, cycle, or toggle: and names)");
                     window.Dispose();
+                    CloseAudio();
                     return ExitBadArguments;
                 }
                 RenderPasses.classify = WorldPasses.Of;
@@ -124,11 +131,11 @@ public static class GameHost
             window.layers.Add(new UiLayer { cached = Environment.GetEnvironmentVariable("GF_UI_CACHE") != "0" });
         }
 
-        // Sound only in the window; without a device the mixer runs silent and keeps every state.
+        // Without a device the mixer runs silent and keeps every state.
         RaylibAudio? audio = null;
-        if (!opts.headless)
+        if (audioOpening is not null)
         {
-            audio = RaylibAudio.Open(out var audioFailure);
+            (audio, var audioFailure) = audioOpening.GetAwaiter().GetResult();
             if (audio is null) Log.Warn("Audio", $"{audioFailure}; running silent");
             AudioMixer.Attach(audio);
             StartupTimeline.Mark("audio device open");
@@ -224,6 +231,8 @@ public static class GameHost
             window?.Dispose();
         }
         return code != ExitOk ? code : exitOverride;
+
+        void CloseAudio() => audioOpening?.GetAwaiter().GetResult().audio?.Dispose();
     }
 
     /// <summary>

@@ -46,6 +46,10 @@ public static class GameSceneContent
                 BitmapFontLibrary.Small, HudColors.Active);
         }
         else new GameObject("FlightRecorder").AddComponent<FlightRecorder>();
+        // Making the world's pieces (the land mask, the ground map, the relief's sites) leaves tens of MB of
+        // working arrays on the large-object heap, which the collector would otherwise keep committed
+        // for the whole flight: handed back now, while the loading screen still shows (10 to 15 ms).
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>The world, the sky, the camera rig, the facade and the bootstrap a flight runs in; the
