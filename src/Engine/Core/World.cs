@@ -141,6 +141,15 @@ internal static class World
     internal static void RunStarts()
     {
         if (startQueue.Count == 0) return;
+        // Most frames every queued behaviour is still switched off: the pass below would put each back
+        // where it was, so it is skipped.
+        bool any = false;
+        for (int i = 0; i < startQueue.Count && !any; i++)
+        {
+            var q = startQueue[i];
+            any = q.destroyed || q.started || q.enabledCalled;
+        }
+        if (!any) return;
         startScratch.Clear();
         startScratch.AddRange(startQueue);
         startQueue.Clear();

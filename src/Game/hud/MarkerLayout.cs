@@ -57,6 +57,9 @@ public sealed class MarkerLayout
     public int Count => count;
     public ref Entry this[int i] => ref entries[i];
     public Rect[] ObstacleStore => obstacles;
+    /// <summary>Where the last arrangement put the labels it showed, in the order it placed them.</summary>
+    internal ReadOnlySpan<Rect> Placed => placed.AsSpan(0, placedCount);
+    int placedCount;
 
     public void Clear() { count = 0; obstacleCount = 0; }
 
@@ -129,6 +132,7 @@ public sealed class MarkerLayout
             e.opacity = e.wins ? 1f : MathF.Max(MinOpacity, 1f - CrowdFade * Crowding(at, nPlaced));
             placed[nPlaced++] = at;
         }
+        placedCount = nPlaced;
     }
 
     /// <summary>How many labels placed before (the destination and nearer ones) stand within half a label's
@@ -152,23 +156,71 @@ public sealed class MarkerLayout
     /// <summary>The free slot nearest `home` on a grid of half the label's size around it; with none free,
     /// `least` is the slot that covers the least of the panels (nearest among equals), so a destination
     /// with nowhere to go hides as little as it can.</summary>
-    bool NearestFree(Rect home, Vector2 size, Rect screen, int nPlaced, float gap, out Rect best, out Rect least)
+    internal bool NearestFree(Rect home, Vector2 size, Rect screen, int nPlaced, float gap, out Rect best, out Rect least)
     {
         best = least = home;
         // Nothing is nearer than its own place (a slot pushed back onto it by the screen's edge is the same
         // rectangle): when that is free the search is over before it starts.
         if (Free(home, nPlaced, gap)) return true;
-        float bestD = float.MaxValue, leastCover = float.MaxValue, leastD = float.MaxValue;
+        // A slot is kept inside the screen along each axis on its own, and a rectangle meets another when
+        // it does along both axes: so what each column and each row of slots meets is worked out once, and
+        // a slot's test is a bit of its column's mask, where each slot tested every rectangle before.
+        const int G = 2 * WinnerSteps + 1;
         float sx = (size.X + gap) * 0.5f, sy = (size.Y + gap) * 0.5f;
-        for (int i = -WinnerSteps; i <= WinnerSteps; i++)
-            for (int j = -WinnerSteps; j <= WinnerSteps; j++)
+        Span<float> xs = stackalloc float[G], ys = stackalloc float[G];
+        for (int i = 0; i < G; i++)
+        {
+            var c = Inside(Moved(home, (i - WinnerSteps) * sx, (i - WinnerSteps) * sy), screen);
+            xs[i] = c.x;
+            ys[i] = c.y;
+        }
+        float w = home.width, h = home.height;
+        Span<int> blocked = stackalloc int[G];
+        blocked.Clear();
+        for (int p = 0; p < nPlaced; p++)
+        {
+            var o = placed[p];
+            int mx = 0, my = 0;
+            for (int i = 0; i < G; i++)
             {
-                var c = Inside(Moved(home, i * sx, j * sy), screen);
-                float dx = c.x - home.x, dy = c.y - home.y, d = dx * dx + dy * dy;
-                if (d < bestD && Free(c, nPlaced, gap)) { bestD = d; best = c; }
+                // As Free widens the slot by the gap for the labels placed before.
+                var gx = Rect.MinMax(xs[i] - gap, 0f, xs[i] + w + gap, 0f);
+                if (o.xMax > gx.xMin && o.xMin < gx.xMax) mx |= 1 << i;
+                var gy = Rect.MinMax(0f, ys[i] - gap, 0f, ys[i] + h + gap);
+                if (o.yMax > gy.yMin && o.yMin < gy.yMax) my |= 1 << i;
+            }
+            for (int i = 0; i < G; i++) if ((mx >> i & 1) != 0) blocked[i] |= my;
+        }
+        int n = obstacleCount;
+        Span<float> wide = stackalloc float[n * G], high = stackalloc float[n * G];
+        for (int k = 0; k < n; k++)
+        {
+            var o = obstacles[k];
+            int mx = 0, my = 0;
+            for (int i = 0; i < G; i++)
+            {
+                float x0 = xs[i], x1 = xs[i] + w, y0 = ys[i], y1 = ys[i] + h;
+                if (o.xMax > x0 && o.xMin < x1) mx |= 1 << i;
+                if (o.yMax > y0 && o.yMin < y1) my |= 1 << i;
+                wide[k * G + i] = MathF.Min(x1, o.xMax) - MathF.Max(x0, o.xMin);
+                high[k * G + i] = MathF.Min(y1, o.yMax) - MathF.Max(y0, o.yMin);
+            }
+            for (int i = 0; i < G; i++) if ((mx >> i & 1) != 0) blocked[i] |= my;
+        }
+        float bestD = float.MaxValue, leastCover = float.MaxValue, leastD = float.MaxValue;
+        for (int i = 0; i < G; i++)
+            for (int j = 0; j < G; j++)
+            {
+                float dx = xs[i] - home.x, dy = ys[j] - home.y, d = dx * dx + dy * dy;
+                if (d < bestD && (blocked[i] >> j & 1) == 0) { bestD = d; best = new Rect(xs[i], ys[j], w, h); }
                 if (bestD < float.MaxValue) continue;
-                float cover = Covered(c);
-                if (cover < leastCover || (cover == leastCover && d < leastD)) { leastCover = cover; leastD = d; least = c; }
+                float cover = 0f;
+                for (int k = 0; k < n; k++)
+                {
+                    float a = wide[k * G + i], b = high[k * G + j];
+                    if (a > 0f && b > 0f) cover += a * b;
+                }
+                if (cover < leastCover || (cover == leastCover && d < leastD)) { leastCover = cover; leastD = d; least = new Rect(xs[i], ys[j], w, h); }
             }
         return bestD < float.MaxValue;
     }

@@ -114,6 +114,80 @@ public class MarkerLayoutTests
         Assert.True(layout[0].shown);
         Assert.NotEqual(0f, layout[0].shift.Y);
     }
+
+    /// <summary>The destination's search over its grid of slots finds what testing every slot against every
+    /// panel and placed label finds, to the bit: the same slot, or when none is free the same least-covering
+    /// one, on made-up screens of panels, labels placed before it and homes near and off the edges.</summary>
+    [Fact]
+    public void The_destinations_search_finds_what_testing_every_slot_finds()
+    {
+        var random = new Random(7);
+        float R(float a, float b) => a + random.NextSingle() * (b - a);
+        for (int round = 0; round < 300; round++)
+        {
+            var layout = new MarkerLayout(8);
+            int panels = random.Next(0, 24);
+            for (int k = 0; k < panels; k++) layout.AddObstacle(new Rect(R(-100, 1250), R(-100, 700), R(20, 700), R(20, 400)));
+            int placed = random.Next(0, 4);
+            for (int k = 0; k < placed; k++) layout.Add(new Rect(R(0, 1200), R(0, 680), R(60, 200), R(20, 60)), k, false);
+            layout.Arrange(Screen1280, 4f); // places those labels
+            var size = new Vector2(R(60, 260), R(20, 120));
+            var home = Reference.Inside(new Rect(R(-300, 1400), R(-200, 900), size.X, size.Y), Screen1280);
+            var placedRects = layout.Placed.ToArray();
+            var obstacles = layout.ObstacleStore.Take(panels).ToArray();
+            var reference = new Reference(obstacles, placedRects);
+            bool want = reference.NearestFree(home, size, Screen1280, 4f, out var wantBest, out var wantLeast);
+            bool got = layout.NearestFree(home, size, Screen1280, placedRects.Length, 4f, out var best, out var least);
+            Assert.Equal(want, got);
+            if (want) Assert.Equal(wantBest, best);
+            else Assert.Equal(wantLeast, least);
+        }
+    }
+
+    /// <summary>The search as it was first written: every slot tested against every rectangle.</summary>
+    sealed class Reference(Rect[] obstacles, Rect[] placed)
+    {
+        public bool NearestFree(Rect home, Vector2 size, Rect screen, float gap, out Rect best, out Rect least)
+        {
+            best = least = home;
+            float bestD = float.MaxValue, leastCover = float.MaxValue, leastD = float.MaxValue;
+            float sx = (size.X + gap) * 0.5f, sy = (size.Y + gap) * 0.5f;
+            for (int i = -8; i <= 8; i++)
+                for (int j = -8; j <= 8; j++)
+                {
+                    var c = Inside(new Rect(home.x + i * sx, home.y + j * sy, home.width, home.height), screen);
+                    float dx = c.x - home.x, dy = c.y - home.y, d = dx * dx + dy * dy;
+                    if (d < bestD && Free(c, gap)) { bestD = d; best = c; }
+                    if (bestD < float.MaxValue) continue;
+                    float cover = 0f;
+                    foreach (var o in obstacles)
+                    {
+                        float w = MathF.Min(c.xMax, o.xMax) - MathF.Max(c.xMin, o.xMin), h = MathF.Min(c.yMax, o.yMax) - MathF.Max(c.yMin, o.yMin);
+                        if (w > 0f && h > 0f) cover += w * h;
+                    }
+                    if (cover < leastCover || (cover == leastCover && d < leastD)) { leastCover = cover; leastD = d; least = c; }
+                }
+            return bestD < float.MaxValue;
+        }
+
+        bool Free(Rect r, float gap)
+        {
+            var g = Rect.MinMax(r.xMin - gap, r.yMin - gap, r.xMax + gap, r.yMax + gap);
+            foreach (var p in placed) if (g.Overlaps(p)) return false;
+            foreach (var o in obstacles) if (r.Overlaps(o)) return false;
+            return true;
+        }
+
+        public static Rect Inside(Rect r, Rect screen)
+        {
+            float x = r.x, y = r.y;
+            if (x + r.width > screen.xMax) x = screen.xMax - r.width;
+            if (y + r.height > screen.yMax) y = screen.yMax - r.height;
+            if (x < screen.x) x = screen.x;
+            if (y < screen.y) y = screen.y;
+            return new Rect(x, y, r.width, r.height);
+        }
+    }
 }
 
 /// <summary>Seen from outside, the aircraft is an obstacle like a panel; labels of a crowd fade with
