@@ -110,7 +110,9 @@ public static class GroundShader
 
     static Texture2D Bake(string name, int size, Func<float, float, (float r, float g)> at)
     {
-        var t = new Texture2D(size, size, mipmaps: true) { name = name, filterMode = FilterMode.Trilinear };
+        // Mipmapped, read from the nearest level: the noise is smooth, so the levels hardly differ and
+        // blending two of them (half of a software renderer's texel reads here) shows nothing.
+        var t = new Texture2D(size, size, mipmaps: true) { name = name, filterMode = FilterMode.Bilinear };
         var px = new Color32[size * size];
         // Rows are independent: baked in parallel, the same texels whatever the order.
         Parallel.For(0, size, y =>
