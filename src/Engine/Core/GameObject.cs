@@ -85,10 +85,14 @@ public sealed class GameObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("a game object has exactly one transform");
         c.owner = this;
         components.Add(c);
+        componentsVersion++;
         World.ComponentAdded(c);
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c) { if (components.Remove(c)) componentsVersion++; }
+
+    /// <summary>Bumped whenever a component comes or goes, so who listens for a message can be remembered.</summary>
+    internal int componentsVersion;
 
     public T? GetComponent<T>() where T : class
     {

@@ -21,8 +21,17 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether the last step left Jitter2's own step out.</summary>
     public bool lastStepSkippedSolver { get; private set; }
 
-    /// <summary>Something Jitter2 handles in its step changed: it steps for a few steps again.</summary>
-    internal void JitterChanged() => jitterSettling = 3;
+    /// <summary>Counts the changes to what Jitter2 holds, so a body's clear box can be trusted until one.</summary>
+    int jitterVersion;
+
+    /// <summary>Something Jitter2 handles in its step changed: it steps for a few steps again (a new
+    /// body's island must be seen awake by it). A new static shape only needs a clear box looked at again:
+    /// left to sleep later, it costs nothing while Jitter2's step is left out.</summary>
+    internal void JitterChanged(bool settle = true)
+    {
+        if (settle) jitterSettling = 3;
+        jitterVersion++;
+    }
 
     /// <summary>How far the body's shapes can reach in this step and the next: the step's motion twice
     /// over (velocity, with this step's changes, and turning) and a metre.</summary>
@@ -34,6 +43,8 @@ public sealed partial class PhysicsWorld
         return 1f + 2f * dt * (v + d.AngularVelocity.Length() * reach);
     }
 
+    /// <summary>The box around the body's shapes where they are. Out of the tree their boxes are kept
+    /// exact; in it Jitter2 may have swept them along the motion, so they are worked out.</summary>
     static JBoundingBox BodyBox(Rigidbody rb)
     {
         ref var d = ref rb.jbody!.Data;
@@ -41,7 +52,9 @@ public sealed partial class PhysicsWorld
         foreach (var c in rb.colliders)
             foreach (var s in c.shapes)
             {
-                s.CalculateBoundingBox(d.Orientation, d.Position, out JBoundingBox b);
+                JBoundingBox b;
+                if (rb.shapesOutOfTree) b = s.WorldBoundingBox;
+                else s.CalculateBoundingBox(d.Orientation, d.Position, out b);
                 box.Min = JVector.Min(box.Min, b.Min);
                 box.Max = JVector.Max(box.Max, b.Max);
             }
@@ -55,21 +68,31 @@ public sealed partial class PhysicsWorld
     {
         var jb = rb.jbody!;
         if (rb.isKinematic || !jb.IsActive || rb.colliders.Count == 0) return;
+        // In the tree, leaving it can wait: a look every few steps is enough (on the runway it finds
+        // the ground each time).
+        if (!rb.shapesOutOfTree && rb.clearanceWait-- > 0) return;
         JBoundingBox box = BodyBox(rb);
         if (box.Min.X > box.Max.X) return; // no shapes
         float margin = Margin(rb, box, dt);
         if (rb.shapesOutOfTree)
         {
             rb.clearMargin = margin;
-            if (!Clear(rb, box, margin, returnOthers: true)) ReturnShapes(rb);
+            if (!Clear(rb, box, margin, returnOthers: true))
+            {
+                ReturnShapes(rb);
+                rb.clearanceWait = ClearanceLookEvery;
+            }
             return;
         }
+        rb.clearanceWait = ClearanceLookEvery;
         if (jb.Contacts.Count > 0 || jb.Constraints.Count > 0 || !FreeOfJoints(rb)) return;
         if (!Clear(rb, box, 2f * margin, returnOthers: false)) return;
         rb.clearMargin = margin;
         if (jb.EnableCcd) jb.EnableCcd = false; // while still in the tree, which this refits
         TakeShapesOut(rb);
     }
+
+    const int ClearanceLookEvery = 7;
 
     bool FreeOfJoints(Rigidbody rb)
     {
@@ -82,18 +105,9 @@ public sealed partial class PhysicsWorld
     bool Clear(Rigidbody rb, in JBoundingBox box, float margin, bool returnOthers)
     {
         JBoundingBox wide = new(box.Min - new JVector(margin), box.Max + new JVector(margin));
-        nearScratch.Clear();
-        var sink = new ProxySink { list = nearScratch };
-        world.DynamicTree.Query(ref sink, wide);
+        bool treeClear = rb.clearVersion == jitterVersion && JBoundingBox.Contains(rb.clearBox, wide) && !OtherMovingInTree(rb);
+        if (!treeClear && !TreeClear(rb, wide)) return false;
         bool clear = true;
-        for (int i = 0; i < nearScratch.Count && clear; i++)
-        {
-            if (nearScratch[i] is not RigidBodyShape s) { clear = false; break; }
-            if (s.RigidBody == rb.jbody) continue;
-            if (!TryOwner(s, out var o) || !o.isTrigger) clear = false;
-        }
-        nearScratch.Clear();
-        if (!clear) return false;
         for (int b = triggerBodies.Count - 1; b >= 0; b--)
         {
             var other = triggerBodies[b];
@@ -105,6 +119,51 @@ public sealed partial class PhysicsWorld
             clear = false;
             if (returnOthers) ReturnShapes(other);
         }
+        return clear;
+    }
+
+    bool OtherMovingInTree(Rigidbody rb)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i] != rb && !bodies[i].shapesOutOfTree && bodies[i].colliders.Count > 0) return true;
+        return false;
+    }
+
+    /// <summary>Searches Jitter2's tree for solid shapes of others in a box widened past the one needed
+    /// (by a few steps of the margin), and remembers the wider box as clear until the tree changes.</summary>
+    bool TreeClear(Rigidbody rb, in JBoundingBox need)
+    {
+        JVector extra = new(MathF.Max(16f, 4f * rb.clearMargin));
+        JBoundingBox wide = new(need.Min - extra, need.Max + extra);
+        nearScratch.Clear();
+        var sink = new ProxySink { list = nearScratch };
+        world.DynamicTree.Query(ref sink, wide);
+        bool clear = true;
+        for (int i = 0; i < nearScratch.Count && clear; i++)
+        {
+            if (nearScratch[i] is not RigidBodyShape s) { clear = false; break; }
+            if (s.RigidBody == rb.jbody) continue;
+            if (!TryOwner(s, out var o) || !o.isTrigger) clear = false;
+        }
+        nearScratch.Clear();
+        if (clear) { rb.clearBox = wide; rb.clearVersion = jitterVersion; }
+        else if (NothingIn(rb, need)) return true; // only the widening met something
+        return clear;
+    }
+
+    bool NothingIn(Rigidbody rb, in JBoundingBox box)
+    {
+        nearScratch.Clear();
+        var sink = new ProxySink { list = nearScratch };
+        world.DynamicTree.Query(ref sink, box);
+        bool clear = true;
+        for (int i = 0; i < nearScratch.Count && clear; i++)
+        {
+            if (nearScratch[i] is not RigidBodyShape s) { clear = false; break; }
+            if (s.RigidBody == rb.jbody) continue;
+            if (!TryOwner(s, out var o) || !o.isTrigger) clear = false;
+        }
+        nearScratch.Clear();
         return clear;
     }
 

@@ -27,6 +27,10 @@ public sealed partial class PhysicsWorld
         public JQuaternion rotA, rotB;
         public float reachA, reachB;
         public int buildA, buildB;
+        // Whether anything on the pair's objects listens for its stay messages, and the components'
+        // and colliders' versions that answer is good for.
+        public bool stayHeard;
+        public int stayKey = -1;
     }
 
     enum EventKind : byte { Enter, Stay, Exit }
@@ -111,7 +115,7 @@ public sealed partial class PhysicsWorld
         p = pairPool.Count > 0 ? pairPool.Pop() : new Pair();
         bool xFirst = x.GetInstanceID() < y.GetInstanceID();
         p.a = xFirst ? x : y; p.b = xFirst ? y : x;
-        p.key = key; p.stamp = stepStamp; p.entered = false; p.room = 0f;
+        p.key = key; p.stamp = stepStamp; p.entered = false; p.room = 0f; p.stayKey = -1;
         p.forA.count = 0; p.forB.count = 0;
         p.forA.thisCollider = p.a; p.forA.collider = p.b;
         p.forB.thisCollider = p.b; p.forB.collider = p.a;
@@ -536,6 +540,8 @@ public sealed partial class PhysicsWorld
             var p = e.pair;
             if (e.trigger)
             {
+                // Most overlaps last (a tile's volume, a building area) and nobody listens for their stays.
+                if (e.kind == EventKind.Stay && !StayHeard(p)) continue;
                 SendTrigger(p.a, p.b, e.kind);
                 SendTrigger(p.b, p.a, e.kind);
             }
@@ -555,6 +561,29 @@ public sealed partial class PhysicsWorld
             pairPool.Push(p);
         }
         released.Clear();
+    }
+
+    static bool StayHeard(Pair p)
+    {
+        var ga = p.a.gameObject; var gb = p.b.gameObject;
+        var ba = p.a.attachedRigidbody?.owner; var bb = p.b.attachedRigidbody?.owner;
+        // Each term only grows, so any change of them changes the sum.
+        int key = ga.componentsVersion + gb.componentsVersion + (ba?.componentsVersion ?? 0) + (bb?.componentsVersion ?? 0)
+            + p.a.buildVersion + p.b.buildVersion;
+        if (key != p.stayKey)
+        {
+            p.stayKey = key;
+            p.stayHeard = ListensForStay(ga) || ListensForStay(gb) || (ba is not null && ListensForStay(ba)) || (bb is not null && ListensForStay(bb));
+        }
+        return p.stayHeard;
+    }
+
+    static bool ListensForStay(GameObject go)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour { destroyed: false } b && b.info.onTriggerStay) return true;
+        return false;
     }
 
     static void SendTrigger(Collider self, Collider other, EventKind kind)

@@ -134,6 +134,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         PullTransform(rb);
         rb.Restore();
         resolveAll = dirty = true;
+        JitterChanged();
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -153,6 +154,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         rb.index = -1;
         rb.transform.renderCorrection = null;
         resolveAll = dirty = true;
+        JitterChanged();
     }
 
     internal void AddCollider(Collider c)
@@ -184,7 +186,6 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
         if (!dirty || disposed) return;
         dirty = false;
-        JitterChanged();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -290,6 +291,8 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     void Detach(Collider c)
     {
+        // A static shape dropped leaves nothing for Jitter2 to settle (and only frees air); a body's changes.
+        if (c.shapes.Count > 0 && c.attachedRigidbody is not null) JitterChanged();
         c.buildVersion++;
         c.placedLocals = -1;
         if (c.attachedRigidbody is { } holder) ReturnShapes(holder);
@@ -359,6 +362,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     void Rebuild(Collider c, Rigidbody? owner)
     {
         Detach(c);
+        JitterChanged(settle: owner is not null);
         c.needsRebuild = false;
         buildScratch.Clear();
         RigidBody jb;
@@ -428,6 +432,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         if (jb is null) return;
         ReturnShapes(rb);
         rb.massDirty = false;
+        JitterChanged();
         Quaternion rot = PhysicsConvert.FromJ(jb.Orientation);
         Vector3 pivot = PhysicsConvert.FromJ(jb.Position) - Vector3.Transform(rb.appliedCom, rot);
 
@@ -685,7 +690,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
         c.jbody.Position = PhysicsConvert.ToJ(t.position);
         c.jbody.Orientation = PhysicsConvert.ToJ(t.rotation);
-        JitterChanged();
+        JitterChanged(settle: false);
     }
 
     bool PrepareBody(Rigidbody rb, float dt)

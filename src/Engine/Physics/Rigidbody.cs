@@ -122,6 +122,9 @@ public sealed class Rigidbody : Component
     /// <summary>Its shapes are kept out of Jitter2's tree: kinematic with only triggers, or moving in clear air (see PhysicsWorld.triggerBodies).</summary>
     internal bool shapesOutOfTree;
     internal float clearMargin;          // out of the tree in clear air: how far its shapes may reach in a step
+    internal JBoundingBox clearBox;      // a box found free of others' solid shapes, while the world's version is clearVersion
+    internal int clearVersion = -1;
+    internal int clearanceWait;          // steps before a body in the tree looks for clear air again
     internal float sweepThreshold = float.MaxValue;
     internal int wheelCount;
 

@@ -312,4 +312,33 @@ public class TriggerTests : PhysicsTest
         Assert.Equal(1, probeRec.log.Count(e => e.other == "Late" && e.kind == "texit"));
         Assert.Equal(2, rec.Count("tenter"));
     }
+
+    sealed class StayCounter : Behaviour
+    {
+        public int stays;
+        public override void OnTriggerStay(Collider other) => stays++;
+    }
+
+    // Stay messages go only where someone listens: a listener added in the middle of an overlap hears
+    // the next step's, and one taken away hears no more.
+    [Fact]
+    public void AStayListenerAddedDuringAnOverlapHearsItAtOnce()
+    {
+        var zone = Zone("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f));
+        var probe = Probe(Vector3.Zero);
+        Steps(5);
+        var counter = zone.AddComponent<StayCounter>();
+        Steps(3);
+        Assert.Equal(3, counter.stays);
+        var onBody = probe.gameObject.AddComponent<StayCounter>();
+        Steps(2);
+        Assert.Equal(2, onBody.stays);
+        Assert.Equal(5, counter.stays);
+        EngineObject.Destroy(counter);
+        Steps(1); // gone by the end of the frame
+        int heard = counter.stays;
+        Steps(3);
+        Assert.Equal(heard, counter.stays);
+        Assert.Equal(6, onBody.stays);
+    }
 }
