@@ -206,4 +206,33 @@ public class TerrainDetailTests : IDisposable
             return t;
         }
     }
+
+    /// <summary>Once the pool is stocked, a camera climbing and crossing loaded tiles (every level of
+    /// detail, chunked and whole, back and forth) allocates nothing: the meshes are refilled in place.</summary>
+    [Fact]
+    public void Detail_changes_over_loaded_tiles_allocate_nothing()
+    {
+        var cam = new GameObject("Main Camera", typeof(Camera)) { tag = "MainCamera" };
+        var hilly = Hilly();
+        var (x0, z0) = WorldMap.TileOrigin(hilly.column, hilly.row);
+        foreach (var h in new[] { hilly, new TileHeights(21, 10, hilly.heights), new TileHeights(20, 11, hilly.heights) })
+        {
+            var go = new GameObject("Terrain", typeof(MeshFilter), typeof(MeshRenderer));
+            var (tx, tz) = WorldMap.TileOrigin(h.column, h.row);
+            go.transform.position = new Vector3(tx, 0, tz);
+            go.AddComponent<TerrainTile>().heights = h;
+        }
+        void Fly()
+        {
+            for (int s = 0; s < 24; s++)
+            {
+                cam.transform.position = new Vector3(x0 + (s % 8) * 2500f, hilly.max + 100f + (s / 8) * 4000f, z0 + 4000f + (s % 3) * 3000f);
+                loop.AdvanceFrames(9);
+            }
+        }
+        Fly();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Fly();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
