@@ -139,6 +139,8 @@ public sealed class RaylibWindow : IFrameRenderer, IInputSource, IDisposable
     public void RenderFrame(float alpha)
     {
         // Layers that draw into pictures of their own do it first, while no frame target is bound.
+        // Counted from here when asked (GF_FRAGMENTS): the pictures layers draw before the frame count too.
+        FragmentProbe.BeginFrame();
         foreach (var layer in layers) if (layer is IFramePreparer p) p.PrepareFrame();
         RL.BeginDrawing();
         if (hasOffscreen) RL.BeginTextureMode(offscreenTarget);

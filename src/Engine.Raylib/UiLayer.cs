@@ -36,6 +36,7 @@ public sealed class UiLayer : IFrameRenderer, IFramePreparer, IDisposable
             // Made and drawn outside the frame: no other target is bound that this could unbind.
             RL.BeginTextureMode(picture);
             BeginUiState();
+            FragmentProbe.Begin();
             foreach (var r in tiles.DirtyRects)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -46,6 +47,7 @@ public sealed class UiLayer : IFrameRenderer, IFramePreparer, IDisposable
                 DrawBatches(h, r);
             }
             Rlgl.DrawRenderBatchActive();
+            FragmentProbe.End("hud tiles drawn again");
             Rlgl.DisableScissorTest();
             EndUiState();
             RL.EndTextureMode();

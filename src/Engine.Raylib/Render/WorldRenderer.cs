@@ -34,7 +34,6 @@ public sealed class WorldRenderer : IFrameRenderer
         sprites ??= new SpriteDrawer();
         sky ??= new SkyDrawer();
         Rlgl.DrawRenderBatchActive();
-        FragmentProbe.BeginFrame();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection(), savedModelview = Rlgl.GetMatrixModelview();
         RenderStats.Clear();
 

@@ -10,7 +10,11 @@ namespace GulfFlight.Engine;
 /// still costs one texture read a covered pixel, and a moving tape only its own tiles.</summary>
 public sealed class UITileCache
 {
-    public const int Tile = 64;
+    /// <summary>The tiles' side in pixels: small enough that the tiles laid over the world and drawn
+    /// again hug the panels' edges and the moving tapes (a sixth fewer pixels than at 64), large enough
+    /// that planning and drawing the dirty rectangles stays cheap on the main thread (at 16 it cost more
+    /// than the pixels it saved).</summary>
+    public const int Tile = 32;
 
     int width, height, cols, rows;
     ulong[] hash = Array.Empty<ulong>(), drawn = Array.Empty<ulong>();

@@ -7,6 +7,7 @@ namespace GulfFlight.Engine.Tests;
 /// rectangles cover those tiles once each.</summary>
 public class UITileCacheTests : UITest
 {
+    const int T = UITileCache.Tile;
     readonly UITileCache tiles = new();
 
     void Plan()
@@ -48,7 +49,7 @@ public class UITileCacheTests : UITest
         Frames(1);
 
         Plan();
-        Assert.Equal(tiles.dirtyTiles, (Screen.width + 63) / 64 * ((Screen.height + 63) / 64)); // the first picture is drawn whole
+        Assert.Equal(tiles.dirtyTiles, (Screen.width + T - 1) / T * ((Screen.height + T - 1) / T)); // the first picture is drawn whole
         Assert.True(tiles.coveredTiles > 0 && tiles.CoveredRuns.Count > 0);
         Plan();
         Assert.Equal(0, tiles.dirtyTiles);
@@ -76,6 +77,6 @@ public class UITileCacheTests : UITest
         // A new screen size starts the picture again.
         Screen.SetSize(800, 600);
         Plan();
-        Assert.Equal((800 + 63) / 64 * ((600 + 63) / 64), tiles.dirtyTiles);
+        Assert.Equal((800 + T - 1) / T * ((600 + T - 1) / T), tiles.dirtyTiles);
     }
 }
