@@ -15,13 +15,48 @@ public static class MenuArt
     static Sprite Cached(string key, Func<HudPainter> paint)
     {
         if (cache.TryGetValue(key, out var s)) return s;
-        var tex = paint().Finish();
-        tex.name = key;
-        FlipRows(tex);
+        if (painting is { } early)
+        {
+            painted = early.GetAwaiter().GetResult();
+            painting = null;
+        }
+        if (painted is null || !painted.Remove(key, out var tex)) tex = Picture(key, paint());
         s = Sprite.Create(tex);
         s.name = key;
         cache[key] = s;
         return s;
+    }
+
+    static Texture2D Picture(string key, HudPainter p)
+    {
+        var tex = p.Finish();
+        tex.name = key;
+        FlipRows(tex);
+        return tex;
+    }
+
+    [ProcessWide("the menu's pictures being painted on a worker, taken by the menu's build")]
+    static Task<Dictionary<string, Texture2D>>? painting;
+    [ProcessWide("pictures painted ahead and not taken yet")]
+    static Dictionary<string, Texture2D>? painted;
+
+    /// <summary>Paints the carousel's and the description's pictures on a worker while the loading screen
+    /// waits before the menu (a fifth of the menu's build). Only textures are made there: the sprites and
+    /// the cache stay on the menu's thread.</summary>
+    public static void BeginPainting()
+    {
+        if (painting is not null || cache.ContainsKey(CategoryKey(MenuScroll.ButtonType.cezna))) return;
+        painting = Task.Run(() =>
+        {
+            var done = new Dictionary<string, Texture2D>(StringComparer.Ordinal);
+            for (int i = 0; i < (int)MenuScroll.ButtonType.Count; i++)
+            {
+                var t = (MenuScroll.ButtonType)i;
+                done[CategoryKey(t)] = Picture(CategoryKey(t), PaintCategory(t));
+            }
+            foreach (var e in Enum.GetValues<MenuDescription.EngineType>()) done[EngineKey(e)] = Picture(EngineKey(e), PaintEngine(e));
+            return done;
+        });
     }
 
     /// <summary>The painter counts rows from the top, the texture from the bottom.</summary>
@@ -72,7 +107,11 @@ public static class MenuArt
     }
 
     /// <summary>The picture of a carousel category.</summary>
-    public static Sprite Category(MenuScroll.ButtonType type) => Cached("category:" + type, () =>
+    public static Sprite Category(MenuScroll.ButtonType type) => Cached(CategoryKey(type), () => PaintCategory(type));
+
+    static string CategoryKey(MenuScroll.ButtonType type) => "category:" + type;
+
+    static HudPainter PaintCategory(MenuScroll.ButtonType type)
     {
         const int W = 200, H = 120;
         var p = Frame(W, H, type.ToString());
@@ -106,10 +145,14 @@ public static class MenuArt
                 break;
         }
         return p;
-    });
+    }
 
     /// <summary>The description panel's engine picture, by <see cref="MenuDescription.EngineType"/>.</summary>
-    public static Sprite Engine(MenuDescription.EngineType type) => Cached("engine:" + type, () =>
+    public static Sprite Engine(MenuDescription.EngineType type) => Cached(EngineKey(type), () => PaintEngine(type));
+
+    static string EngineKey(MenuDescription.EngineType type) => "engine:" + type;
+
+    static HudPainter PaintEngine(MenuDescription.EngineType type)
     {
         const int S = 160;
         var p = Frame(S, S, type.ToString());
@@ -150,7 +193,7 @@ public static class MenuArt
                 break;
         }
         return p;
-    });
+    }
 
     /// <summary>The selected aircraft button's frame: an amber outline, the picture showing through (nine-sliced).</summary>
     public static Sprite Outline

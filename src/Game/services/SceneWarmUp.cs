@@ -3,7 +3,7 @@ using GulfFlight.Engine;
 namespace GulfFlight.Game;
 
 /// <summary>Work the next scene will need, begun on workers while the loading screen waits before it
-/// builds the scene: the menu's aircraft pictures; the chosen aircraft's synthesised sounds; for a flight,
+/// builds the scene: the menu's aircraft pictures and painted pictures; the chosen aircraft's synthesised sounds; for a flight,
 /// the world's pieces that touch no scene object (the ground map and textures, the region mesh, the
 /// weather's sounds). The scene's own build takes the results (or makes them itself if they are not
 /// there yet).</summary>
@@ -16,7 +16,11 @@ public static class SceneWarmUp
 
     public static void Begin(string scene)
     {
-        if (scene == VexLoadingScene.MenuSceneName) MenuArt.BeginDecodingAircraftPictures(VexAircraftCatalog.Entries);
+        if (scene == VexLoadingScene.MenuSceneName)
+        {
+            MenuArt.BeginDecodingAircraftPictures(VexAircraftCatalog.Entries);
+            MenuArt.BeginPainting();
+        }
         else if (scene == GameSceneContent.Name) BeginWorld();
         var model = AircraftModels.Get(Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_AIRPLANE, StoredKeys.DefaultAirplane));
         if (model is null) return;
