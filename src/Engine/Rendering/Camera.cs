@@ -132,7 +132,32 @@ public sealed class Camera : Behaviour
     // ---- matrices (row-vector: p' = Vector3.Transform(p, M)) ----
 
     /// <summary>World to camera space: the inverse of the camera's pose, without scale.</summary>
-    public Matrix4x4 worldToCameraMatrix => ViewFrom(transform.position, transform.rotation);
+    public Matrix4x4 worldToCameraMatrix
+    {
+        get
+        {
+            // Kept while the pose is the same to the bit: the HUD's markers project a score of points a
+            // frame through a camera that moved once.
+            var p = transform.position;
+            var r = transform.rotation;
+            if (!viewKept || !Same(p, keptPosition) || !Same(r, keptRotation))
+            {
+                keptView = ViewFrom(p, r);
+                keptPosition = p; keptRotation = r; viewKept = true;
+            }
+            return keptView;
+        }
+    }
+
+    Matrix4x4 keptView, keptProjection;
+    Vector3 keptPosition;
+    Quaternion keptRotation;
+    bool viewKept, projectionKept, keptOrtho;
+    float keptFov, keptAspect, keptNear, keptFar, keptSize;
+
+    static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+    static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
+    static bool Same(Quaternion a, Quaternion b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z) && Same(a.W, b.W);
 
     internal static Matrix4x4 ViewFrom(Vector3 position, Quaternion rotation)
     {
@@ -143,7 +168,20 @@ public sealed class Camera : Behaviour
 
     /// <summary>Camera space to clip space, with OpenGL's depth range: a point at the near plane has
     /// depth -1, at the far plane +1, and clip w is its distance along the view.</summary>
-    public Matrix4x4 projectionMatrix => Projection(orthographic, fieldOfView, aspect, nearClipPlane, farClipPlane, orthographicSize);
+    public Matrix4x4 projectionMatrix
+    {
+        get
+        {
+            bool o = orthographic;
+            float fov = fieldOfView, a = aspect, n = nearClipPlane, f = farClipPlane, size = orthographicSize;
+            if (!projectionKept || o != keptOrtho || !Same(fov, keptFov) || !Same(a, keptAspect) || !Same(n, keptNear) || !Same(f, keptFar) || !Same(size, keptSize))
+            {
+                keptProjection = Projection(o, fov, a, n, f, size);
+                keptOrtho = o; keptFov = fov; keptAspect = a; keptNear = n; keptFar = f; keptSize = size; projectionKept = true;
+            }
+            return keptProjection;
+        }
+    }
 
     internal static Matrix4x4 Projection(bool ortho, float fov, float aspect, float near, float far, float orthoSize)
     {
