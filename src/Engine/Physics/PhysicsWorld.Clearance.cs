@@ -14,7 +14,6 @@ namespace GulfFlight.Engine;
 /// same arithmetic as Jitter2's, and leaves Jitter2's step out.</summary>
 public sealed partial class PhysicsWorld
 {
-    readonly List<IDynamicTreeProxy> nearScratch = new();
     /// <summary>Steps left before Jitter2 has settled what last changed in its world (a new static body
     /// goes to sleep in its second step, a static trigger then moves to the trigger tree).</summary>
     int jitterSettling = 3;
@@ -50,6 +49,8 @@ public sealed partial class PhysicsWorld
         ref var d = ref rb.jbody!.Data;
         JBoundingBox box = new(JVector.MaxValue, JVector.MinValue);
         foreach (var c in rb.colliders)
+        {
+            if (c.isTrigger) continue; // Jitter2 makes no contacts for them
             foreach (var s in c.shapes)
             {
                 JBoundingBox b;
@@ -58,7 +59,31 @@ public sealed partial class PhysicsWorld
                 box.Min = JVector.Min(box.Min, b.Min);
                 box.Max = JVector.Max(box.Max, b.Max);
             }
+        }
         return box;
+    }
+
+    /// <summary>Notes whether the tree holds a solid shape of anything but the body itself in a box.</summary>
+    struct SolidSink : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
+    {
+        public PhysicsWorld world;
+        public RigidBody self;
+        public bool found;
+
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (found) return;
+            if (item is not RigidBodyShape s) { found = true; return; }
+            if (s.RigidBody == self) return;
+            if (!world.TryOwner(s, out var o) || !o.isTrigger) found = true;
+        }
+    }
+
+    bool SolidIn(Rigidbody rb, in JBoundingBox box)
+    {
+        var sink = new SolidSink { world = this, self = rb.jbody! };
+        world.DynamicTree.Query(ref sink, box);
+        return sink.found;
     }
 
     /// <summary>Before the step: a dynamic body leaves Jitter2's tree when nothing solid is within twice
@@ -105,8 +130,7 @@ public sealed partial class PhysicsWorld
     bool Clear(Rigidbody rb, in JBoundingBox box, float margin, bool returnOthers)
     {
         JBoundingBox wide = new(box.Min - new JVector(margin), box.Max + new JVector(margin));
-        bool treeClear = rb.clearVersion == jitterVersion && JBoundingBox.Contains(rb.clearBox, wide) && !OtherMovingInTree(rb);
-        if (!treeClear && !TreeClear(rb, wide)) return false;
+        if (!TreeClear(rb, wide, remember: rb.shapesOutOfTree)) return false;
         bool clear = true;
         for (int b = triggerBodies.Count - 1; b >= 0; b--)
         {
@@ -129,42 +153,22 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    /// <summary>Searches Jitter2's tree for solid shapes of others in a box widened past the one needed
-    /// (by a few steps of the margin), and remembers the wider box as clear until the tree changes.</summary>
-    bool TreeClear(Rigidbody rb, in JBoundingBox need)
+    /// <summary>Whether Jitter2's tree holds no solid shape of others in the box. Out of the tree the
+    /// search is for a box widened by a few steps of the margin, remembered as clear until the tree
+    /// changes (or something else moves in it), so most steps need no search.</summary>
+    bool TreeClear(Rigidbody rb, in JBoundingBox need, bool remember)
     {
+        if (!remember) return !SolidIn(rb, need);
+        if (rb.clearVersion == jitterVersion && JBoundingBox.Contains(rb.clearBox, need) && !OtherMovingInTree(rb)) return true;
         JVector extra = new(MathF.Max(16f, 4f * rb.clearMargin));
         JBoundingBox wide = new(need.Min - extra, need.Max + extra);
-        nearScratch.Clear();
-        var sink = new ProxySink { list = nearScratch };
-        world.DynamicTree.Query(ref sink, wide);
-        bool clear = true;
-        for (int i = 0; i < nearScratch.Count && clear; i++)
+        if (!SolidIn(rb, wide))
         {
-            if (nearScratch[i] is not RigidBodyShape s) { clear = false; break; }
-            if (s.RigidBody == rb.jbody) continue;
-            if (!TryOwner(s, out var o) || !o.isTrigger) clear = false;
+            rb.clearBox = wide;
+            rb.clearVersion = jitterVersion;
+            return true;
         }
-        nearScratch.Clear();
-        if (clear) { rb.clearBox = wide; rb.clearVersion = jitterVersion; }
-        else if (NothingIn(rb, need)) return true; // only the widening met something
-        return clear;
-    }
-
-    bool NothingIn(Rigidbody rb, in JBoundingBox box)
-    {
-        nearScratch.Clear();
-        var sink = new ProxySink { list = nearScratch };
-        world.DynamicTree.Query(ref sink, box);
-        bool clear = true;
-        for (int i = 0; i < nearScratch.Count && clear; i++)
-        {
-            if (nearScratch[i] is not RigidBodyShape s) { clear = false; break; }
-            if (s.RigidBody == rb.jbody) continue;
-            if (!TryOwner(s, out var o) || !o.isTrigger) clear = false;
-        }
-        nearScratch.Clear();
-        return clear;
+        return !SolidIn(rb, need); // only the widening met something
     }
 
     /// <summary>Whether Jitter2's step would only integrate free bodies: every moving body is out of its
