@@ -417,14 +417,31 @@ public sealed partial class PhysicsWorld
         return list;
     }
 
+    /// <summary>A wide trigger that meets no static solid looks only where something it can meet may be:
+    /// the static triggers (their tree), static triggers still in Jitter2's tree, and other bodies' shapes.
+    /// A search of Jitter2's tree would hand it every ground triangle it covers.</summary>
     void MatchMovingAndTriggers(Rigidbody rb, Collider c)
     {
+        int mask = Physics.GetLayerCollisionMask(c.gameObject.layer);
+        bool inTriggers = (mask & triggerTreeLayers) != 0;
         for (int si = 0; si < c.shapes.Count; si++)
         {
             var s = c.shapes[si];
-            for (int ti = 0; ti < triggerColliders.Count; ti++)
+            JBoundingBox box = s.WorldBoundingBox;
+            if (inTriggers)
             {
-                var o = triggerColliders[ti];
+                if (c.shapes.Count == 1) TestCandidates(rb, c, s, CachedTriggerCandidates(rb, c, box));
+                else
+                {
+                    candidates.Clear();
+                    var sink = new ProxySink { list = candidates };
+                    triggerTree.Query(ref sink, box);
+                    TestCandidates(rb, c, s, candidates);
+                }
+            }
+            for (int ti = 0; ti < triggersToMove.Count; ti++)
+            {
+                var o = triggersToMove[ti];
                 for (int k = 0; k < o.shapes.Count; k++) TestOverlap(rb, c, s, o, o.shapes[k]);
             }
             for (int bi = 0; bi < bodies.Count; bi++)
@@ -434,7 +451,6 @@ public sealed partial class PhysicsWorld
                 for (int oi = 0; oi < other.colliders.Count; oi++)
                 {
                     var o = other.colliders[oi];
-                    if (o.isTrigger) continue; // met above
                     for (int k = 0; k < o.shapes.Count; k++) TestOverlap(rb, c, s, o, o.shapes[k]);
                 }
             }
