@@ -208,12 +208,25 @@ public sealed class MarkerLayout
             for (int i = 0; i < G; i++) if ((mx >> i & 1) != 0) blocked[i] |= my;
         }
         float bestD = float.MaxValue, leastCover = float.MaxValue, leastD = float.MaxValue;
+        // The nearest free slot, the first of equals; how much of the panels a slot covers only counts
+        // when none is free.
+        const int All = (1 << G) - 1;
+        bool anyFree = false;
+        for (int i = 0; i < G && !anyFree; i++) anyFree = (blocked[i] & All) != All;
+        if (anyFree)
+        {
+            for (int i = 0; i < G; i++)
+                for (int j = 0; j < G; j++)
+                {
+                    float dx = xs[i] - home.x, dy = ys[j] - home.y, d = dx * dx + dy * dy;
+                    if (d < bestD && (blocked[i] >> j & 1) == 0) { bestD = d; best = new Rect(xs[i], ys[j], w, h); }
+                }
+            return true;
+        }
         for (int i = 0; i < G; i++)
             for (int j = 0; j < G; j++)
             {
                 float dx = xs[i] - home.x, dy = ys[j] - home.y, d = dx * dx + dy * dy;
-                if (d < bestD && (blocked[i] >> j & 1) == 0) { bestD = d; best = new Rect(xs[i], ys[j], w, h); }
-                if (bestD < float.MaxValue) continue;
                 float cover = 0f;
                 for (int k = 0; k < n; k++)
                 {
@@ -222,7 +235,7 @@ public sealed class MarkerLayout
                 }
                 if (cover < leastCover || (cover == leastCover && d < leastD)) { leastCover = cover; leastD = d; least = new Rect(xs[i], ys[j], w, h); }
             }
-        return bestD < float.MaxValue;
+        return false;
     }
 
     /// <summary>How much of the panels `r` covers, in square pixels.</summary>
