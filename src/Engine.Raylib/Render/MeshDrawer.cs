@@ -130,7 +130,7 @@ internal sealed class MeshDrawer
 
     Surface Use(ShaderKind kind, SurfaceShader? shader = null)
     {
-        int fog = !RenderSettings.fog ? 0 : (int)RenderSettings.fogMode is >= 1 and <= 3 and var f ? f : 1;
+        int fog = SceneLighting.FogKind();
         var s = kind switch
         {
             ShaderKind.Custom when shader is not null => Custom(shader, fog),

@@ -28,6 +28,10 @@ internal static class SceneLighting
         GpuProgram.SetRgb(fogColor, RenderSettings.fogColor);
     }
 
+    /// <summary>The scene's fog as the programs are made for it (see ShaderSources.FogVariant): 0 none,
+    /// else its mode (1 linear, 2 exponential, 3 exponential squared).</summary>
+    public static int FogKind() => !RenderSettings.fog ? 0 : (int)RenderSettings.fogMode is >= 1 and <= 3 and var f ? f : 1;
+
     /// <summary>1 in full daylight, 0 at night, from the sun's height above the horizon.</summary>
     public static float DayFactor()
     {

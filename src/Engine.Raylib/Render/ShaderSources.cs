@@ -340,6 +340,18 @@ internal static class ShaderSources
         {
             // The tint is in the vertex colour: raylib's batch owns colDiffuse.
             vec4 c = texture(texture0, fragUV) * fragColor;
+            // Made for one fog (see FogVariant), as the surfaces are: a particle cloud covers much of
+            // the screen, and every side of a branch costs.
+            #if defined(FOG_NONE)
+            float k = 1.0;
+            #elif defined(FOG_LINEAR)
+            float k = clamp((fogParams.y - viewDist) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            #elif defined(FOG_EXP)
+            float k = exp(-fogMode.y * viewDist);
+            #elif defined(FOG_EXP2)
+            float e = fogMode.y * viewDist;
+            float k = exp(-e * e);
+            #else
             float k = 1.0;
             if (fogParams.z > 0.5)
             {
@@ -347,8 +359,9 @@ internal static class ShaderSources
                 k = fogMode.x > 2.5 ? exp(-e * e) : fogMode.x > 1.5 ? exp(-e)
                   : clamp((fogParams.y - viewDist) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             }
-            if (fogParams.w > 0.5) c.rgb *= k;
-            else c.rgb = mix(fogColor, c.rgb, k);
+            #endif
+            // Additive sprites fade to nothing in the fog rather than to its colour.
+            c.rgb = mix(fogColor * (1.0 - fogParams.w), c.rgb, k);
             finalColor = c;
         }
         """;

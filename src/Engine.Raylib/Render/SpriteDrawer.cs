@@ -9,18 +9,29 @@ namespace GulfFlight.Engine.Raylib;
 internal sealed partial class SpriteDrawer
 {
     const int Quads = 7; // RL_QUADS
-    readonly GpuProgram program;
-    readonly int fogLoc, fogColorLoc, fogModeLoc;
+    /// <summary>The sprite program made for one kind of fog, and the locations Begin sets.</summary>
+    sealed class Program
+    {
+        public readonly GpuProgram p;
+        public readonly int fog, fogColor, fogMode;
+
+        public Program(int fogKind)
+        {
+            p = new GpuProgram("sprite", ShaderSources.FogVariant(ShaderSources.SpriteVertex, fogKind), ShaderSources.FogVariant(ShaderSources.SpriteFragment, fogKind),
+                "fogParams", "fogColor", "fogMode");
+            fog = p.Loc("fogParams"); fogColor = p.Loc("fogColor"); fogMode = p.Loc("fogMode");
+        }
+    }
+
+    // By the fog's kind (none, linear, exponential, squared), each made when first drawn with.
+    readonly Program?[] programs = new Program?[4];
     readonly GulfFlight.Engine.Texture2D glow;
     CameraFrame frame;
     bool open;
 
     public SpriteDrawer()
     {
-        program = new GpuProgram("sprite", ShaderSources.SpriteVertex, ShaderSources.SpriteFragment, "fogParams", "fogColor", "fogMode");
-        fogLoc = program.Loc("fogParams");
-        fogColorLoc = program.Loc("fogColor");
-        fogModeLoc = program.Loc("fogMode");
+        programs[SceneLighting.FogKind()] = new Program(SceneLighting.FogKind());
         glow = SpriteTextures.Glow(64);
         instance = this;
     }
@@ -37,10 +48,12 @@ internal sealed partial class SpriteDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixModelView(RaylibSpace.ToRaylib(f.rlView));
         Rlgl.SetMatrixProjection(RaylibSpace.ToRaylib(f.rlProjection));
-        RL.BeginShaderMode(program.shader);
-        Rlgl.EnableShader(program.id);
-        SceneLighting.Apply(-1, -1, -1, fogLoc, fogColorLoc, additive, fogModeLoc);
-        if (!fog) GpuProgram.Set(fogLoc, new Vector4(0, 1, 0, additive ? 1f : 0f));
+        int kind = fog ? SceneLighting.FogKind() : 0;
+        var program = programs[kind] ??= new Program(kind);
+        RL.BeginShaderMode(program.p.shader);
+        Rlgl.EnableShader(program.p.id);
+        SceneLighting.Apply(-1, -1, -1, program.fog, program.fogColor, additive, program.fogMode);
+        if (!fog) GpuProgram.Set(program.fog, new Vector4(0, 1, 0, additive ? 1f : 0f));
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
