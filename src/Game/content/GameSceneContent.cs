@@ -26,6 +26,7 @@ public static class GameSceneContent
 
     internal static void Build(Scene scene)
     {
+        bool worldMadeHere = !GroundMap.Built;
         var manager = BuildFlight(scene);
         if (FlightReplay.pending is FlightRecording r)
         {
@@ -48,8 +49,9 @@ public static class GameSceneContent
         else new GameObject("FlightRecorder").AddComponent<FlightRecorder>();
         // Making the world's pieces (the land mask, the ground map, the relief's sites) leaves tens of MB of
         // working arrays on the large-object heap, which the collector would otherwise keep committed
-        // for the whole flight: handed back now, while the loading screen still shows (10 to 15 ms).
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // for the whole flight: handed back now (10 to 15 ms), unless the menu's warm-up made them, whose
+        // leftovers are handed back during the loading screen's wait.
+        if (SceneWarmUp.TakeLeftovers() | worldMadeHere) SceneWarmUp.ReturnWorkingMemory();
     }
 
     /// <summary>The world, the sky, the camera rig, the facade and the bootstrap a flight runs in; the

@@ -11,6 +11,8 @@ namespace GulfFlight.Game;
 public static class SceneWarmUp
 {
     static Task? world;
+    // The last warm-up made the world's pieces (rather than finding them made): its working arrays are garbage.
+    static bool madeAhead;
 
     static SceneWarmUp() => EngineLoop.OnReset(Join);
 
@@ -21,7 +23,12 @@ public static class SceneWarmUp
             MenuArt.BeginDecodingAircraftPictures(VexAircraftCatalog.Entries);
             MenuArt.BeginPainting();
         }
-        else if (scene == GameSceneContent.Name) BeginWorld();
+        else if (scene == GameSceneContent.Name)
+        {
+            // The warm-up's leftovers go back during the wait, on a worker: the pause falls on a still screen.
+            if (world is { IsCompleted: true } && madeAhead) { madeAhead = false; Task.Run(ReturnWorkingMemory); }
+            BeginWorld();
+        }
         var model = AircraftModels.Get(Settings.GetString(StoredKeys.MENU_MISSION_SELECTED_AIRPLANE, StoredKeys.DefaultAirplane));
         if (model is null) return;
         var kind = SoundClips.KindOf(model);
@@ -41,6 +48,7 @@ public static class SceneWarmUp
     /// under them come first (the menu's map has usually made them already).</summary>
     static void WarmWorld()
     {
+        madeAhead = !GroundMap.Built;
         _ = LandMask.Shared;
         _ = TerrainHeights.Shared;
         Parallel.Invoke(
@@ -49,6 +57,20 @@ public static class SceneWarmUp
             GroundShader.Prepare,
             () => { _ = SoundClips.Rain; _ = SoundClips.Thunder(0); _ = SoundClips.Thunder(1); });
         StartupTimeline.Mark("the world's pieces made on workers");
+    }
+
+    /// <summary>Hands the large working arrays of a world build back to the system at once (the collector
+    /// would otherwise keep them committed through the flight).</summary>
+    public static void ReturnWorkingMemory() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
+    /// <summary>True once if a warm-up made the world's pieces and nothing has handed its leftovers back
+    /// yet (the player flew before the warm-up was done).</summary>
+    public static bool TakeLeftovers()
+    {
+        if (world is { IsCompleted: false }) return false;
+        bool left = madeAhead;
+        madeAhead = false;
+        return left;
     }
 
     /// <summary>The flight's warm-up is still running.</summary>

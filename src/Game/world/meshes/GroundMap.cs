@@ -17,6 +17,9 @@ public static class GroundMap
     static Texture2D? texture;
     static readonly object gate = new();
 
+    /// <summary>The map (and with it the world's other one-time pieces) has been made in this process.</summary>
+    public static bool Built => Volatile.Read(ref texture) is not null;
+
     /// <summary>Built on first use, from any thread (a flight's loading screen starts it on a worker).</summary>
     public static Texture2D Texture
     {
