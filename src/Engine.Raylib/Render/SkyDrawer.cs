@@ -183,8 +183,17 @@ internal sealed class SkyDrawer
         GpuProgram.Set(p.cloudParams, cloudParams);
         GpuProgram.SetRgb(p.cloudColor, cloudColor);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(GpuTextures.Get(clouds ??= SpriteTextures.Detail(128)).Id);
+        Rlgl.EnableTexture(GpuTextures.Get(clouds ??= CloudNoise()).Id);
         GpuProgram.Set(p.cloudTex, 0);
+    }
+
+    /// <summary>The cloud deck's noise, read from its nearest mipmap level: the noise is smooth, so the
+    /// levels hardly differ, and blending two of them doubles a software renderer's texel reads.</summary>
+    static GulfFlight.Engine.Texture2D CloudNoise()
+    {
+        var t = SpriteTextures.Detail(128);
+        t.filterMode = FilterMode.Bilinear;
+        return t;
     }
 
     /// <summary>A disc of <paramref name="radiusDeg"/> centred on <paramref name="towards"/>, with its glow,
