@@ -36,6 +36,28 @@ public static class SceneWarmUp
         Task.Run(() => SoundClips.Prepare(kind));
     }
 
+    /// <summary>Work for the game thread, a piece a frame while the loading screen waits (a still screen,
+    /// whose frames have time to spare): for a flight, the HUD instruments' pictures, which its first Start
+    /// calls would otherwise paint (a third of them).</summary>
+    public static System.Collections.IEnumerator OnGameThread(string scene)
+    {
+        if (scene != GameSceneContent.Name) yield break;
+        foreach (var paint in FlightHudArt)
+        {
+            paint();
+            yield return null;
+        }
+    }
+
+    [ProcessWide("a constant table")]
+    static readonly Action[] FlightHudArt =
+    [
+        () => _ = HudArt.Horizon, () => _ = HudArt.CompassRose, () => _ = HudArt.BankScale, () => _ = HudArt.AoaDial,
+        () => { _ = HudArt.BankPointer; _ = HudArt.AircraftSymbol; _ = HudArt.LubberLine; },
+        () => { _ = HudArt.Needle; _ = HudArt.Yoke; _ = HudArt.TapeTick; _ = HudArt.TrendArrow; },
+        () => { _ = HudArt.Knob; _ = HudArt.StickBase; _ = HudArt.Circle; _ = HudArt.Panel; _ = HudArt.DialogPanel; },
+    ];
+
     /// <summary>Starts making the flight's world pieces on a worker (after the given work, when there is
     /// one), unless that is already under way.</summary>
     public static void BeginWorld(Task? after = null)

@@ -93,7 +93,9 @@ public class VexLoadingScene : Behaviour
     IEnumerator LoadRoutine(string sceneName)
     {
         VexTools.Ads?.HideBanner();
-        SceneWarmUp.Begin(string.IsNullOrEmpty(sceneName?.Trim()) ? MenuSceneName : sceneName.Trim());
+        string next = string.IsNullOrEmpty(sceneName?.Trim()) ? MenuSceneName : sceneName.Trim();
+        SceneWarmUp.Begin(next);
+        StartCoroutine(SceneWarmUp.OnGameThread(next));
         StartupTimeline.Mark("loading screen waits");
         yield return new WaitForSecondsRealtime(0.35f);
         StartupTimeline.Mark("loading screen's wait over");
