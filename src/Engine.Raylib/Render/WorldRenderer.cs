@@ -94,7 +94,10 @@ public sealed class WorldRenderer : IFrameRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(RaylibSpace.CullFace);
         Rlgl.DisableColorBlend();
-        DrawLaterOccluders(index, f);
+        // A camera with nothing of its own to draw (the aircraft's camera while the model is parked for
+        // the cockpit view) has nothing to save.
+        bool drawsSky = cam.clearFlags == CameraClearFlags.Skybox && Sky.active is not null;
+        if (opaque.Count + blended.Count > 0 || drawsSky) DrawLaterOccluders(index, f);
         meshes!.Begin(f);
         foreach (var it in opaque) Draw(it, f);
         if (cam.clearFlags == CameraClearFlags.Skybox && RenderPasses.Draws(RenderPass.Sky))
