@@ -143,8 +143,10 @@ public class RectTransform : Transform
     public bool TryScreenToLocal(Vector2 screen, out Vector2 local)
     {
         var m = localToWorldMatrix;
-        if (!Matrix4x4.Invert(m, out var inv) || MathF.Abs(m.GetDeterminant()) < 1e-12f) { local = default; return false; }
-        var p = Vector3.Transform(new Vector3(screen.X, screen.Y, 0f), inv);
+        if (MathF.Abs(m.GetDeterminant()) < 1e-12f) { local = default; return false; }
+        // Invertible: the transform's kept inverse is the same matrix, made once while it stays put (the
+        // pointer asks every control under it every frame).
+        var p = Vector3.Transform(new Vector3(screen.X, screen.Y, 0f), worldToLocalMatrix);
         local = new Vector2(p.X, p.Y);
         return true;
     }
