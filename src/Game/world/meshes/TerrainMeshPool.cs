@@ -16,6 +16,10 @@ public static class TerrainMeshPool
     static readonly HashSet<Mesh> isFree = new();
     static bool stocked;
 
+    // A fresh engine run drops the last run's objects without their OnDestroy, so the meshes its tiles
+    // held never came back: the next run's first tile tops the stock up again.
+    static TerrainMeshPool() => EngineLoop.OnReset(static () => stocked = false);
+
     /// <summary>Patches stocked ahead, by cells a side: about the most a view of the streamed tiles drew at
     /// once over a ten-minute climb (nine tiles in chunks at most, the rest whole), with room.</summary>
     static readonly (int cells, int count)[] Stock = [(2, 16), (4, 112), (8, 112), (16, 40)];
@@ -26,7 +30,7 @@ public static class TerrainMeshPool
     /// <summary>Whether the mesh waits in the pool (no tile may show it).</summary>
     public static bool IsFree(Mesh mesh) => isFree.Contains(mesh);
 
-    /// <summary>Lays in the stock once a process (about a megabyte), before the first tile needs it.</summary>
+    /// <summary>Lays in the stock (about a megabyte) before the first tile of a run needs it.</summary>
     public static void EnsureStocked()
     {
         if (stocked) return;
