@@ -193,18 +193,24 @@ public sealed class MarkerLayout
         }
         int n = obstacleCount;
         Span<float> wide = stackalloc float[n * G], high = stackalloc float[n * G];
+        // Which columns and rows each panel takes some width and height of: the only slots it covers.
+        Span<int> wideIn = stackalloc int[n], highIn = stackalloc int[n];
         for (int k = 0; k < n; k++)
         {
             var o = obstacles[k];
-            int mx = 0, my = 0;
+            int mx = 0, my = 0, ax = 0, ay = 0;
             for (int i = 0; i < G; i++)
             {
                 float x0 = xs[i], x1 = xs[i] + w, y0 = ys[i], y1 = ys[i] + h;
                 if (o.xMax > x0 && o.xMin < x1) mx |= 1 << i;
                 if (o.yMax > y0 && o.yMin < y1) my |= 1 << i;
-                wide[k * G + i] = MathF.Min(x1, o.xMax) - MathF.Max(x0, o.xMin);
-                high[k * G + i] = MathF.Min(y1, o.yMax) - MathF.Max(y0, o.yMin);
+                float a = wide[k * G + i] = MathF.Min(x1, o.xMax) - MathF.Max(x0, o.xMin);
+                float b = high[k * G + i] = MathF.Min(y1, o.yMax) - MathF.Max(y0, o.yMin);
+                if (a > 0f) ax |= 1 << i;
+                if (b > 0f) ay |= 1 << i;
             }
+            wideIn[k] = ax;
+            highIn[k] = ay;
             for (int i = 0; i < G; i++) if ((mx >> i & 1) != 0) blocked[i] |= my;
         }
         float bestD = float.MaxValue, leastCover = float.MaxValue, leastD = float.MaxValue;
@@ -229,10 +235,7 @@ public sealed class MarkerLayout
                 float dx = xs[i] - home.x, dy = ys[j] - home.y, d = dx * dx + dy * dy;
                 float cover = 0f;
                 for (int k = 0; k < n; k++)
-                {
-                    float a = wide[k * G + i], b = high[k * G + j];
-                    if (a > 0f && b > 0f) cover += a * b;
-                }
+                    if ((wideIn[k] >> i & highIn[k] >> j & 1) != 0) cover += wide[k * G + i] * high[k * G + j];
                 if (cover < leastCover || (cover == leastCover && d < leastD)) { leastCover = cover; leastD = d; least = new Rect(xs[i], ys[j], w, h); }
             }
         return false;
