@@ -96,8 +96,10 @@ static class GameScenarios
         [
             ("one rasteriser thread", FrameRuns(runs, ["--set", "ANTI_ALIASING=0"], new() { ["LP_NUM_THREADS"] = "1" })),
             ("640x360", FrameRuns(runs, ["--set", "ANTI_ALIASING=0"], size: "640x360")),
-            // The saved view of a fresh store is the cockpit; the orbit view shows the whole aircraft.
-            ("the orbit view", FrameRuns(runs, ["--set", "ANTI_ALIASING=0", "--set", "SavedCameraIndex=2"])),
+            // The saved view of a fresh store is the cockpit; the orbit view shows the whole aircraft. A store
+            // whose controls were never written gets the cockpit view again as the flight starts, so it is
+            // marked written.
+            ("the orbit view", FrameRuns(runs, ["--set", "ANTI_ALIASING=0", "--set", "SavedCameraIndex=2", "--set", "CONTROLS_IS_VIRGIN=6969"])),
         ];
         var bare = new List<(double p50, double p95)>();
         for (int r = 0; r < runs; r++)
