@@ -89,6 +89,28 @@ internal sealed partial class SpriteDrawer
         Corners(c - r - u, c - r + u, c + r + u, c + r - u, col, col);
     }
 
+    /// <summary>A camera-facing square drawn as its texture's bands (see SpriteOutline): the same pixels
+    /// as <see cref="Quad"/> where the texture draws anything, none where it does not.</summary>
+    public void Outline(Vector3 c, float half, Color32 col, SpriteOutline.Band[] bands)
+    {
+        Vector3 r = frame.right * half, u = frame.up * half;
+        foreach (var b in bands)
+        {
+            // As in Quad: s runs along the right, t down from the top.
+            Vector3 l0 = c + r * (2f * b.s0 - 1f), r0 = c + r * (2f * b.s1 - 1f);
+            Vector3 top = u * (1f - 2f * b.t0), bottom = u * (1f - 2f * b.t1);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(col.r, col.g, col.b, col.a);
+            Rlgl.TexCoord2f(b.s0, b.t1); Vertex(l0 + bottom);
+            Rlgl.TexCoord2f(b.s0, b.t0); Vertex(l0 + top);
+            Rlgl.TexCoord2f(b.s1, b.t0); Vertex(r0 + top);
+            Rlgl.TexCoord2f(b.s1, b.t1); Vertex(r0 + bottom);
+        }
+        RenderStats.sprites++;
+    }
+
+    static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+
     /// <summary>Four corners (bottom-left, top-left, top-right, bottom-right of the texture).</summary>
     public void Corners(Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, Color32 a, Color32 b, float u0 = 0f, float u1 = 1f)
     {

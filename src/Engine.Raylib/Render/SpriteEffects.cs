@@ -44,15 +44,23 @@ internal sealed partial class SpriteDrawer
         int n = ps.particleCount;
         if (n == 0) return;
         Look(m, DiscTexture, out var tex, out var additive, out var tint);
+        // Each particle as the parts of its square its texture draws in (a puff is round and soft).
+        var shape = m?.mainTexture switch
+        {
+            GulfFlight.Engine.Texture2D t => SpriteOutline.Of(t),
+            null => SpriteOutline.Of(disc!),
+            _ => null,
+        };
         Begin(f, additive, tex);
         var world = ps.drawMatrix;
         for (int i = 0; i < n; i++)
         {
             ps.GetParticle(i, world, out var p, out var s, out var c);
-            Quad(p, s * 0.5f, (c * tint).ToColor32());
+            if (shape is null) Quad(p, s * 0.5f, (c * tint).ToColor32());
+            else Outline(p, s * 0.5f, (c * tint).ToColor32(), shape);
         }
         End();
-        RenderStats.Add(1, n * 2);
+        RenderStats.Add(1, n * 2 * (shape?.Length ?? 1));
     }
 
     void DrawTrail(TrailRenderer tr, Material? m, in CameraFrame f)
