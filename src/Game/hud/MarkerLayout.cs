@@ -273,7 +273,7 @@ public sealed class MarkerLayout
     static Rect Moved(Rect r, float dx, float dy) => new(r.x + dx, r.y + dy, r.width, r.height);
 
     /// <summary>Moved the least way to lie inside the screen (against its lower-left when larger).</summary>
-    static Rect Inside(Rect r, Rect screen)
+    internal static Rect Inside(Rect r, Rect screen)
     {
         float x = r.x, y = r.y;
         if (x + r.width > screen.xMax) x = screen.xMax - r.width;

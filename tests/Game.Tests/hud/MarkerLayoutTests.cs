@@ -132,7 +132,7 @@ public class MarkerLayoutTests
             for (int k = 0; k < placed; k++) layout.Add(new Rect(R(0, 1200), R(0, 680), R(60, 200), R(20, 60)), k, false);
             layout.Arrange(Screen1280, 4f); // places those labels
             var size = new Vector2(R(60, 260), R(20, 120));
-            var home = Reference.Inside(new Rect(R(-300, 1400), R(-200, 900), size.X, size.Y), Screen1280);
+            var home = MarkerLayout.Inside(new Rect(R(-300, 1400), R(-200, 900), size.X, size.Y), Screen1280);
             var placedRects = layout.Placed.ToArray();
             var obstacles = layout.ObstacleStore.Take(panels).ToArray();
             var reference = new Reference(obstacles, placedRects);
@@ -155,7 +155,7 @@ public class MarkerLayoutTests
             for (int i = -8; i <= 8; i++)
                 for (int j = -8; j <= 8; j++)
                 {
-                    var c = Inside(new Rect(home.x + i * sx, home.y + j * sy, home.width, home.height), screen);
+                    var c = MarkerLayout.Inside(new Rect(home.x + i * sx, home.y + j * sy, home.width, home.height), screen);
                     float dx = c.x - home.x, dy = c.y - home.y, d = dx * dx + dy * dy;
                     if (d < bestD && Free(c, gap)) { bestD = d; best = c; }
                     if (bestD < float.MaxValue) continue;
@@ -176,16 +176,6 @@ public class MarkerLayoutTests
             foreach (var p in placed) if (g.Overlaps(p)) return false;
             foreach (var o in obstacles) if (r.Overlaps(o)) return false;
             return true;
-        }
-
-        public static Rect Inside(Rect r, Rect screen)
-        {
-            float x = r.x, y = r.y;
-            if (x + r.width > screen.xMax) x = screen.xMax - r.width;
-            if (y + r.height > screen.yMax) y = screen.yMax - r.height;
-            if (x < screen.x) x = screen.x;
-            if (y < screen.y) y = screen.y;
-            return new Rect(x, y, r.width, r.height);
         }
     }
 }
