@@ -62,8 +62,7 @@ public sealed class Canvas : Behaviour
 
     internal override void InternalEnable()
     {
-        uiSystem = UISystem.For(this);
-        uiSystem?.canvases.Add(this);
+        uiSystem = UISystem.Enlist(this, static ui => ui.canvases);
         UISystem.HierarchyChanged();
         PlaceOnScreen();
     }
@@ -78,9 +77,7 @@ public sealed class Canvas : Behaviour
     internal override void OnSceneChanged()
     {
         if (uiSystem is null) return;
-        uiSystem.canvases.Remove(this);
-        uiSystem = UISystem.For(this);
-        uiSystem?.canvases.Add(this);
+        uiSystem = UISystem.Reenlist(this, uiSystem, static ui => ui.canvases);
         UISystem.HierarchyChanged();
     }
 

@@ -18,15 +18,12 @@ public sealed class CanvasGroup : Behaviour
     internal override void OnSceneChanged()
     {
         if (uiSystem is null) return;
-        uiSystem.groups.Remove(this);
-        uiSystem = UISystem.For(this);
-        uiSystem?.groups.Add(this);
+        uiSystem = UISystem.Reenlist(this, uiSystem, static ui => ui.groups);
     }
 
     internal override void InternalEnable()
     {
-        uiSystem = UISystem.For(this);
-        uiSystem?.groups.Add(this);
+        uiSystem = UISystem.Enlist(this, static ui => ui.groups);
     }
 
     internal override void InternalDisable()

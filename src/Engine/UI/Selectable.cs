@@ -64,15 +64,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     internal override void OnSceneChanged()
     {
         if (uiSystem is null) return;
-        uiSystem.selectables.Remove(this);
-        uiSystem = UISystem.For(this);
-        uiSystem?.selectables.Add(this);
+        uiSystem = UISystem.Reenlist(this, uiSystem, static ui => ui.selectables);
     }
 
     internal override void InternalEnable()
     {
-        uiSystem = UISystem.For(this);
-        uiSystem?.selectables.Add(this);
+        uiSystem = UISystem.Enlist(this, static ui => ui.selectables);
         RefreshInteractable();
         UpdateLook(true);
     }

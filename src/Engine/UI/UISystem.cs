@@ -33,6 +33,22 @@ internal sealed class UISystem : SceneSystem
     /// <summary>The UI system of the component's scene, created on first use.</summary>
     internal static UISystem? For(Component c) => c.owner?.sceneRef?.GetOrAddSystem<UISystem>();
 
+    /// <summary>Lists an enabled component in one of its scene's UI system's lists; returns the system that holds it.</summary>
+    internal static UISystem? Enlist<T>(T c, Func<UISystem, List<T>> list) where T : Component
+    {
+        var ui = For(c);
+        if (ui is not null) list(ui).Add(c);
+        return ui;
+    }
+
+    /// <summary>Moves a listed component to the UI system of the scene it belongs to now (null: it was not listed).</summary>
+    internal static UISystem? Reenlist<T>(T c, UISystem? held, Func<UISystem, List<T>> list) where T : Component
+    {
+        if (held is null) return null;
+        list(held).Remove(c);
+        return Enlist(c, list);
+    }
+
     /// <summary>What the UI keeps across scenes: the pointer's event system and the layout and draw scratch.</summary>
     internal static void ResetShared()
     {
