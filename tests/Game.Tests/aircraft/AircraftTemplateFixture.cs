@@ -6,20 +6,32 @@ namespace GulfFlight.Game.Tests;
 /// folder of the test's own, deleted afterwards; <see cref="Identifiers"/> lists the catalogue for theories.</summary>
 public abstract class AircraftTemplateTest : EngineTest
 {
-    protected readonly string root = Path.Combine(Path.GetTempPath(), "gf-aircraft-" + Guid.NewGuid().ToString("N"));
+    protected readonly string root;
 
-    protected AircraftTemplateTest()
-    {
-        AircraftTextureStore.Root = root;
-        VexAircraftCreator.ResetCaches();
-        AircraftTemplates.RegisterAll();
-    }
+    // After the engine's own set-up, which a field initialiser would run before.
+    protected AircraftTemplateTest() => root = RegisterWithOwnLiveries("gf-aircraft-");
 
     public override void Dispose()
     {
-        VexAircraftCreator.ResetCaches();
-        try { Directory.Delete(root, true); } catch (IOException) { }
+        ReleaseLiveries(root);
         base.Dispose();
+    }
+
+    /// <summary>Registers every template with the liveries made in a fresh folder; returns the folder.
+    /// For tests on another fixture that need the templates too.</summary>
+    internal static string RegisterWithOwnLiveries(string prefix)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
+        AircraftTextureStore.Root = folder;
+        VexAircraftCreator.ResetCaches();
+        AircraftTemplates.RegisterAll();
+        return folder;
+    }
+
+    internal static void ReleaseLiveries(string folder)
+    {
+        VexAircraftCreator.ResetCaches();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
     public static TheoryData<string> Identifiers()

@@ -6,19 +6,13 @@ namespace GulfFlight.Game.Tests;
 /// <summary>The rig as the aircraft templates carry it, with the scene's main camera.</summary>
 public class TemplateRigTests : CameraTest
 {
-    readonly string textures = Path.Combine(Path.GetTempPath(), "gf-camera-tests-" + Guid.NewGuid().ToString("N"));
+    readonly string textures;
 
-    public TemplateRigTests()
-    {
-        AircraftTextureStore.Root = textures;
-        VexAircraftCreator.ResetCaches();
-        AircraftTemplates.RegisterAll();
-    }
+    public TemplateRigTests() => textures = AircraftTemplateTest.RegisterWithOwnLiveries("gf-camera-tests-");
 
     public override void Dispose()
     {
-        VexAircraftCreator.ResetCaches();
-        try { Directory.Delete(textures, true); } catch (IOException) { }
+        AircraftTemplateTest.ReleaseLiveries(textures);
         base.Dispose();
     }
 
